@@ -1,0 +1,55 @@
+namespace Rebound.Engine;
+
+/// <summary>
+/// The components that answer one moment, in registration order, with their handler already
+/// cast. Destroyed entries are skipped while walking and compacted away between frames.
+/// </summary>
+internal sealed class MomentList<T> where T : class
+{
+    private Component[] _components = new Component[16];
+    private T[] _handlers = new T[16];
+    private bool _hasDead;
+
+    public int Count { get; private set; }
+    public Component[] Components => _components;
+    public T[] Handlers => _handlers;
+
+    public void Add(Component c, T handler)
+    {
+        if (Count == _components.Length)
+        {
+            Array.Resize(ref _components, Count * 2);
+            Array.Resize(ref _handlers, Count * 2);
+        }
+        _components[Count] = c;
+        _handlers[Count] = handler;
+        Count++;
+    }
+
+    public void MarkDead() => _hasDead = true;
+
+    public void Compact()
+    {
+        if (!_hasDead) return;
+        int w = 0;
+        for (int r = 0; r < Count; r++)
+        {
+            if (_components[r].IsDestroyed) continue;
+            _components[w] = _components[r];
+            _handlers[w] = _handlers[r];
+            w++;
+        }
+        Array.Clear(_components, w, Count - w);
+        Array.Clear(_handlers, w, Count - w);
+        Count = w;
+        _hasDead = false;
+    }
+
+    public void Clear()
+    {
+        Array.Clear(_components, 0, Count);
+        Array.Clear(_handlers, 0, Count);
+        Count = 0;
+        _hasDead = false;
+    }
+}

@@ -1,0 +1,192 @@
+namespace Rebound.Engine;
+
+// How components come alive and go: creation, enabled/disabled, start, destroy.
+public sealed partial class Runtime
+{
+    private bool _listsDirty;
+
+    /// <summary>Attaches a freshly built scene: all creation moments first, then all enabled moments.</summary>
+    internal void StartScene(Scene scene)
+    {
+        scene.Runtime = this;
+        BringAlive(scene.Roots.ToArray());
+    }
+
+    internal void OnObjectJoined(SceneObject obj)
+    {
+        if (obj.Scene?.Runtime != this) return;
+        BringAlive([obj]);
+    }
+
+    private void BringAlive(SceneObject[] roots)
+    {
+        var all = new List<Component>();
+        foreach (var root in roots) Collect(root, all);
+        foreach (var c in all) Register(c);
+        foreach (var c in all) if (c.Object.ActiveInHierarchy) Create(c);
+        foreach (var c in all) RefreshLive(c);
+    }
+
+    private static void Collect(SceneObject o, List<Component> into)
+    {
+        into.AddRange(o.Components);
+        foreach (var ch in o.Transform.Children) Collect(ch.Object, into);
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        Register(c);
+        if (c.Object.ActiveInHierarchy) Create(c);
+        RefreshLive(c);
+    }
+
+    private readonly HashSet<Component> _registered = new(ReferenceEqualityComparer.Instance);
+
+    private void Register(Component c)
+    {
+        if (!_registered.Add(c)) return;
+        if (c is IPhysicsStep p) _physicsSteps.Add(c, p);
+        if (c is IFrame f) _frames.Add(c, f);
+        if (c is IAfterFrame a) _afterFrames.Add(c, a);
+        if (c is IQuit q) _quits.Add(c, q);
+    }
+
+    private void Create(Component c)
+    {
+        if (c.Created || c.IsDestroyed) return;
+        c.Created = true;
+        if (c is ICreated cr) Guard(cr.OnCreated, c);
+    }
+
+    internal void OnHierarchyActiveChanged(SceneObject obj, bool active)
+    {
+        var all = new List<Component>();
+        Collect(obj, all);
+        if (active) foreach (var c in all) if (c.Object.ActiveInHierarchy) Create(c);
+        foreach (var c in all) RefreshLive(c);
+    }
+
+    /// <summary>Recomputes whether the component is live and fires enabled or disabled on a change.</summary>
+    internal void RefreshLive(Component c)
+    {
+        bool live = !c.IsDestroyed && c.Created && c.Enabled && c.Object.Scene?.Runtime == this && c.Object.ActiveInHierarchy;
+        if (live == c.Live) return;
+        c.Live = live;
+        if (live)
+        {
+            if (c is IEnabled e) Guard(e.OnEnabled, c);
+            if (!c.Started && !c.StartQueued && c.Live)
+            {
+                c.StartQueued = true;
+                _startQueue.Add(c);
+            }
+        }
+        else if (c is IDisabled d) Guard(d.OnDisabled, c);
+    }
+
+    private void RunStarts()
+    {
+        // index walk: a start moment may bring more components alive
+        for (int i = 0; i < _startQueue.Count; i++)
+        {
+            var c = _startQueue[i];
+            c.StartQueued = false;
+            if (!c.Live || c.Started) continue;
+            c.Started = true;
+            if (c is IStarted s) Guard(s.OnStarted, c);
+        }
+        _startQueue.Clear();
+    }
+
+    // ---- destroy ----
+
+    /// <summary>Destroys at the end of this frame, or after a delay in scaled seconds.</summary>
+    public void Destroy(SceneObject? obj, float delay = 0f)
+    {
+        if (obj == null || obj.IsDestroyed) return;
+        if (delay > 0f) { Scheduler.Schedule(null, () => Destroy(obj), null, delay); return; }
+        if (!InFrame) { DestroyNow(obj); return; }
+        if (obj.DestroyQueued) return;
+        obj.DestroyQueued = true;
+        _destroyObjects.Add(obj);
+    }
+
+    public void Destroy(Component? c, float delay = 0f)
+    {
+        if (c == null || c.IsDestroyed) return;
+        if (delay > 0f) { Scheduler.Schedule(null, () => Destroy(c), null, delay); return; }
+        if (!InFrame) { DestroyNow(c); return; }
+        if (c.DestroyQueued) return;
+        c.DestroyQueued = true;
+        _destroyComponents.Add(c);
+    }
+
+    /// <summary>Destroys the object and everything below it at once: disabled, then destroyed moments.</summary>
+    public void DestroyNow(SceneObject? obj)
+    {
+        if (obj == null || obj.IsDestroyed) return;
+        var all = new List<Component>();
+        Collect(obj, all);
+        foreach (var c in all) Retire(c);
+        foreach (var c in all) Finish(c);
+        MarkDestroyed(obj);
+        var parent = obj.Transform.Parent;
+        if (parent != null) obj.Transform.SetParentDestroyed();
+        else obj.Scene?.RemoveRoot(obj);
+    }
+
+    public void DestroyNow(Component? c)
+    {
+        if (c == null || c.IsDestroyed) return;
+        Retire(c);
+        Finish(c);
+        c.Object.DetachComponent(c);
+    }
+
+    private void Retire(Component c)
+    {
+        if (!c.Live) return;
+        c.Live = false;
+        if (c is IDisabled d) Guard(d.OnDisabled, c);
+    }
+
+    private void Finish(Component c)
+    {
+        if (c.IsDestroyed) return;
+        c.IsDestroyed = true;
+        Scheduler.OwnerDestroyed(c);
+        if (c.Created && c is IDestroyed d) Guard(d.OnDestroyed, c);
+        _registered.Remove(c);
+        _listsDirty = true;
+    }
+
+    private static void MarkDestroyed(SceneObject o)
+    {
+        o.IsDestroyed = true;
+        foreach (var ch in o.Transform.Children) MarkDestroyed(ch.Object);
+    }
+
+    private void RunDeferredDestroys()
+    {
+        for (int i = 0; i < _destroyComponents.Count; i++) DestroyNow(_destroyComponents[i]);
+        _destroyComponents.Clear();
+        for (int i = 0; i < _destroyObjects.Count; i++) DestroyNow(_destroyObjects[i]);
+        _destroyObjects.Clear();
+        if (_listsDirty)
+        {
+            _physicsSteps.MarkDead(); _physicsSteps.Compact();
+            _frames.MarkDead(); _frames.Compact();
+            _afterFrames.MarkDead(); _afterFrames.Compact();
+            _quits.MarkDead(); _quits.Compact();
+            _listsDirty = false;
+        }
+    }
+
+    internal void UnloadScene(Scene scene)
+    {
+        foreach (var root in scene.Roots.ToArray()) DestroyNow(root);
+        scene.IsUnloaded = true;
+        Scenes.Unloaded(scene);
+        foreach (var s in Systems) (s as ISceneUnloadAware)?.OnSceneUnloaded(scene);
+    }
+}

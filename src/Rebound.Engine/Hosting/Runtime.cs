@@ -1,0 +1,216 @@
+using System.Runtime.ExceptionServices;
+
+namespace Rebound.Engine;
+
+/// <summary>
+/// One running game: the loaded scenes, the clocks, scheduled calls and routines, input, the
+/// engine systems, and the order in which a frame calls all of them (<see cref="RunFrame"/>).
+/// </summary>
+public sealed partial class Runtime
+{
+    private readonly MomentList<IPhysicsStep> _physicsSteps = new();
+    private readonly MomentList<IFrame> _frames = new();
+    private readonly MomentList<IAfterFrame> _afterFrames = new();
+    private readonly MomentList<IQuit> _quits = new();
+    private readonly List<Component> _startQueue = new();
+    private readonly List<SceneObject> _destroyObjects = new();
+    private readonly List<Component> _destroyComponents = new();
+    private readonly List<IRuntimeSystem> _systems = new();
+    private IInputStage[] _inputStages = [];
+    private IPhysicsStage[] _physicsStages = [];
+    private IAnimationStage[] _animationStages = [];
+    private IRenderStage[] _renderStages = [];
+    private readonly Dictionary<Type, object> _services = new();
+
+    public Runtime(SceneList scenes, int seed = 0, EngineLog? log = null)
+    {
+        Log = log ?? new EngineLog();
+        Time = new GameTime();
+        Scheduler = new Scheduler(this);
+        Routines = new Routines(this);
+        Scenes = new SceneLoader(this, scenes);
+        Random = new Random(seed);
+        Seed = seed;
+    }
+
+    public GameTime Time { get; }
+    public Scheduler Scheduler { get; }
+    public Routines Routines { get; }
+    public SceneLoader Scenes { get; }
+    public InputState Input { get; } = new();
+    public EngineLog Log { get; }
+    public Random Random { get; }
+    public int Seed { get; }
+    public bool Headless { get; set; } = true;
+
+    /// <summary>Rethrow exceptions from components after logging them (tests); otherwise log and go on.</summary>
+    public bool ThrowExceptions { get; set; }
+
+    public bool QuitRequested { get; private set; }
+    public bool IsShutDown { get; private set; }
+    public bool InFrame { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>
+    /// One frame, in this order:
+    ///  1. clocks advance (real delta capped, scaled by the time scale); input devices are polled
+    ///  2. pending scene loads are carried out
+    ///  3. start moments of components that became live
+    ///  4. physics steps owed by scaled time (at most MaxStepsPerFrame): for each step, the
+    ///     physics-step moments, then the physics world steps and reports contacts and triggers
+    ///  5. start moments again (for anything created during the steps), then frame moments
+    ///  6. scheduled calls due, then waiting routines (frame waits, scaled waits, real waits)
+    ///  7. animation: controllers evaluate, root motion is delivered
+    ///  8. after-frame moments
+    ///  9. render
+    /// 10. end-of-frame waits resume
+    /// 11. end-of-frame destroys; input edges roll over
+    /// </summary>
+    public void RunFrame(float realDelta)
+    {
+        if (IsShutDown) return;
+        InFrame = true;
+        Time.BeginFrame(realDelta);
+        foreach (var s in _inputStages) s.PollInput();
+
+        Scenes.ApplyPending();
+        RunStarts();
+
+        int steps = Time.TakePhysicsSteps();
+        for (int s = 0; s < steps; s++)
+        {
+            Time.AdvanceFixed();
+            Time.InPhysicsStep = true;
+            try
+            {
+                CallPhysicsSteps();
+                foreach (var p in _physicsStages) p.StepWorld(Time.FixedStep);
+            }
+            finally { Time.InPhysicsStep = false; }
+            RunStarts();
+        }
+
+        RunStarts();
+        CallFrames();
+        Scheduler.RunDue();
+        Routines.RunFrame();
+        foreach (var a in _animationStages) a.Animate(Time.FrameDelta);
+        CallAfterFrames();
+        foreach (var r in _renderStages) r.Render();
+        Routines.RunEndOfFrame();
+        RunDeferredDestroys();
+        Input.EndFrame();
+        InFrame = false;
+    }
+
+    private void CallPhysicsSteps()
+    {
+        var list = _physicsSteps;
+        int n = list.Count, i = 0;
+        while (i < n)
+        {
+            try
+            {
+                for (; i < n; i++)
+                {
+                    var c = list.Components[i];
+                    if (c.Live && c.Started) list.Handlers[i].OnPhysicsStep();
+                }
+            }
+            catch (Exception e) { ReportException(e, list.Components[i]); i++; }
+        }
+    }
+
+    private void CallFrames()
+    {
+        var list = _frames;
+        int n = list.Count, i = 0;
+        while (i < n)
+        {
+            try
+            {
+                for (; i < n; i++)
+                {
+                    var c = list.Components[i];
+                    if (c.Live && c.Started) list.Handlers[i].OnFrame();
+                }
+            }
+            catch (Exception e) { ReportException(e, list.Components[i]); i++; }
+        }
+    }
+
+    private void CallAfterFrames()
+    {
+        var list = _afterFrames;
+        int n = list.Count, i = 0;
+        while (i < n)
+        {
+            try
+            {
+                for (; i < n; i++)
+                {
+                    var c = list.Components[i];
+                    if (c.Live && c.Started) list.Handlers[i].OnAfterFrame();
+                }
+            }
+            catch (Exception e) { ReportException(e, list.Components[i]); i++; }
+        }
+    }
+
+    /// <summary>Runs the quit moments, then unloads every scene. The host calls this once, when the program ends.</summary>
+    public void Shutdown()
+    {
+        if (IsShutDown) return;
+        for (int i = 0; i < _quits.Count; i++)
+        {
+            var c = _quits.Components[i];
+            if (c.Live) Guard(_quits.Handlers[i].OnQuit, c);
+        }
+        foreach (var scene in Scenes.Loaded.ToArray()) UnloadScene(scene);
+        IsShutDown = true;
+        foreach (var s in _systems) (s as IDisposable)?.Dispose();
+    }
+
+    // ---- systems and services ----
+
+    public T AddSystem<T>(T system) where T : IRuntimeSystem
+    {
+        _systems.Add(system);
+        _inputStages = _systems.OfType<IInputStage>().ToArray();
+        _physicsStages = _systems.OfType<IPhysicsStage>().ToArray();
+        _animationStages = _systems.OfType<IAnimationStage>().ToArray();
+        _renderStages = _systems.OfType<IRenderStage>().ToArray();
+        return system;
+    }
+
+    public T? GetSystem<T>() where T : class, IRuntimeSystem
+    {
+        foreach (var s in _systems) if (s is T t) return t;
+        return null;
+    }
+
+    public T GetOrAddSystem<T>(Func<Runtime, T> create) where T : class, IRuntimeSystem =>
+        GetSystem<T>() ?? AddSystem(create(this));
+
+    public IReadOnlyList<IRuntimeSystem> Systems => _systems;
+
+    /// <summary>Process-wide helpers of this runtime (the store, settings, audio output) by kind.</summary>
+    public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
+    public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    // ---- errors ----
+
+    internal void Guard(Action action, Component? owner)
+    {
+        try { action(); }
+        catch (Exception e) { ReportException(e, owner); }
+    }
+
+    internal void ReportException(Exception e, Component? owner)
+    {
+        string where = owner == null ? "engine" : $"{owner.GetType().Name} on '{owner.Object?.Name}'";
+        Log.Line($"exception in {where}: {e.GetType().Name}: {e.Message}");
+        if (ThrowExceptions) ExceptionDispatchInfo.Capture(e).Throw();
+    }
+}

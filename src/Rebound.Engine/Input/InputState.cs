@@ -1,0 +1,68 @@
+using System.Numerics;
+
+namespace Rebound.Engine;
+
+/// <summary>
+/// What the player is doing this frame: named axes and buttons, keys by name, the pointer.
+/// Devices write it at the start of the frame, tests between frames; components read it. "Down" and "Up" are true for the one frame of the change.
+/// </summary>
+public sealed class InputState
+{
+    private readonly Dictionary<string, float> _axes = new();
+    private readonly HashSet<string> _buttons = new();
+    private readonly HashSet<string> _buttonsBefore = new();
+    private readonly HashSet<string> _keys = new();
+    private readonly HashSet<string> _keysBefore = new();
+    private readonly bool[] _pointer = new bool[3];
+    private readonly bool[] _pointerBefore = new bool[3];
+
+    public Vector2 PointerPosition { get; set; }
+    public Vector2 PointerDelta { get; set; }
+
+    /// <summary>Called once at the end of every frame: what is held now is "before" for the next frame's edges.</summary>
+    public void EndFrame()
+    {
+        _buttonsBefore.Clear();
+        _buttonsBefore.UnionWith(_buttons);
+        _keysBefore.Clear();
+        _keysBefore.UnionWith(_keys);
+        Array.Copy(_pointer, _pointerBefore, _pointer.Length);
+    }
+
+    public void SetAxis(string name, float value) => _axes[name] = float.IsFinite(value) ? Math.Clamp(value, -1e6f, 1e6f) : 0f;
+
+    public void SetButton(string name, bool held)
+    {
+        if (held) _buttons.Add(name); else _buttons.Remove(name);
+    }
+
+    public void SetKey(string name, bool held)
+    {
+        if (held) _keys.Add(name); else _keys.Remove(name);
+    }
+
+    public void SetPointerButton(int button, bool held)
+    {
+        if (button >= 0 && button < _pointer.Length) _pointer[button] = held;
+    }
+
+    public float Axis(string name) => _axes.TryGetValue(name, out var v) ? v : 0f;
+    public bool Button(string name) => _buttons.Contains(name);
+    public bool ButtonDown(string name) => _buttons.Contains(name) && !_buttonsBefore.Contains(name);
+    public bool ButtonUp(string name) => !_buttons.Contains(name) && _buttonsBefore.Contains(name);
+    public bool Key(string name) => _keys.Contains(name);
+    public bool KeyDown(string name) => _keys.Contains(name) && !_keysBefore.Contains(name);
+    public bool KeyUp(string name) => !_keys.Contains(name) && _keysBefore.Contains(name);
+    public bool Pointer(int button) => button >= 0 && button < _pointer.Length && _pointer[button];
+    public bool PointerDown(int button) => Pointer(button) && !_pointerBefore[button];
+    public bool PointerUp(int button) => button >= 0 && button < _pointer.Length && !_pointer[button] && _pointerBefore[button];
+
+    public void ReleaseAll()
+    {
+        _axes.Clear();
+        _buttons.Clear();
+        _keys.Clear();
+        Array.Clear(_pointer);
+        PointerDelta = Vector2.Zero;
+    }
+}

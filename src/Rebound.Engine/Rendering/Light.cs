@@ -1,0 +1,13 @@
+namespace Rebound.Engine;
+
+public enum LightKind { Directional, Point }
+
+/// <summary>A light: directional along its object's forward (the moon), or a point light with a range.</summary>
+public sealed class Light : Component
+{
+    public LightKind Kind = LightKind.Point;
+    public Rgba Color = Rgba.White;
+    public float Intensity = 1f;
+    public float Range = 10f;
+    public bool CastShadows;
+}

@@ -1,0 +1,126 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Numerics;
+using System.Reflection;
+
+namespace Rebound.Engine;
+
+/// <summary>
+/// Copies of templates: a deep copy of an object tree in which every reference that points
+/// inside the template (objects, transforms, components, also inside arrays, lists and plain
+/// records) is pointed at the matching part of the copy. References outside stay as they are.
+/// </summary>
+internal static class Templates
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly MethodInfo CloneMethod = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+
+    public static SceneObject Clone(SceneObject template)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copies = new List<Component>();
+        var root = CloneTree(template, null, map, copies);
+        foreach (var c in copies) RemapFields(c, map, 0);
+        foreach (var c in copies) c.AfterCopy();
+        return root;
+    }
+
+    private static SceneObject CloneTree(SceneObject src, Transform? parent, Dictionary<object, object> map, List<Component> copies)
+    {
+        var dst = new SceneObject(src.Name) { Tag = src.Tag, Layer = src.Layer };
+        if (!src.ActiveSelf) dst.SetActive(false);
+        map[src] = dst;
+        map[src.Transform] = dst.Transform;
+        if (parent != null) dst.Transform.SetParent(parent, false);
+        dst.Transform.LocalPosition = src.Transform.LocalPosition;
+        dst.Transform.LocalRotation = src.Transform.LocalRotation;
+        dst.Transform.LocalScale = src.Transform.LocalScale;
+        foreach (var c in src.Components)
+        {
+            if (c.IsDestroyed) continue;
+            var copy = c.CloneForCopy();
+            map[c] = copy;
+            dst.Attach(copy);
+            copies.Add(copy);
+        }
+        foreach (var ch in src.Transform.Children) CloneTree(ch.Object, dst.Transform, map, copies);
+        return dst;
+    }
+
+    private static FieldInfo[] FieldsOf(Type t) => FieldCache.GetOrAdd(t, static type =>
+    {
+        var list = new List<FieldInfo>();
+        for (var k = type; k != null && k != typeof(Component) && k != typeof(object); k = k.BaseType)
+            list.AddRange(k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
+                .Where(f => !f.FieldType.IsValueType && f.FieldType != typeof(string) && !typeof(Delegate).IsAssignableFrom(f.FieldType)));
+        return list.ToArray();
+    });
+
+    private static void RemapFields(object target, Dictionary<object, object> map, int depth)
+    {
+        foreach (var f in FieldsOf(target.GetType()))
+        {
+            if (f.IsInitOnly) continue;
+            var value = f.GetValue(target);
+            if (value == null) continue;
+            var mapped = Remap(value, map, depth);
+            if (!ReferenceEquals(mapped, value)) f.SetValue(target, mapped);
+        }
+    }
+
+    private static object Remap(object value, Dictionary<object, object> map, int depth)
+    {
+        if (map.TryGetValue(value, out var inside)) return inside;
+        if (value is SceneObject or Transform or Component) return value;
+        if (value is Array array)
+        {
+            var elem = array.GetType().GetElementType()!;
+            if (array.Rank != 1) return array;
+            var copy = (Array)array.Clone();
+            if (!elem.IsValueType && elem != typeof(string))
+                for (int i = 0; i < copy.Length; i++)
+                {
+                    var e = copy.GetValue(i);
+                    if (e != null) copy.SetValue(Remap(e, map, depth), i);
+                }
+            return copy;
+        }
+        if (value is IList list && value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>))
+        {
+            var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+            foreach (var e in list) copy.Add(e == null ? null : Remap(e, map, depth));
+            return copy;
+        }
+        // a plain record of the scene data (a class with fields): copied so the copy owns it
+        var type = value.GetType();
+        if (depth < 3 && type.IsClass && type.Namespace?.StartsWith("System", StringComparison.Ordinal) != true && IsPlainRecord(type))
+        {
+            var copy = CloneMethod.Invoke(value, null)!;
+            map[value] = copy;
+            RemapFields(copy, map, depth + 1);
+            return copy;
+        }
+        return value;
+    }
+
+    private static bool IsPlainRecord(Type t) =>
+        t.GetCustomAttribute<SerializableAttribute>() != null || t.GetInterfaces().Length == 0 && t.BaseType == typeof(object);
+}
+
+public sealed partial class Runtime
+{
+    /// <summary>A copy of the template at its own pose, in the active scene.</summary>
+    public SceneObject Copy(SceneObject template) =>
+        Copy(template, template.Transform.Position, template.Transform.Rotation, null);
+
+    /// <summary>A copy of the template at a world pose, under a parent or at the root of the active scene.</summary>
+    public SceneObject Copy(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var copy = Templates.Clone(template);
+        copy.Transform.LocalScale = template.Transform.LossyScale;
+        copy.Transform.SetPositionAndRotation(position, rotation);
+        if (parent != null) copy.Transform.SetParent(parent, true);
+        else (Scenes.Active ?? throw new InvalidOperationException("no scene is loaded")).Add(copy);
+        return copy;
+    }
+}

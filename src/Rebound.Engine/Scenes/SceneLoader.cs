@@ -1,0 +1,101 @@
+namespace Rebound.Engine;
+
+/// <summary>
+/// Loads scenes from the build list by name or index, replacing the loaded scenes or adding
+/// to them. Every request is carried out at the start of the next frame, so the scene that
+/// asked runs on to the end of the current one; the async form only adds a handle to watch.
+/// </summary>
+public sealed class SceneLoader
+{
+    private readonly Runtime _runtime;
+    private readonly List<Scene> _loaded = new();
+    private readonly List<SceneLoad> _pending = new();
+
+    internal SceneLoader(Runtime runtime, SceneList list)
+    {
+        _runtime = runtime;
+        List = list;
+    }
+
+    public SceneList List { get; }
+    public Scene? Active { get; private set; }
+    public IReadOnlyList<Scene> Loaded => _loaded;
+    public string ActiveName => Active?.Name ?? "";
+    public int ActiveIndex => Active?.BuildIndex ?? -1;
+    public bool HasPending => _pending.Count > 0;
+
+    public SceneLoad? Load(string name) => Request(List.IndexOf(name), name, false);
+    public SceneLoad? Load(int buildIndex) => Request(buildIndex, buildIndex.ToString(System.Globalization.CultureInfo.InvariantCulture), false);
+    public SceneLoad? LoadAsync(string name) => Load(name);
+    public SceneLoad? LoadAsync(int buildIndex) => Load(buildIndex);
+    public SceneLoad? LoadAdditive(string name) => Request(List.IndexOf(name), name, true);
+
+    private SceneLoad? Request(int index, string asked, bool additive)
+    {
+        if (index < 0 || index >= List.Count)
+        {
+            _runtime.Log.Line($"scene load refused: '{asked}' is not in the build list");
+            return null;
+        }
+        var load = new SceneLoad(List.NameAt(index), index, additive);
+        _pending.Add(load);
+        return load;
+    }
+
+    /// <summary>Builds and starts a scene right now, replacing everything (used by hosts and tests).</summary>
+    public Scene LoadNow(string name)
+    {
+        int index = List.IndexOf(name);
+        if (index < 0) throw new ArgumentException($"scene '{name}' is not in the build list");
+        return Replace(index, false);
+    }
+
+    internal void ApplyPending()
+    {
+        if (_pending.Count == 0) return;
+        var batch = _pending.ToArray();
+        _pending.Clear();
+        foreach (var load in batch)
+        {
+            load.Scene = Replace(load.BuildIndex, load.Additive);
+            load.IsDone = true;
+        }
+    }
+
+    private Scene Replace(int index, bool additive)
+    {
+        if (!additive)
+        {
+            foreach (var old in _loaded.ToArray()) _runtime.UnloadScene(old);
+            _loaded.Clear();
+            Active = null;
+        }
+        var scene = new Scene(List.NameAt(index), index);
+        List.BuilderAt(index)(scene);
+        _loaded.Add(scene);
+        if (!additive || Active == null) Active = scene;
+        _runtime.StartScene(scene);
+        return scene;
+    }
+
+    /// <summary>Starts a scene built outside the build list (small test fixtures).</summary>
+    public Scene Open(Scene scene, bool additive = false)
+    {
+        if (!additive)
+        {
+            foreach (var old in _loaded.ToArray()) _runtime.UnloadScene(old);
+            _loaded.Clear();
+            Active = null;
+        }
+        _loaded.Add(scene);
+        if (!additive || Active == null) Active = scene;
+        _runtime.StartScene(scene);
+        return scene;
+    }
+
+    internal void Unloaded(Scene scene)
+    {
+        _loaded.Remove(scene);
+        if (Active == scene) Active = _loaded.Count > 0 ? _loaded[0] : null;
+    }
+}

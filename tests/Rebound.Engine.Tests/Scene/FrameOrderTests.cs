@@ -1,0 +1,47 @@
+using Rebound.Engine;
+
+namespace Rebound.Engine.Tests;
+
+public class FrameOrderTests
+{
+    private sealed class Recorder : Component, ICreated, IStarted, IFrame, IAfterFrame, IPhysicsStep, IEnabled, IDisabled, IDestroyed
+    {
+        public List<string> Log = null!;
+        public void OnCreated() => Log.Add("created");
+        public void OnStarted() { Log.Add("start"); StartRoutine(Waits()); Schedule(nameof(Called), 0f); }
+        public void OnFrame() => Log.Add("frame");
+        public void OnAfterFrame() => Log.Add("after");
+        public void OnPhysicsStep() => Log.Add("step");
+        public void OnEnabled() => Log.Add("enabled");
+        public void OnDisabled() => Log.Add("disabled");
+        public void OnDestroyed() => Log.Add("destroyed");
+        public void Called() => Log.Add("scheduled");
+
+        private IEnumerator<Wait> Waits()
+        {
+            yield return Wait.Frame;
+            Log.Add("routine");
+            yield return Wait.EndOfFrame;
+            Log.Add("end-of-frame");
+        }
+    }
+
+    [Fact]
+    public void OneFrameRunsMomentsInTheWrittenOrder()
+    {
+        var log = new List<string>();
+        var scenes = new SceneList().Add("fixture", s => s.Create("a").Attach(new Recorder { Log = log }));
+        using var host = new HeadlessHost(scenes, frameTime: 0.02f);
+        host.Load("fixture");
+        Assert.Equal(["created", "enabled"], log);
+        log.Clear();
+        host.Step();
+        Assert.Equal(["start", "step", "frame", "scheduled", "after"], log);
+        log.Clear();
+        host.Step();
+        Assert.Equal(["step", "frame", "routine", "after", "end-of-frame"], log);
+        log.Clear();
+        host.Runtime.Destroy(host.Runtime.FindObject("a"));
+        Assert.Equal(["disabled", "destroyed"], log);
+    }
+}
