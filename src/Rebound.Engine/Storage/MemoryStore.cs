@@ -1,0 +1,15 @@
+namespace Rebound.Engine;
+
+/// <summary>A store that keeps its keys in memory only: the default of a runtime, and for tests.</summary>
+public sealed class MemoryStore : IPersistentStore
+{
+    private readonly SortedDictionary<string, object> _values = new(StringComparer.Ordinal);
+
+    public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+    public void SetInt(string key, int value) => _values[key] = value;
+    public string GetText(string key, string defaultValue = "") => _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    public void SetText(string key, string value) => _values[key] = value;
+    public bool HasKey(string key) => _values.ContainsKey(key);
+    public void DeleteKey(string key) => _values.Remove(key);
+    public IReadOnlyList<KeyValuePair<string, object>> All() => _values.ToList();
+}
