@@ -100,6 +100,7 @@ public sealed partial class Runtime
         foreach (var r in _renderStages) r.Render();
         Routines.RunEndOfFrame();
         RunDeferredDestroys();
+        Debug.EndFrame();
         Input.EndFrame();
         InFrame = false;
     }
