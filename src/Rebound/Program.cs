@@ -1,10 +1,34 @@
+using Rebound.Cli;
+using Rebound.Game.Content;
+
 namespace Rebound;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("Rebound: the command line is not wired yet");
-        return args.Length == 0 ? 0 : 2;
+        if (!CliParser.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine($"rebound: {error} (try --help)");
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.Out.WriteLine(CliParser.Usage());
+            return 0;
+        }
+
+        var scenes = BuildList.Create();
+        var first = GameSession.FirstScene(options, scenes);
+        if (first == null)
+        {
+            Console.Error.WriteLine($"rebound: --scene: no scene named '{options.Scene}' (scenes: {string.Join(", ", scenes.Names)})");
+            return 2;
+        }
+
+        if (options.Headless) return HeadlessRun.Run(options, scenes, first);
+
+        Console.Error.WriteLine("rebound: the window is not available in this build; run with --headless");
+        return 2;
     }
 }

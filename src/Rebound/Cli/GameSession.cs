@@ -1,0 +1,78 @@
+using Rebound.Engine;
+using Rebound.Game;
+using Rebound.Summary;
+
+namespace Rebound.Cli;
+
+/// <summary>
+/// What every host does around its frame loop: open the store, load the first scene, tell when
+/// the run is over (quit, --frames, --seconds), and on the way out shut down and print the summary.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    private readonly CliOptions _options;
+    private readonly SqliteStore? _store;
+    private readonly string _storeLocation;
+    private bool _ended;
+
+    public GameSession(CliOptions options, Runtime runtime)
+    {
+        _options = options;
+        Runtime = runtime;
+        LaunchOptions.Level = options.Level;
+
+        var folder = DataFolder.Resolve(options.DataDir);
+        try
+        {
+            _store = SqliteStore.Open(folder, runtime.Log);
+            runtime.Store = _store;
+            _storeLocation = _store.FilePath;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
+        {
+            // the game still runs; it only cannot keep progress this time
+            runtime.Log.Line($"store: cannot use {folder} ({e.Message}); progress of this run will not be saved");
+            _storeLocation = "";
+        }
+    }
+
+    public Runtime Runtime { get; }
+
+    /// <summary>The scene named on the command line, else build index 0. Null when the name is not in the build list.</summary>
+    public static string? FirstScene(CliOptions options, SceneList scenes)
+    {
+        if (options.Scene == null) return scenes.Count > 0 ? scenes.NameAt(0) : null;
+        return scenes.IndexOf(options.Scene) >= 0 ? options.Scene : null;
+    }
+
+    public void Begin(string scene) => Runtime.Scenes.LoadNow(scene);
+
+    public bool Finished
+    {
+        get
+        {
+            if (Runtime.QuitRequested) return true;
+            if (_options.Frames is int frames && Runtime.Time.FrameCount >= frames) return true;
+            // a little slack: the clock sums float frame times
+            if (_options.Seconds is float seconds && Runtime.Time.RealSinceStart >= seconds - 1e-4f) return true;
+            return false;
+        }
+    }
+
+    /// <summary>Quit moments, scene unload, then the summary as the last line of standard output.</summary>
+    public int End()
+    {
+        if (_ended) return 0;
+        _ended = true;
+        var summary = _options.Summary ? RunSummary.Take(Runtime, _storeLocation) : null;
+        Runtime.Shutdown();
+        if (summary != null)
+        {
+            Console.Out.WriteLine(RunSummary.Finish(summary, Runtime));
+            Console.Out.Flush();
+        }
+        return 0;
+    }
+
+    public void Dispose() => _store?.Dispose();
+}

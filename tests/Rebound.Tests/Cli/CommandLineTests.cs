@@ -1,0 +1,66 @@
+using System.Text.Json;
+using Rebound.Cli;
+
+namespace Rebound.Tests;
+
+public class CommandLineTests : IDisposable
+{
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "rebound-cli-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
+    }
+
+    [Fact]
+    public void AHeadlessRunPrintsItsSummaryAsTheLastLineAndExitsZero()
+    {
+        var run = ProgramRun.Start(["--headless", "--scene", "EngineTest", "--frames", "300", "--summary", "--data-dir", _data]);
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        using var json = JsonDocument.Parse(run.Stdout[^1]);
+        var s = json.RootElement;
+        Assert.Equal("EngineTest", s.GetProperty("scene").GetString());
+        Assert.Equal(300, s.GetProperty("frames").GetInt32());
+        Assert.Equal(5.0, s.GetProperty("time").GetDouble(), 3);
+        Assert.Equal(1.0, s.GetProperty("timeScale").GetDouble());
+        Assert.Equal(JsonValueKind.Object, s.GetProperty("store").ValueKind);
+        Assert.True(File.Exists(Path.Combine(_data, "rebound.db")));
+    }
+
+    [Fact]
+    public void ABadOptionIsOneLineNamingItAndExitCodeTwo()
+    {
+        var run = ProgramRun.Start(["--headless", "--frames", "many"]);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Empty(run.Stdout);
+        var line = Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("--frames", line);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "--bogus")]
+    [InlineData("--frames", "--frames")]
+    [InlineData("--frames -5", "--frames")]
+    [InlineData("--seconds soon", "--seconds")]
+    [InlineData("--seconds=NaN", "--seconds")]
+    [InlineData("--level -1", "--level")]
+    [InlineData("--seed 1.5", "--seed")]
+    [InlineData("--summary=yes", "--summary")]
+    [InlineData("--data-dir=", "--data-dir")]
+    [InlineData("EngineTest", "EngineTest")]
+    public void RejectedArgumentsNameTheOptionAtFault(string args, string named)
+    {
+        Assert.False(CliParser.TryParse(args.Split(' '), out _, out var error));
+        Assert.Contains(named, error);
+        Assert.DoesNotContain('\n', error);
+    }
+
+    [Fact]
+    public void OptionsTakeTheirValuesInBothForms()
+    {
+        Assert.True(CliParser.TryParse(["--headless", "--scene", "Night", "--level=3", "--frames", "10", "--seconds", "2.5",
+            "--data-dir", "/tmp/d", "--seed=-7", "--summary"], out var o, out var error), error);
+        Assert.Equal((true, "Night", 3, 10, 2.5f, "/tmp/d", -7, true),
+            (o.Headless, o.Scene, o.Level, o.Frames, o.Seconds, o.DataDir, o.Seed, o.Summary));
+    }
+}

@@ -1,0 +1,39 @@
+using System.Diagnostics;
+
+namespace Rebound.Tests;
+
+/// <summary>
+/// The game program run as a child process. With a window, and no DISPLAY set, it runs under
+/// xvfb-run so that tests work on a machine without a screen.
+/// </summary>
+public sealed record ProgramRun(int ExitCode, string[] Stdout, string Stderr)
+{
+    public static ProgramRun Start(string[] args, bool window = false, int timeoutSeconds = 120)
+    {
+        var program = typeof(Program).Assembly.Location;
+        var command = new List<string>();
+        if (window && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            command.AddRange(["xvfb-run", "-a", "-s", "-screen 0 1280x720x24"]);
+        command.AddRange(["dotnet", "exec", program]);
+        command.AddRange(args);
+
+        var psi = new ProcessStartInfo(command[0])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in command.Skip(1)) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeoutSeconds * 1000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"{string.Join(' ', args)} did not end within {timeoutSeconds} s; stderr: {stderr.Result}");
+        }
+        p.WaitForExit();
+        var lines = stdout.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')).ToArray();
+        return new ProgramRun(p.ExitCode, lines, stderr.Result);
+    }
+}
