@@ -1,0 +1,60 @@
+using Raylib_cs;
+using Rebound.Engine;
+
+namespace Rebound.Desktop.Rendering;
+
+/// <summary>
+/// Saves a frame as a PNG. The frame is drawn into a render texture and saved from there, because
+/// reading the screen back after the buffers swap is not reliable.
+/// </summary>
+internal sealed class FrameCapture : IDisposable
+{
+    private readonly EngineLog _log;
+    private string? _pending;
+    private RenderTexture2D _target;
+
+    public FrameCapture(EngineLog log) => _log = log;
+
+    public bool Pending => _pending != null;
+
+    /// <summary>The next frame drawn is saved to this file.</summary>
+    public void Request(string path) => _pending = path;
+
+    public void Begin(int width, int height)
+    {
+        if (_target.Id == 0 || _target.Texture.Width != width || _target.Texture.Height != height)
+        {
+            if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+            _target = Raylib.LoadRenderTexture(width, height);
+        }
+        Raylib.BeginTextureMode(_target);
+    }
+
+    /// <summary>Saves the captured frame and returns its texture so the caller can show it on screen too.</summary>
+    public Texture2D End()
+    {
+        Raylib.EndTextureMode();
+        var path = _pending!;
+        _pending = null;
+        var image = Raylib.LoadImageFromTexture(_target.Texture);
+        Raylib.ImageFlipVertical(ref image); // GL textures are bottom-up
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            bool ok = Raylib.ExportImage(image, path);
+            _log.Line(ok ? $"screenshot saved: {path}" : $"screenshot failed: cannot write {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Line($"screenshot failed: {e.Message}");
+        }
+        Raylib.UnloadImage(image);
+        return _target.Texture;
+    }
+
+    public void Dispose()
+    {
+        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+    }
+}

@@ -1,0 +1,61 @@
+using Raylib_cs;
+using Rebound.Engine;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Rebound.Desktop.Rendering;
+
+/// <summary>Uploads each engine mesh's geometry to the GPU once and keeps it until the window closes.</summary>
+internal sealed class GpuMeshes : IDisposable
+{
+    private readonly Dictionary<Engine.Mesh, RlMesh> _uploaded = new(ReferenceEqualityComparer.Instance);
+
+    public int Count => _uploaded.Count;
+
+    public RlMesh Get(Engine.Mesh mesh)
+    {
+        if (!_uploaded.TryGetValue(mesh, out var gpu))
+        {
+            gpu = Upload(MeshGeometry.For(mesh));
+            _uploaded[mesh] = gpu;
+        }
+        return gpu;
+    }
+
+    private static unsafe RlMesh Upload(MeshGeometry g)
+    {
+        // raylib indexes with 16 bits; larger meshes are drawn unindexed
+        bool indexed = g.Positions.Length <= ushort.MaxValue;
+        int count = indexed ? g.Positions.Length : g.Indices.Length;
+        var mesh = new RlMesh(count, g.TriangleCount);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocTexCoords2();
+        var pos = mesh.VerticesAs<System.Numerics.Vector3>();
+        var nrm = mesh.NormalsAs<System.Numerics.Vector3>();
+        var uv = mesh.TexCoordsAs<System.Numerics.Vector2>();
+        var uv2 = mesh.TexCoords2As<System.Numerics.Vector2>();
+        for (int i = 0; i < count; i++)
+        {
+            int v = indexed ? i : g.Indices[i];
+            pos[i] = g.Positions[v];
+            nrm[i] = g.Normals[v];
+            uv[i] = g.FaceUv[v];
+            uv2[i] = g.MetreUv[v];
+        }
+        if (indexed)
+        {
+            mesh.AllocIndices();
+            var idx = mesh.IndicesAs<ushort>();
+            for (int i = 0; i < g.Indices.Length; i++) idx[i] = (ushort)g.Indices[i];
+        }
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    public void Dispose()
+    {
+        foreach (var m in _uploaded.Values) Raylib.UnloadMesh(m);
+        _uploaded.Clear();
+    }
+}

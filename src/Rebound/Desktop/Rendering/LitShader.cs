@@ -1,0 +1,86 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Rebound.Desktop.Rendering;
+
+/// <summary>One program of the lit shader (per object or instanced) with its uniform locations.</summary>
+internal sealed class LitProgram
+{
+    public LitProgram(bool instanced)
+    {
+        Shader = Raylib.LoadShaderFromMemory(ShaderSource.Build(ShaderSource.LitVertex, instanced),
+                                             ShaderSource.Build(ShaderSource.LitFragment, instanced));
+        unsafe
+        {
+            if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        }
+        Emissive = Loc("emissive");
+        PatternScale = Loc("patternScale");
+        Unlit = Loc("unlit");
+        Ambient = Loc("ambient");
+        SunDir = Loc("sunDir");
+        SunColor = Loc("sunColor");
+        SunShadow = Loc("sunShadow");
+        ShadowTexel = Loc("shadowTexel");
+        ShadowMap = Loc("shadowMap");
+        LightVp = Loc("lightVP");
+        PointCount = Loc("pointCount");
+        PointPosRange = Loc("pointPosRange");
+        PointColor = Loc("pointColor");
+        ViewPos = Loc("viewPos");
+        FogColor = Loc("fogColor");
+        FogRange = Loc("fogRange");
+    }
+
+    public Shader Shader { get; }
+    public int Emissive, PatternScale, Unlit, Ambient, SunDir, SunColor, SunShadow, ShadowTexel, ShadowMap, LightVp,
+               PointCount, PointPosRange, PointColor, ViewPos, FogColor, FogRange;
+
+    private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
+
+    public void Set(int loc, float v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Float);
+    public void Set(int loc, int v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Int);
+    public void Set(int loc, Vector2 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec2);
+    public void Set(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
+    public void Set(int loc, Matrix4x4 m) => Raylib.SetShaderValueMatrix(Shader, loc, m);
+    public void Set(int loc, Vector4[] v, int count) => Raylib.SetShaderValueV(Shader, loc, v, ShaderUniformDataType.Vec4, count);
+    public void Set(int loc, Vector3[] v, int count) => Raylib.SetShaderValueV(Shader, loc, v, ShaderUniformDataType.Vec3, count);
+
+    public void Unload() => Raylib.UnloadShader(Shader);
+}
+
+/// <summary>What the lit shader needs to know about the frame: sun, shadow, point lights, fog, the eye.</summary>
+internal sealed class FrameLighting
+{
+    public Vector3 Ambient;
+    public Vector3 SunDir = new(0, -1, 0);
+    public Vector3 SunColor;
+    public bool SunShadow;
+    public Matrix4x4 LightVp = Matrix4x4.Identity;
+    public float ShadowTexel;
+    public readonly Vector4[] PointPosRange = new Vector4[ShaderSource.MaxPointLights];
+    public readonly Vector3[] PointColor = new Vector3[ShaderSource.MaxPointLights];
+    public int PointCount;
+    public Vector3 ViewPos;
+    public Vector3 FogColor;
+    public Vector2 FogRange = new(1e6f, 2e6f);
+
+    public void Apply(LitProgram p)
+    {
+        p.Set(p.Ambient, Ambient);
+        p.Set(p.SunDir, SunDir);
+        p.Set(p.SunColor, SunColor);
+        p.Set(p.SunShadow, SunShadow ? 1 : 0);
+        p.Set(p.LightVp, LightVp);
+        p.Set(p.ShadowTexel, ShadowTexel);
+        p.Set(p.PointCount, PointCount);
+        if (PointCount > 0)
+        {
+            p.Set(p.PointPosRange, PointPosRange, PointCount);
+            p.Set(p.PointColor, PointColor, PointCount);
+        }
+        p.Set(p.ViewPos, ViewPos);
+        p.Set(p.FogColor, FogColor);
+        p.Set(p.FogRange, FogRange);
+    }
+}

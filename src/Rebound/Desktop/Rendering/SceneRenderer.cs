@@ -1,0 +1,264 @@
+using System.Numerics;
+using Raylib_cs;
+using Rebound.Engine;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Rebound.Desktop.Rendering;
+
+/// <summary>
+/// Draws the loaded scenes each frame from the camera tagged "MainCamera": a sky gradient, the
+/// sun's shadow map, lit meshes in instanced batches, the additive pass, debug lines, then the
+/// painters (effects, widgets) on top.
+/// </summary>
+internal sealed class SceneRenderer : IRenderStage, IDisposable
+{
+    private readonly Runtime _runtime;
+    private readonly SceneWalk _walk = new();
+    private readonly DrawBatches _batches = new();
+    private readonly GpuMeshes _meshes = new();
+    private readonly SurfaceTextures _textures = new();
+    private readonly LitProgram _single = new(false);
+    private readonly LitProgram _instanced = new(true);
+    private readonly Shader _depthSingle;
+    private readonly Shader _depthInstanced;
+    private readonly ShadowMap _shadow = new();
+    private readonly FrameLighting _lighting = new();
+    private readonly RenderView _view = new();
+    private readonly List<IPainter> _painters = new();
+    private readonly List<(float Distance, Light Light)> _points = new();
+    private RlMaterial _material;
+
+    public SceneRenderer(Runtime runtime)
+    {
+        _runtime = runtime;
+        Capture = new FrameCapture(runtime.Log);
+        _depthSingle = Raylib.LoadShaderFromMemory(ShaderSource.Build(ShaderSource.DepthVertex, false), ShaderSource.Build(ShaderSource.DepthFragment, false));
+        _depthInstanced = Raylib.LoadShaderFromMemory(ShaderSource.Build(ShaderSource.DepthVertex, true), ShaderSource.Build(ShaderSource.DepthFragment, true));
+        unsafe
+        {
+            _depthInstanced.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_depthInstanced, "instanceTransform");
+        }
+        _material = Raylib.LoadMaterialDefault();
+        _walk.Wants = c => { foreach (var p in _painters) if (p.Wants(c)) return true; return false; };
+        if (!_shadow.Valid) runtime.Log.Line("renderer: no depth framebuffer on this GPU; drawing without shadows");
+    }
+
+    public FrameCapture Capture { get; }
+
+    /// <summary>Mesh draw calls issued in the last frame (an instanced batch counts once).</summary>
+    public int DrawCalls { get; private set; }
+
+    public void AddPainter(IPainter painter) => _painters.Add(painter);
+
+    public void Render()
+    {
+        if (_disposed) return;
+        DrawCalls = 0;
+        _walk.Collect(_runtime);
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        var cam = _walk.MainCamera;
+
+        GatherBatches();
+        if (cam != null) SetUpLighting(cam);
+        if (cam != null && _lighting.SunShadow) DrawShadowMap(cam);
+
+        bool capturing = Capture.Pending;
+        if (capturing) Capture.Begin(width, height);
+        else Raylib.BeginDrawing();
+
+        DrawFrame(cam, width, height);
+
+        if (capturing)
+        {
+            var shot = Capture.End();
+            Raylib.BeginDrawing();
+            // render textures are bottom-up: a negative source height draws it upright
+            Raylib.DrawTextureRec(shot, new Rectangle(0, 0, shot.Width, -shot.Height), Vector2.Zero, Color.White);
+        }
+        Raylib.EndDrawing();
+    }
+
+    private void DrawFrame(Engine.Camera? cam, int width, int height)
+    {
+        _view.Width = width;
+        _view.Height = height;
+        _view.Others = _walk.Others;
+        _view.Camera = cam;
+        Raylib.ClearBackground(GlSpace.Color(cam?.Background ?? Rgba.Black));
+        if (cam != null)
+        {
+            DrawSky(width, height);
+            var t = cam.Transform;
+            _view.EyePosition = t.Position;
+            _view.EyeRight = t.Right;
+            _view.EyeUp = t.Up;
+            _view.GlCamera = new Camera3D(GlSpace.Point(t.Position), GlSpace.Point(t.Position + t.Forward),
+                                          GlSpace.Point(t.Position + t.Up) - GlSpace.Point(t.Position),
+                                          cam.FieldOfView, CameraProjection.Perspective);
+            Rlgl.SetClipPlanes(Math.Max(cam.Near, 0.01f), Math.Max(cam.Far, cam.Near + 1f));
+            Raylib.BeginMode3D(_view.GlCamera);
+            DrawMeshes();
+            DrawDebugLines();
+            foreach (var p in _painters) p.Draw3D(_view);
+            Raylib.EndMode3D();
+        }
+        foreach (var p in _painters) p.Draw2D(_view);
+    }
+
+    private void GatherBatches()
+    {
+        _batches.Clear();
+        foreach (var r in _walk.Renderers) _batches.Add(r, GlSpace.Model(r.Transform));
+    }
+
+    private void SetUpLighting(Engine.Camera cam)
+    {
+        var look = _walk.Look;
+        var eye = cam.Transform.Position;
+        _lighting.Ambient = look != null ? GlSpace.Vec3(look.Ambient) : new Vector3(0.25f);
+        _lighting.FogColor = look != null ? GlSpace.Vec3(look.FogColor) : Vector3.Zero;
+        _lighting.FogRange = look != null ? new Vector2(look.FogStart, MathF.Max(look.FogEnd, look.FogStart + 0.01f)) : new Vector2(1e6f, 2e6f);
+        _lighting.ViewPos = GlSpace.Point(eye);
+        _lighting.SunColor = Vector3.Zero;
+        _lighting.SunShadow = false;
+        _points.Clear();
+        bool haveSun = false;
+        foreach (var l in _walk.Lights)
+        {
+            if (l.Kind == LightKind.Directional)
+            {
+                if (haveSun) continue;
+                haveSun = true;
+                _lighting.SunDir = Vector3.Normalize(GlSpace.Point(l.Transform.Forward));
+                _lighting.SunColor = GlSpace.Vec3(l.Color) * l.Intensity;
+                _lighting.SunShadow = l.CastShadows && _shadow.Valid;
+            }
+            else if (l.Range > 0f && l.Intensity > 0f)
+                _points.Add((MathF.Max(0f, Vector3.Distance(l.Transform.Position, eye) - l.Range), l));
+        }
+        // the nearest lights win when there are more than the shader holds
+        _points.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+        _lighting.PointCount = Math.Min(_points.Count, ShaderSource.MaxPointLights);
+        for (int i = 0; i < _lighting.PointCount; i++)
+        {
+            var l = _points[i].Light;
+            _lighting.PointPosRange[i] = new Vector4(GlSpace.Point(l.Transform.Position), l.Range);
+            _lighting.PointColor[i] = GlSpace.Vec3(l.Color) * l.Intensity;
+        }
+    }
+
+    private void DrawShadowMap(Engine.Camera cam)
+    {
+        var t = cam.Transform;
+        var focus = GlSpace.Point(t.Position + t.Forward * (ShadowMap.Extent * 0.4f));
+        _lighting.LightVp = _shadow.Begin(_lighting.SunDir, focus);
+        _lighting.ShadowTexel = 1f / ShadowMap.Size;
+        foreach (var b in _batches.All)
+        {
+            if (!b.CastShadows || b.Count == 0 || b.Material.Additive) continue;
+            DrawBatch(b, _depthSingle, _depthInstanced);
+        }
+        _shadow.End();
+    }
+
+    private void DrawSky(int width, int height)
+    {
+        var look = _walk.Look;
+        if (look == null) return;
+        Raylib.DrawRectangleGradientV(0, 0, width, height, GlSpace.Color(look.SkyTop), GlSpace.Color(look.SkyHorizon));
+    }
+
+    private void DrawMeshes()
+    {
+        _lighting.Apply(_single);
+        _lighting.Apply(_instanced);
+        if (_lighting.SunShadow)
+        {
+            Rlgl.ActiveTextureSlot(ShadowMap.Slot);
+            Rlgl.EnableTexture(_shadow.DepthTexture);
+            Raylib.SetShaderValue(_single.Shader, _single.ShadowMap, ShadowMap.Slot, ShaderUniformDataType.Int);
+            Raylib.SetShaderValue(_instanced.Shader, _instanced.ShadowMap, ShadowMap.Slot, ShaderUniformDataType.Int);
+            Rlgl.ActiveTextureSlot(0);
+        }
+        bool additive = false;
+        foreach (var b in _batches.All)
+        {
+            if (b.Count == 0) continue;
+            if (b.Material.Additive && !additive)
+            {
+                additive = true;
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableDepthMask();
+                Raylib.BeginBlendMode(BlendMode.Additive);
+            }
+            SetMaterial(b.Material);
+            DrawBatch(b, _single.Shader, _instanced.Shader);
+        }
+        if (additive)
+        {
+            Raylib.EndBlendMode();
+            Rlgl.EnableDepthMask();
+        }
+    }
+
+    private void SetMaterial(Engine.Material m)
+    {
+        var tex = _textures.For(m);
+        bool patterned = m.Pattern != SurfacePattern.Plain;
+        unsafe
+        {
+            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = GlSpace.Color(patterned ? Rgba.White.WithAlpha(m.Color.A) : m.Color);
+        }
+        int unlit = m.Additive ? 2 : m.Unlit ? 1 : 0;
+        var scale = new Vector2(m.PatternScale, m.Pattern == SurfacePattern.Windows ? 0f : 1f);
+        foreach (var p in (ReadOnlySpan<LitProgram>)[_single, _instanced])
+        {
+            p.Set(p.Emissive, GlSpace.Vec3(m.Emissive));
+            p.Set(p.Unlit, unlit);
+            p.Set(p.PatternScale, scale);
+        }
+    }
+
+    private unsafe void DrawBatch(DrawBatches.Batch b, Shader single, Shader instanced)
+    {
+        var mesh = _meshes.Get(b.Mesh);
+        DrawCalls++;
+        if (b.Count == 1)
+        {
+            _material.Shader = single;
+            Raylib.DrawMesh(mesh, _material, b.Transforms[0]);
+        }
+        else
+        {
+            _material.Shader = instanced;
+            fixed (Matrix4x4* transforms = b.Transforms) Raylib.DrawMeshInstanced(mesh, _material, transforms, b.Count);
+        }
+    }
+
+    private void DrawDebugLines()
+    {
+        var lines = _runtime.Debug.Lines;
+        for (int i = 0; i < lines.Count; i++)
+            Raylib.DrawLine3D(GlSpace.Point(lines[i].From), GlSpace.Point(lines[i].To), GlSpace.Color(lines[i].Color));
+    }
+
+    private bool _disposed;
+
+    /// <summary>Frees the GPU resources; the runtime calls this at shutdown and the window again before it closes.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Capture.Dispose();
+        _shadow.Dispose();
+        _meshes.Dispose();
+        _textures.Dispose();
+        _single.Unload();
+        _instanced.Unload();
+        Raylib.UnloadShader(_depthSingle);
+        Raylib.UnloadShader(_depthInstanced);
+        // the material's maps belong to raylib; its shader is one of ours, unloaded above
+        unsafe { Raylib.MemFree(_material.Maps); }
+    }
+}

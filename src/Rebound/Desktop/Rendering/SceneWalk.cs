@@ -1,0 +1,62 @@
+using Rebound.Engine;
+
+namespace Rebound.Desktop.Rendering;
+
+/// <summary>
+/// One walk per frame over the active objects of every loaded scene, collecting what the renderer
+/// draws. Inactive branches are skipped whole.
+/// </summary>
+internal sealed class SceneWalk
+{
+    public readonly List<MeshRenderer> Renderers = new();
+    public readonly List<Light> Lights = new();
+    public readonly List<Camera> Cameras = new();
+    public readonly List<Component> Others = new();
+    public SceneLook? Look;
+    public Camera? MainCamera;
+
+    /// <summary>Other component kinds the painters want (particles, lines, widgets), gathered in the same walk.</summary>
+    public Func<Component, bool>? Wants;
+
+    public void Collect(Runtime runtime)
+    {
+        Renderers.Clear();
+        Lights.Clear();
+        Cameras.Clear();
+        Others.Clear();
+        Look = null;
+        MainCamera = null;
+        foreach (var scene in runtime.Scenes.Loaded)
+            foreach (var root in scene.Roots)
+                Visit(root);
+        MainCamera ??= Cameras.Count > 0 ? Cameras[0] : null;
+    }
+
+    private void Visit(SceneObject o)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return;
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.Enabled || c.IsDestroyed) continue;
+            switch (c)
+            {
+                case MeshRenderer r:
+                    if (r.Visible && r.Mesh != null && r.Material != null) Renderers.Add(r);
+                    break;
+                case Light l: Lights.Add(l); break;
+                case Camera cam:
+                    Cameras.Add(cam);
+                    if (MainCamera == null && o.Tag == "MainCamera") MainCamera = cam;
+                    break;
+                case SceneLook look: Look ??= look; break;
+                default:
+                    if (Wants?.Invoke(c) == true) Others.Add(c);
+                    break;
+            }
+        }
+        var children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Visit(children[i].Object);
+    }
+}

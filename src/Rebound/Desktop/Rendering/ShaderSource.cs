@@ -1,0 +1,147 @@
+namespace Rebound.Desktop.Rendering;
+
+/// <summary>GLSL 3.30 sources. Each program is built twice: once per object, once with INSTANCED for batches.</summary>
+internal static class ShaderSource
+{
+    public const int MaxPointLights = 16;
+
+    public const string LitVertex = """
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec2 vertexTexCoord2;
+        in vec3 vertexNormal;
+        #ifdef INSTANCED
+        in mat4 instanceTransform;
+        #else
+        uniform mat4 matModel;
+        #endif
+        uniform mat4 mvp;
+        uniform mat4 lightVP;
+        out vec3 fragPos;
+        out vec3 fragNormal;
+        out vec2 fragUv;
+        out vec2 fragUvMetre;
+        out vec4 fragLightPos;
+        void main()
+        {
+        #ifdef INSTANCED
+            mat4 model = instanceTransform;
+        #else
+            mat4 model = matModel;
+        #endif
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            fragPos = world.xyz;
+            fragNormal = normalize(transpose(inverse(mat3(model))) * vertexNormal);
+            fragUv = vertexTexCoord;
+            fragUvMetre = vertexTexCoord2;
+            fragLightPos = lightVP * world;
+        #ifdef INSTANCED
+            gl_Position = mvp * world;
+        #else
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
+        }
+        """;
+
+    public const string LitFragment = """
+        in vec3 fragPos;
+        in vec3 fragNormal;
+        in vec2 fragUv;
+        in vec2 fragUvMetre;
+        in vec4 fragLightPos;
+        uniform sampler2D texture0;
+        uniform sampler2D shadowMap;
+        uniform vec4 colDiffuse;
+        uniform vec3 emissive;
+        uniform vec2 patternScale;   // x: repeat, y: 1 when the pattern repeats per world unit
+        uniform int unlit;
+        uniform vec3 ambient;
+        uniform vec3 sunDir;         // the way the light travels
+        uniform vec3 sunColor;
+        uniform int sunShadow;
+        uniform float shadowTexel;
+        uniform int pointCount;
+        uniform vec4 pointPosRange[16];
+        uniform vec3 pointColor[16];
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        out vec4 finalColor;
+
+        float sunVisibility(vec3 n)
+        {
+            if (sunShadow == 0) return 1.0;
+            vec3 p = fragLightPos.xyz / fragLightPos.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float bias = max(0.0025 * (1.0 - dot(n, -sunDir)), 0.0008);
+            float lit = 0.0;
+            for (int x = -1; x <= 1; x++)
+                for (int y = -1; y <= 1; y++)
+                    lit += p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r ? 0.0 : 1.0;
+            return lit / 9.0;
+        }
+
+        void main()
+        {
+            vec2 uv = (patternScale.y > 0.5 ? fragUvMetre : fragUv) * patternScale.x;
+            vec4 texel = texture(texture0, uv);
+            vec3 albedo = texel.rgb * colDiffuse.rgb;
+            // the pattern's alpha marks parts that light themselves (lit windows)
+            vec3 glow = emissive + albedo * (1.0 - texel.a);
+            vec3 color;
+            if (unlit != 0)
+            {
+                color = albedo + glow;
+            }
+            else
+            {
+                vec3 n = normalize(fragNormal);
+                if (!gl_FrontFacing) n = -n;
+                vec3 toEye = normalize(viewPos - fragPos);
+                vec3 light = ambient;
+                float sun = max(dot(n, -sunDir), 0.0);
+                light += sunColor * sun * sunVisibility(n);
+                vec3 spec = vec3(0.0);
+                for (int i = 0; i < pointCount; i++)
+                {
+                    vec3 d = pointPosRange[i].xyz - fragPos;
+                    float dist = length(d);
+                    float fall = clamp(1.0 - dist / pointPosRange[i].w, 0.0, 1.0);
+                    fall *= fall;
+                    vec3 l = d / max(dist, 0.0001);
+                    float diff = max(dot(n, l), 0.0);
+                    light += pointColor[i] * diff * fall;
+                    vec3 h = normalize(l + toEye);
+                    spec += pointColor[i] * pow(max(dot(n, h), 0.0), 32.0) * fall * 0.25;
+                }
+                color = albedo * light + spec + glow;
+            }
+            float fog = smoothstep(fogRange.x, fogRange.y, length(viewPos - fragPos));
+            finalColor = unlit == 2 ? vec4(color * (1.0 - fog), colDiffuse.a) : vec4(mix(color, fogColor, fog), colDiffuse.a);
+        }
+        """;
+
+    public const string DepthVertex = """
+        in vec3 vertexPosition;
+        #ifdef INSTANCED
+        in mat4 instanceTransform;
+        #endif
+        uniform mat4 mvp;
+        void main()
+        {
+        #ifdef INSTANCED
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        #else
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
+        }
+        """;
+
+    public const string DepthFragment = """
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
+        """;
+
+    public static string Build(string body, bool instanced) =>
+        "#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + body;
+}
