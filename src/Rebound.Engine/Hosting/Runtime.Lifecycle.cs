@@ -186,6 +186,8 @@ public sealed partial class Runtime
     {
         foreach (var root in scene.Roots.ToArray()) DestroyNow(root);
         scene.IsUnloaded = true;
+        Scheduler.DropDead();
+        Routines.DropDead();
         Scenes.Unloaded(scene);
         foreach (var s in Systems) (s as ISceneUnloadAware)?.OnSceneUnloaded(scene);
     }

@@ -97,6 +97,15 @@ public sealed class Routines
         _endOfFrameSpare.Clear();
     }
 
+    /// <summary>Forgets routines of destroyed owners now rather than when their waits end (after a scene unload).</summary>
+    internal void DropDead()
+    {
+        _scaled.RemoveWhere(r => !r.Alive);
+        _real.RemoveWhere(r => !r.Alive);
+        _nextFrame.RemoveAll(r => !r.Alive);
+        _endOfFrame.RemoveAll(r => !r.Alive);
+    }
+
     internal void Clear()
     {
         _scaled.Clear();

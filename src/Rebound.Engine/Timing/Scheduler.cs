@@ -42,6 +42,7 @@ public sealed class Scheduler
 
     public void Schedule(Component? owner, Action action, string? name, float seconds)
     {
+        if (owner is { IsDestroyed: true }) return;
         if (!float.IsFinite(seconds) || seconds < 0f) seconds = 0f;
         var call = new Call { Owner = owner, Action = action, Name = name };
         _queue.Add(call, _runtime.Time.ScaledClock + seconds);
@@ -78,8 +79,9 @@ public sealed class Scheduler
     internal void RunDue()
     {
         double now = _runtime.Time.ScaledClock;
-        int budget = _queue.Count;
-        while (budget-- > 0 && _queue.TryTakeDue(now, out var call))
+        // a call scheduled by a call that runs now waits for the next frame, even with no delay
+        long addedBefore = _queue.NextSeq;
+        while (_queue.TryTakeDue(now, out var call, addedBefore))
         {
             if (call.Cancelled) continue;
             if (call.Owner != null)
@@ -94,6 +96,9 @@ public sealed class Scheduler
             _runtime.Guard(call.Action, call.Owner);
         }
     }
+
+    /// <summary>Forgets calls of destroyed owners now rather than when they fall due (after a scene unload).</summary>
+    internal void DropDead() => _queue.RemoveWhere(c => c.Cancelled || c.Owner is { IsDestroyed: true });
 
     internal void Clear()
     {
