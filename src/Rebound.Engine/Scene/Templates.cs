@@ -52,15 +52,15 @@ internal static class Templates
         var list = new List<FieldInfo>();
         for (var k = type; k != null && k != typeof(Component) && k != typeof(object); k = k.BaseType)
             list.AddRange(k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
-                .Where(f => !f.FieldType.IsValueType && f.FieldType != typeof(string) && !typeof(Delegate).IsAssignableFrom(f.FieldType)));
+                .Where(f => !f.FieldType.IsValueType && f.FieldType != typeof(string)));
         return list.ToArray();
     });
 
     private static void RemapFields(object target, Dictionary<object, object> map, int depth)
     {
+        // readonly fields too: a `readonly List<T> _x = new()` must not be shared between template and copy
         foreach (var f in FieldsOf(target.GetType()))
         {
-            if (f.IsInitOnly) continue;
             var value = f.GetValue(target);
             if (value == null) continue;
             var mapped = Remap(value, map, depth);
@@ -72,6 +72,7 @@ internal static class Templates
     {
         if (map.TryGetValue(value, out var inside)) return inside;
         if (value is SceneObject or Transform or Component) return value;
+        if (value is Delegate d) return RemapDelegate(d, map);
         if (value is Array array)
         {
             var elem = array.GetType().GetElementType()!;
@@ -103,8 +104,24 @@ internal static class Templates
         return value;
     }
 
-    private static bool IsPlainRecord(Type t) =>
-        t.GetCustomAttribute<SerializableAttribute>() != null || t.GetInterfaces().Length == 0 && t.BaseType == typeof(object);
+    /// <summary>A listener bound to an operation of a component inside the copy calls the copy's component.</summary>
+    private static Delegate RemapDelegate(Delegate d, Dictionary<object, object> map)
+    {
+        var calls = d.GetInvocationList();
+        if (calls.Length > 1) return Delegate.Combine(calls.Select(c => RemapDelegate(c, map)).ToArray())!;
+        return d.Target != null && map.TryGetValue(d.Target, out var target)
+            ? Delegate.CreateDelegate(d.GetType(), target, d.Method)
+            : d;
+    }
+
+    private static readonly ConcurrentDictionary<Type, bool> PlainCache = new();
+
+    // a class of fields only: no base but object (or another such class), no interfaces but the
+    // equality a C# record brings
+    private static bool IsPlainRecord(Type t) => PlainCache.GetOrAdd(t, static type =>
+        type.GetCustomAttribute<SerializableAttribute>() != null
+        || (type.BaseType == typeof(object) || type.BaseType != null && type.BaseType.Namespace?.StartsWith("System", StringComparison.Ordinal) != true && IsPlainRecord(type.BaseType))
+           && type.GetInterfaces().All(i => i.IsGenericType && i.GetGenericTypeDefinition() == typeof(IEquatable<>)));
 }
 
 public sealed partial class Runtime

@@ -1,0 +1,126 @@
+using System.Numerics;
+
+namespace Rebound.Engine.Tests;
+
+public class TemplateCopyTests
+{
+    // a plain record of scene data, as a class and as a C# record
+    public sealed class Pairing { public SceneObject? Body; public SceneObject? Outside; public float Weight; }
+    public sealed record Slot(SceneObject? Target, string Label);
+
+    private sealed class Rig : Component, ICreated, IStarted
+    {
+        public SceneObject? OwnChild;
+        public Transform? OwnTransform;
+        public Rig? Self;
+        public Marker? ChildMarker;
+        public SceneObject? Outside;
+        public SceneObject[] Parts = [];
+        public List<Marker> Markers = new();
+        public float[] Tuning = [];
+        public Pairing Pair = new();
+        public Slot? Slot;
+        public Action? OnPress;
+        public readonly List<SceneObject> Spawned = new();
+        public int Creates, Starts, Copies;
+
+        public void OnCreated() => Creates++;
+        public void OnStarted() => Starts++;
+        public void Press() => Creates += 100;
+        protected internal override void AfterCopy() => Copies++;
+    }
+
+    private sealed class Marker : Component { public int Value; }
+
+    private static (SceneObject Template, Rig Rig) BuildTemplate(SceneObject outside)
+    {
+        var root = new SceneObject("Enemy") { Tag = "Enemy", Layer = 9 };
+        root.Transform.LocalScale = new Vector3(2, 2, 2);
+        var child = root.AddChild("Hand", new Vector3(0, 1, 0));
+        var hidden = root.AddChild("Hidden");
+        hidden.SetActive(false);
+        var marker = child.Add<Marker>();
+        marker.Value = 7;
+        var rig = root.Add<Rig>();
+        rig.OwnChild = child;
+        rig.OwnTransform = child.Transform;
+        rig.Self = rig;
+        rig.ChildMarker = marker;
+        rig.Outside = outside;
+        rig.Parts = [child, outside, hidden];
+        rig.Markers = [marker];
+        rig.Tuning = [1f, 2f];
+        rig.Pair = new Pairing { Body = child, Outside = outside, Weight = 3f };
+        rig.Slot = new Slot(child, "hand");
+        rig.OnPress = rig.Press;
+        return (root, rig);
+    }
+
+    [Fact]
+    public void ACopyRemapsReferencesInsideItAndKeepsThoseOutside()
+    {
+        using var f = new Fixture();
+        var outside = f.Scene.Create("Player");
+        var (template, original) = BuildTemplate(outside);
+        f.Step();
+        Assert.Equal(0, original.Creates);                  // a template gets no moments
+
+        var copy = f.Runtime.Copy(template, new Vector3(5, 0, 0), Quaternion.Identity);
+        var rig = copy.Get<Rig>()!;
+        var hand = copy.Child("Hand")!;
+        var marker = hand.Get<Marker>()!;
+
+        Assert.NotSame(original, rig);
+        Assert.Equal(("Enemy", "Enemy", 9), (copy.Name, copy.Tag, copy.Layer));
+        Assert.Equal(new Vector3(5, 2, 0), hand.Transform.Position);   // scale and pose carried over
+        Assert.False(copy.Child("Hidden")!.ActiveSelf);
+        Assert.Equal(7, marker.Value);
+
+        Assert.Same(hand, rig.OwnChild);
+        Assert.Same(hand.Transform, rig.OwnTransform);
+        Assert.Same(rig, rig.Self);
+        Assert.Same(marker, rig.ChildMarker);
+        Assert.Same(outside, rig.Outside);
+        Assert.Equal([hand, outside, copy.Child("Hidden")!], rig.Parts);
+        Assert.Equal([marker], rig.Markers);
+        Assert.Same(hand, rig.Pair.Body);
+        Assert.Same(outside, rig.Pair.Outside);
+        Assert.Same(hand, rig.Slot!.Target);
+        Assert.Equal("hand", rig.Slot.Label);
+
+        // the copy owns its collections and records: changing them leaves the template alone
+        rig.Tuning[0] = 10f;
+        rig.Spawned.Add(copy);
+        Assert.Empty(original.Spawned);
+        rig.Pair.Weight = 30f;
+        Assert.Equal(1f, original.Tuning[0]);
+        Assert.Equal(3f, original.Pair.Weight);
+        Assert.Same(template.Child("Hand"), original.OwnChild);
+        Assert.Same(template.Child("Hand"), original.Slot!.Target);
+
+        // a listener bound to the template's own component now calls the copy's
+        rig.OnPress!();
+        Assert.Equal((101, 0), (rig.Creates, original.Creates));
+
+        Assert.Equal((1, 0, 0), (rig.Copies, original.Copies, rig.Starts));
+        f.Step();
+        Assert.Equal(1, rig.Starts);
+        Assert.Contains(copy, f.Scene.Roots);
+    }
+
+    [Fact]
+    public void CopyingALiveObjectUnderAParentGivesAnIndependentTree()
+    {
+        using var f = new Fixture();
+        var (template, _) = BuildTemplate(f.Scene.Create("Player"));
+        var first = f.Runtime.Copy(template);
+        var holder = f.Scene.Create("Holder", new Vector3(0, 0, 10));
+        var second = f.Runtime.Copy(first, new Vector3(0, 0, 12), Quaternion.Identity, holder.Transform);
+        Assert.Same(holder.Transform, second.Transform.Parent);
+        Assert.Equal(new Vector3(0, 0, 12), second.Transform.Position);
+        Assert.Same(second.Child("Hand"), second.Get<Rig>()!.OwnChild);
+        f.Runtime.Destroy(first);
+        Assert.False(second.IsDestroyed);
+        Assert.Same(second.Child("Hand"), second.Get<Rig>()!.Pair.Body);
+    }
+}
