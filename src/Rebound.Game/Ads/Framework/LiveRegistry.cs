@@ -1,0 +1,33 @@
+using Rebound.Engine;
+
+namespace Rebound.Game.Ads;
+
+/// <summary>
+/// The framework's "current component" rule: the one registered is kept while it lives;
+/// once it is gone, the first live one of the kind (in creation order) takes its place.
+/// </summary>
+internal sealed class LiveRegistry<T> where T : Component
+{
+    private readonly List<T> _all = new();
+    private T? _current;
+
+    public void Add(T c) => _all.Add(c);
+
+    public void Remove(T c)
+    {
+        _all.Remove(c);
+        if (ReferenceEquals(_current, c)) _current = null;
+    }
+
+    public T? Current
+    {
+        get
+        {
+            if (_current != null && !_current.IsDestroyed) return _current;
+            _current = null;
+            foreach (var c in _all)
+                if (!c.IsDestroyed && c.IsActiveAndEnabled) return _current = c;
+            return null;
+        }
+    }
+}

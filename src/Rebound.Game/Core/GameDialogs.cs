@@ -1,0 +1,110 @@
+using System.Globalization;
+using Rebound.Engine;
+using Rebound.Game.Ads;
+
+namespace Rebound.Game.Core;
+
+/// <summary>
+/// The success, failure, pause and rating dialogs of a gameplay scene, their sounds, the
+/// controls around them and the clock stops that go with them. The level controller decides
+/// when; this component only shows.
+/// </summary>
+public sealed class GameDialogs : Component, ICreated, IStarted
+{
+    public static GameDialogs? instance;
+    public static bool rateUsFlag;
+    public static bool isGameOver;
+    public static bool ads;
+
+    public SceneObject? Success_store;
+    public SceneObject? Fail_store;
+    public SceneObject? pausedPanel;
+    public SceneObject? RateUsPanel;
+    public SceneObject? GameControls;
+    public SceneObject? mobileControls;
+
+    // declared for the scene; no operation uses them
+    public SceneObject? successPanel, failedPanel, PauseBtn;
+
+    public void OnCreated() => instance = this;
+
+    public void OnStarted()
+    {
+        isGameOver = false;
+        rateUsFlag = false;
+    }
+
+    public void ShowUI()
+    {
+        mobileControls?.SetActive(true);
+        GameControls?.SetActive(true);
+    }
+
+    public void ClearUI()
+    {
+        mobileControls?.SetActive(false);
+        GameControls?.SetActive(false);
+    }
+
+    public void Dia_Success()
+    {
+        Success_store?.SetActive(true);
+    }
+
+    public void Success_()
+    {
+        Success_store?.SetActive(true);
+        CustomAnalytics.logLevelCompleted("Success", Level);
+    }
+
+    public void Dia_Failed()
+    {
+        ClearUI();
+        Fail_store?.SetActive(true);
+        CustomAnalytics.logLevelFailed("fail", Level);
+        Time.Scale = 0f;
+    }
+
+    public void Dia_TimesUp()
+    {
+        Store.SetInt(SavedKeys.InventoryStoredToLoad, 0);
+        StopAllRoutines();
+        Time.Scale = 0f;
+        ClearUI();
+        Fail_store?.SetActive(true);
+        CustomAnalytics.logLevelFailed("TimeUp", Level);
+    }
+
+    public void Dia_Paused()
+    {
+        Time.Scale = 0f;
+        GameControls?.SetActive(false);
+        pausedPanel?.SetActive(true);
+        ClearUI();
+    }
+
+    public void Dia_Resume()
+    {
+        ShowUI();
+        GameControls?.SetActive(true);
+        pausedPanel?.SetActive(false);
+    }
+
+    public void Btn_Main() { }
+
+    public void Btn_Next() { }
+
+    public void Btn_Restart()
+    {
+        Store.SetInt(SavedKeys.InventoryStoredToLoad, 0);
+        Time.Scale = 1f;
+    }
+
+    public void Btn_Resume()
+    {
+        Time.Scale = 1f;
+        ShowUI();
+    }
+
+    private static string Level => GlobalScripts.CurrLevelIndex.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,86 @@
+using System.Text.Json;
+using Rebound.Engine;
+using Rebound.Game.Ads;
+using Rebound.Game.Core;
+using Rebound.Game.Tests.Core;
+
+namespace Rebound.Game.Tests.Ads;
+
+public sealed class AnalyticsTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "rebound-analytics-" + Guid.NewGuid().ToString("N"));
+
+    private TestGame Game(bool? consent, bool withFolder = true)
+    {
+        var game = new TestGame(new SceneList().Add("Any", TestGame.AddAdFramework));
+        if (withFolder) game.Runtime.SetService(new AdConfig { DataFolder = _folder });
+        if (consent is bool c) AdConsent.Set(game.Store, c);
+        Directory.CreateDirectory(_folder);
+        game.Load("Any");
+        return game;
+    }
+
+    private string FilePath => Path.Combine(_folder, AnalyticsLog.FileName);
+
+    [Theory]
+    [InlineData("started", "LevelSelection", "4", "level_started_LevelSelection_4")]
+    [InlineData("started", "On Exit", "-1", "level_started_On Exit_-1")]
+    [InlineData("completed", "Success", "2", "level_completed_Success_2")]
+    [InlineData("completed", "Level  done", "3", "level_completed_Level__done_3")]
+    [InlineData("failed", "fail", "6", "level_failed_fail_6")]
+    [InlineData("failed", "Time Up", "0", "level_failed_Time_Up_0")]
+    public void Event_names_are_built_from_the_two_texts(string kind, string first, string second, string expected)
+    {
+        using var game = Game(consent: null);
+        Action<string, string> request = kind switch
+        {
+            "started" => CustomAnalytics.logLevelStarted,
+            "completed" => CustomAnalytics.logLevelCompleted,
+            _ => CustomAnalytics.logLevelFailed,
+        };
+        request(first, second);
+        Assert.Equal([expected], game.Events);
+    }
+
+    [Fact]
+    public void With_consent_each_event_is_one_json_line_in_the_data_folder()
+    {
+        using (var game = Game(consent: true))
+        {
+            CustomAnalytics.logLevelStarted("OnExit", "Yes");
+            CustomAnalytics.logLevelFailed("fail", "3");
+        }
+        var lines = File.ReadAllLines(FilePath);
+        Assert.Equal(2, lines.Length);
+        using var doc = JsonDocument.Parse(lines[1]);
+        Assert.Equal("level_failed_fail_3", doc.RootElement.GetProperty("event").GetString());
+        Assert.Equal("fail", doc.RootElement.GetProperty("first").GetString());
+        Assert.Equal("3", doc.RootElement.GetProperty("second").GetString());
+        Assert.True(DateTime.TryParse(doc.RootElement.GetProperty("time").GetString(), out _));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(null)]
+    public void Without_consent_nothing_is_written(bool? consent)
+    {
+        using var game = Game(consent);
+        CustomAnalytics.logLevelStarted("OnExit", "Yes");
+        Assert.Single(game.Events);
+        Assert.False(File.Exists(FilePath));
+    }
+
+    [Fact]
+    public void A_failing_write_never_reaches_the_caller()
+    {
+        using var game = Game(consent: true);
+        Directory.CreateDirectory(FilePath); // a folder where the file should be
+        CustomAnalytics.logLevelStarted("OnPlay", "MainMenu");
+        Assert.True(game.Runtime.Log.Contains("analytics event level_started_OnPlay_MainMenu failed"));
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, true);
+    }
+}

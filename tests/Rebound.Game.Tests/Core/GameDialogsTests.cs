@@ -1,0 +1,77 @@
+using Rebound.Engine;
+using Rebound.Game.Core;
+
+namespace Rebound.Game.Tests.Core;
+
+public class GameDialogsTests
+{
+    private static TestGame Level(int level)
+    {
+        var game = new TestGame(LevelFixture.Scenes());
+        GlobalScripts.CurrLevelIndex = level;
+        game.Load("Night");
+        game.Host.Step();
+        GameManager.instance!.StartGame();
+        return game;
+    }
+
+    private static bool Shown(TestGame g, string name) => LevelFixture.Find(g.Runtime, name).ActiveSelf;
+
+    [Fact]
+    public void Failure_hides_the_controls_shows_the_dialog_sends_the_event_and_stops_the_clock()
+    {
+        using var game = Level(6);
+        GameDialogs.instance!.Dia_Failed();
+        Assert.True(Shown(game, "Fail"));
+        Assert.False(Shown(game, "GameControls") || Shown(game, "MobileControls"));
+        Assert.Equal("level_failed_fail_6", game.Events[^1]);
+        Assert.Equal(0f, game.Runtime.Time.Scale);
+    }
+
+    [Fact]
+    public void Time_up_stops_the_dialogs_routines_and_the_clock()
+    {
+        using var game = Level(5);
+        var dialogs = GameDialogs.instance!;
+        bool ran = false;
+        dialogs.StartRoutine(Later());
+        IEnumerator<Wait> Later() { yield return Wait.RealSeconds(1f); ran = true; }
+
+        game.Store.SetInt("InventoryStoredToLoad", 1);
+        dialogs.Dia_TimesUp();
+        game.Seconds(2f);
+        Assert.False(ran);
+        Assert.Equal(0, game.Store.GetInt("InventoryStoredToLoad", -1));
+        Assert.True(Shown(game, "Fail"));
+        Assert.Equal(0f, game.Runtime.Time.Scale);
+        Assert.Equal("level_failed_TimeUp_5", game.Events[^1]);
+    }
+
+    [Fact]
+    public void Success_leaves_the_clock_running_and_calling_it_twice_keeps_the_dialog()
+    {
+        using var game = Level(2);
+        GameDialogs.instance!.Dia_Success();
+        GameDialogs.instance.Dia_Success();
+        Assert.True(Shown(game, "Success"));
+        Assert.Equal(1f, game.Runtime.Time.Scale);
+        Assert.DoesNotContain(game.Events, e => e.StartsWith("level_completed", StringComparison.Ordinal));
+
+        GameDialogs.instance.Success_();
+        Assert.Equal("level_completed_Success_2", game.Events[^1]);
+    }
+
+    [Fact]
+    public void Pause_shows_its_dialog_with_no_controls_and_Btn_Resume_brings_them_back_at_normal_speed()
+    {
+        using var game = Level(0);
+        GameDialogs.instance!.Dia_Paused();
+        Assert.True(Shown(game, "Paused"));
+        Assert.False(Shown(game, "GameControls") || Shown(game, "MobileControls"));
+        Assert.Equal(0f, game.Runtime.Time.Scale);
+
+        GameDialogs.instance.Btn_Resume();
+        Assert.Equal(1f, game.Runtime.Time.Scale);
+        Assert.True(Shown(game, "GameControls") && Shown(game, "MobileControls"));
+    }
+}

@@ -1,0 +1,279 @@
+using Rebound.Engine;
+using Rebound.Game.Core;
+
+namespace Rebound.Game.Tests.Core;
+
+public class LevelPlayTests
+{
+    /// <summary>A game in the level scene with the level chosen, started, play button tapped.</summary>
+    private static TestGame Play(int level, int groups = 9, int[]? targets = null, Action<IPersistentStore>? store = null)
+    {
+        var game = new TestGame(LevelFixture.Scenes(groups, targets));
+        store?.Invoke(game.Store);
+        GlobalScripts.CurrLevelIndex = level;
+        game.Load("Night");
+        game.Host.Step();
+        GameManager.instance!.StartGame();
+        return game;
+    }
+
+    private static bool Shown(TestGame g, string name) => LevelFixture.Find(g.Runtime, name).ActiveSelf;
+
+    private static void ReportShooterDeath()
+    {
+        GameManager.instance!.CountDeadAI++;
+        GameManager.instance.OnDeadAI();
+    }
+
+    [Fact]
+    public void Scene_start_resets_counts_and_shows_the_play_button_then_play_shows_controls_and_the_group()
+    {
+        var game = new TestGame(LevelFixture.Scenes());
+        GlobalScripts.CurrLevelIndex = 4;
+        GlobalScripts.AiDeads = 7;
+        game.Runtime.Time.Scale = 0f;
+        game.Load("Night");
+        game.Host.Step();
+
+        Assert.Equal(0, GlobalScripts.AiDeads);
+        Assert.Equal(0, GameManager.instance!.CountDeadAI);
+        Assert.Equal(1f, game.Runtime.Time.Scale);
+        Assert.True(Shown(game, "PlayButton"));
+        Assert.False(Shown(game, "GameControls"));
+        Assert.Contains("ShowSmartBanner(0)", game.Requests());
+
+        GameManager.instance.StartGame();
+        Assert.True(Shown(game, "GameControls") && Shown(game, "MobileControls"));
+        Assert.True(Shown(game, "Enemies 4"));
+        Assert.False(Shown(game, "Enemies 3"));
+        game.Dispose();
+    }
+
+    [Fact]
+    public void A_scene_entered_with_no_level_chosen_plays_level_0()
+    {
+        using var game = Play(-1);
+        Assert.Equal(0, GlobalScripts.CurrLevelIndex);
+        Assert.True(Shown(game, "Enemies 0"));
+    }
+
+    [Fact]
+    public void A_level_past_the_groups_becomes_a_random_group_used_for_target_and_progress()
+    {
+        var seen = new HashSet<int>();
+        for (int seed = 0; seed < 12; seed++)
+        {
+            var game = new TestGame(LevelFixture.Scenes(groups: 5), seed);
+            GlobalScripts.CurrLevelIndex = 7;
+            game.Load("Night");
+            game.Host.Step();
+            GameManager.instance!.StartGame();
+
+            int chosen = GlobalScripts.CurrLevelIndex;
+            Assert.InRange(chosen, 0, 4);
+            seen.Add(chosen);
+            Assert.True(Shown(game, $"Enemies {chosen}"));
+            Assert.Single(Enumerable.Range(0, 5), i => Shown(game, $"Enemies {i}"));
+
+            for (int k = 0; k < LevelFixture.Targets[chosen]; k++) ReportShooterDeath();
+            game.Seconds(2.1f);
+            Assert.True(Shown(game, "Success"));
+            Assert.Equal(chosen + 1, game.Store.GetInt("LevelOpen"));
+            game.Dispose();
+        }
+        Assert.True(seen.Count > 1, "the group index should vary with the seed");
+    }
+
+    [Fact]
+    public void The_target_met_by_shooter_reports_hides_controls_at_once_and_shows_success_two_seconds_later()
+    {
+        using var game = Play(3, store: s => s.SetInt("LevelOpen", 3));
+        for (int i = 0; i < 4; i++) ReportShooterDeath();
+        Assert.True(Shown(game, "GameControls"));
+
+        ReportShooterDeath();
+        Assert.False(Shown(game, "GameControls") || Shown(game, "MobileControls"));
+        game.Seconds(1.9f);
+        Assert.False(Shown(game, "Success"));
+        game.Seconds(0.2f);
+        Assert.True(Shown(game, "Success"));
+        Assert.Equal(4, game.Store.GetInt("LevelOpen"));
+        Assert.Equal(1f, game.Runtime.Time.Scale);
+    }
+
+    [Theory]
+    [InlineData(5, 3, 5)]   // winning a level below the stored one changes nothing
+    [InlineData(5, 5, 6)]
+    [InlineData(3, 3, 4)]
+    [InlineData(-1, 0, 1)]  // absent key
+    [InlineData(8, 2, 8)]
+    public void LevelOpen_never_decreases(int stored, int level, int expected)
+    {
+        using var game = Play(level, store: s => { if (stored >= 0) s.SetInt("LevelOpen", stored); });
+        GameManager.instance!.OnSuccessAfter();
+        game.Seconds(2.1f);
+        Assert.Equal(expected, game.Store.GetInt("LevelOpen"));
+    }
+
+    [Fact]
+    public void Melee_and_shooter_kills_are_never_added()
+    {
+        using var game = Play(4); // target 4
+        GlobalScripts.AiDeads = 2;
+        ReportShooterDeath();
+        ReportShooterDeath();
+        game.Seconds(3f);
+        Assert.False(Shown(game, "Success"));
+        Assert.False(GameManager.instance!.IsScheduled(nameof(GameManager.OnSuccess)));
+
+        ReportShooterDeath();
+        ReportShooterDeath();
+        Assert.True(GameManager.instance.IsScheduled(nameof(GameManager.OnSuccess)));
+    }
+
+    [Fact]
+    public void A_shooter_report_during_slow_motion_restores_normal_speed_without_finishing()
+    {
+        using var game = Play(7);
+        game.Runtime.Time.Scale = 0.2f;
+        ReportShooterDeath();
+        Assert.Equal(1f, game.Runtime.Time.Scale);
+        Assert.False(GameManager.instance!.IsScheduled());
+    }
+
+    [Fact]
+    public void A_level_outside_the_targets_cannot_be_won_by_shooters()
+    {
+        using var game = Play(6, groups: 9, targets: [1, 1, 1]);
+        game.Runtime.Time.Scale = 0.2f;
+        for (int i = 0; i < 5; i++) ReportShooterDeath();
+        Assert.Equal(1f, game.Runtime.Time.Scale);
+        Assert.False(GameManager.instance!.IsScheduled());
+    }
+
+    [Fact]
+    public void Pause_stops_the_clock_and_resume_runs_it_again_after_three_real_seconds()
+    {
+        using var game = Play(1);
+        var gm = GameManager.instance!;
+        gm.OnTapPause();
+        Assert.Equal(0f, game.Runtime.Time.Scale);
+        Assert.True(Shown(game, "Paused"));
+        Assert.False(Shown(game, "GameControls") || Shown(game, "MobileControls"));
+
+        float scaledBefore = game.Runtime.Time.ScaledSinceStart;
+        gm.OnTapResume();
+        Assert.True(Shown(game, "Quality_loading"));
+        game.Seconds(2.9f);
+        Assert.Equal(scaledBefore, game.Runtime.Time.ScaledSinceStart);
+        Assert.True(Shown(game, "Paused") && Shown(game, "Quality_loading"));
+
+        game.Seconds(0.15f);
+        Assert.False(Shown(game, "Quality_loading") || Shown(game, "Paused"));
+        Assert.True(Shown(game, "GameControls") && Shown(game, "MobileControls"));
+        Assert.Equal(1f, game.Runtime.Time.Scale);
+    }
+
+    [Fact]
+    public void Home_from_the_failure_dialog_leaves_after_three_real_seconds_with_the_clock_stopped()
+    {
+        using var game = Play(2);
+        GameManager.instance!.OnFailAfter(1f);
+        game.Seconds(0.9f);
+        Assert.False(Shown(game, "Fail"));
+        game.Seconds(0.2f);
+        Assert.True(Shown(game, "Fail"));
+        Assert.False(Shown(game, "MobileControls"));
+        Assert.Equal(0f, game.Runtime.Time.Scale);
+
+        GameManager.instance.OnTapMain_fail();
+        Assert.Contains("ShowInterstitial(0)", game.Requests());
+        game.Seconds(2.9f);
+        Assert.Equal("Night", game.Runtime.Scenes.ActiveName);
+        game.Seconds(0.2f);
+        Assert.Equal("MainScene", game.Runtime.Scenes.ActiveName);
+    }
+
+    [Theory]
+    [InlineData(8, 9, 0)]
+    [InlineData(2, 3, 3)]
+    public void Next_saves_the_progress_marker_and_plays_the_following_level(int level, int tank1, int next)
+    {
+        using var game = Play(level);
+        GameManager.instance!.OnSuccessAfter();
+        GameManager.instance.CountDeadAI = 3;
+        game.Seconds(2.1f);
+        var before = GameManager.instance;
+        before.OnTapNext();
+        game.Seconds(3.1f);
+
+        Assert.Equal(tank1, game.Store.GetInt("Tank1"));
+        Assert.Equal(next, GlobalScripts.CurrLevelIndex);
+        Assert.Equal("Night", game.Runtime.Scenes.ActiveName);
+        Assert.NotSame(before, GameManager.instance);
+        Assert.Equal(0, GameManager.instance!.CountDeadAI);
+        Assert.Equal($"level_started_LevelSelection_{next}", game.Events[^1]);
+    }
+
+    [Fact]
+    public void Restart_writes_the_marker_back_to_0_and_reloads_the_scene_at_normal_speed()
+    {
+        using var game = Play(0);
+        game.Store.SetInt("InventoryStoredToLoad", 1);
+        GameManager.instance!.OnTapPause();
+        var before = GameManager.instance;
+        before.OnTapRestart_pause();
+        game.Seconds(3.1f);
+        Assert.Equal(0, game.Store.GetInt("InventoryStoredToLoad", -1));
+        Assert.NotSame(before, GameManager.instance);
+        Assert.Equal(1f, game.Runtime.Time.Scale);
+    }
+
+    [Fact]
+    public void Quitting_with_a_level_loaded_writes_the_marker()
+    {
+        var game = Play(0);
+        game.Dispose();
+        Assert.Equal(1, game.Store.GetInt("InventoryStoredToLoad"));
+    }
+
+    [Fact]
+    public void A_death_after_the_target_fails_the_level_and_the_pending_success_waits_for_the_clock()
+    {
+        using var game = Play(0);
+        GameManager.instance!.OnSuccessAfter();
+        game.Seconds(0.5f);
+        GameManager.instance.OnFailAfter(1f);
+        game.Seconds(1.05f);
+        Assert.True(Shown(game, "Fail"));
+        Assert.False(Shown(game, "Success"));
+        Assert.Equal(0f, game.Runtime.Time.Scale);
+
+        game.Seconds(5f);
+        Assert.False(Shown(game, "Success"));
+        game.Runtime.Time.Scale = 1f;
+        game.Seconds(0.6f);
+        Assert.True(Shown(game, "Success"));
+    }
+
+    [Fact]
+    public void Rating_answers_close_the_prompt_and_show_success()
+    {
+        using var game = Play(0);
+        var prompt = LevelFixture.Find(game.Runtime, "RateUs");
+        for (int i = 0; i < 3; i++)
+        {
+            prompt.SetActive(true);
+            GameManager.instance!.OnLater();
+            Assert.False(prompt.ActiveSelf);
+        }
+        Assert.Equal(3, game.Store.GetInt("RateSeen"));
+        Assert.True(Shown(game, "Success"));
+
+        prompt.SetActive(true);
+        GameManager.instance!.OnRated();
+        Assert.False(prompt.ActiveSelf);
+        Assert.Equal(1, game.Store.GetInt("Rated"));
+        Assert.True(GameDialogs.rateUsFlag);
+    }
+}
