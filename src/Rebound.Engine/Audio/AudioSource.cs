@@ -1,0 +1,58 @@
+namespace Rebound.Engine;
+
+/// <summary>
+/// Plays clips from an object: one main clip (Play/Stop/IsPlaying, optionally looped) and
+/// any number of overlapping one-shots. Spatial sources fade with distance from the main
+/// camera and follow the object. Disabling or destroying the source silences it.
+/// </summary>
+public sealed class AudioSource : Component, IStarted, IDisabled
+{
+    private int _main;
+
+    public AudioClip? Clip;
+    public bool Loop;
+    public float Volume = 1f;
+    public float Pitch = 1f;
+    public bool PlayOnStart;
+    public bool Mute;
+    public bool Spatial;
+    public float MinDistance = 1f;
+    public float MaxDistance = 40f;
+    public AudioChannel Channel = AudioChannel.Effects;
+
+    public bool IsPlaying => _main != 0 && Object.Runtime is { } rt && rt.Audio.IsPlaying(_main);
+
+    protected internal override void AfterCopy() => _main = 0;
+
+    public void OnStarted()
+    {
+        if (PlayOnStart) Play();
+    }
+
+    public void Play()
+    {
+        if (!IsActiveAndEnabled || Clip == null) return;
+        var audio = Runtime.Audio;
+        audio.StopSource(this, mainOnly: true);
+        _main = audio.Start(new AudioSystem.ActiveVoice { Source = this, Channel = Channel, Volume = Volume, Pitch = Pitch, Main = true }, Clip, Loop);
+    }
+
+    public void Stop()
+    {
+        Object.Runtime?.Audio.StopSource(this, mainOnly: true);
+        _main = 0;
+    }
+
+    /// <summary>Plays a clip over whatever this source already plays.</summary>
+    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
+    {
+        if (!IsActiveAndEnabled || clip == null) return;
+        Runtime.Audio.Start(new AudioSystem.ActiveVoice { Source = this, Channel = Channel, Volume = Volume * volumeScale, Pitch = Pitch }, clip, false);
+    }
+
+    public void OnDisabled()
+    {
+        Object.Runtime?.GetSystem<AudioSystem>()?.StopSource(this, mainOnly: false);
+        _main = 0;
+    }
+}

@@ -1,0 +1,148 @@
+using System.Numerics;
+
+namespace Rebound.Engine;
+
+public enum AudioChannel { Effects, Music }
+
+/// <summary>
+/// Mixes every voice the game starts: master × channel × source volume × distance falloff
+/// from the listener (the main camera), and pans by where the sound is. Runs at the output
+/// stage of the frame, after the game moved things, and pumps the backend in real time.
+/// </summary>
+public sealed class AudioSystem : IRenderStage, IDisposable
+{
+    private readonly Runtime _runtime;
+    private readonly List<ActiveVoice> _voices = new();
+    private bool _reportedNoDevice;
+
+    internal sealed class ActiveVoice
+    {
+        public int Id;
+        public AudioSource? Source;
+        public AudioChannel Channel;
+        public float Volume;
+        public float Pitch = 1f;
+        public Vector3? Point;
+        public float MinDistance = 1f, MaxDistance = 40f;
+        public bool Main;
+    }
+
+    public AudioSystem(Runtime runtime) => _runtime = runtime;
+
+    public IAudioOutput Output { get; private set; } = new SilentAudioOutput();
+    public float MasterVolume { get; set; } = 1f;
+    public float EffectsVolume { get; set; } = 1f;
+    public float MusicVolume { get; set; } = 0.7f;
+    /// <summary>Everything silent (the window lost focus and the settings ask for it).</summary>
+    public bool Muted { get; set; }
+
+    /// <summary>The recording backend, when no device is in use (headless runs and tests).</summary>
+    public SilentAudioOutput? Silent => Output as SilentAudioOutput;
+
+    public int VoiceCount => _voices.Count;
+
+    public void UseOutput(IAudioOutput output)
+    {
+        foreach (var v in _voices) Output.Stop(v.Id);
+        _voices.Clear();
+        Output = output;
+    }
+
+    /// <summary>The host found no audio device: keep the silent backend and say so once.</summary>
+    public void ReportNoDevice(string reason)
+    {
+        if (_reportedNoDevice) return;
+        _reportedNoDevice = true;
+        _runtime.Log.Line($"audio: no output device ({reason}); the game runs silently");
+        if (Output is not SilentAudioOutput) UseOutput(new SilentAudioOutput());
+    }
+
+    /// <summary>A sound not placed in the world (menus, the HUD).</summary>
+    public int PlayUI(AudioClip clip, float volume = 1f, float pitch = 1f) =>
+        Start(new ActiveVoice { Channel = AudioChannel.Effects, Volume = volume, Pitch = pitch }, clip, false);
+
+    /// <summary>A one-shot at a world point, quieter with distance from the listener; silent beyond maxDistance.</summary>
+    public int PlayAt(AudioClip clip, Vector3 point, float volume = 1f, float minDistance = 1f, float maxDistance = 40f) =>
+        Start(new ActiveVoice { Channel = AudioChannel.Effects, Volume = volume, Point = point, MinDistance = minDistance, MaxDistance = maxDistance }, clip, false);
+
+    internal int Start(ActiveVoice v, AudioClip clip, bool loop)
+    {
+        var (gain, pan) = Mix(v);
+        v.Id = Output.Play(clip, gain, Math.Clamp(v.Pitch, 0.05f, 8f), pan, loop);
+        _voices.Add(v);
+        return v.Id;
+    }
+
+    public void Stop(int voice)
+    {
+        Output.Stop(voice);
+        _voices.RemoveAll(v => v.Id == voice);
+    }
+
+    public bool IsPlaying(int voice) => voice != 0 && Output.IsPlaying(voice);
+
+    internal void StopSource(AudioSource s, bool mainOnly)
+    {
+        for (int i = _voices.Count - 1; i >= 0; i--)
+        {
+            var v = _voices[i];
+            if (v.Source != s || (mainOnly && !v.Main)) continue;
+            Output.Stop(v.Id);
+            _voices.RemoveAt(i);
+        }
+    }
+
+    public void Render()
+    {
+        for (int i = _voices.Count - 1; i >= 0; i--)
+        {
+            var v = _voices[i];
+            if (!Output.IsPlaying(v.Id)) { _voices.RemoveAt(i); continue; }
+            if (v.Source != null) { v.Pitch = v.Source.Pitch; if (v.Main) v.Volume = v.Source.Volume; }
+            var (gain, pan) = Mix(v);
+            Output.SetVoice(v.Id, gain, Math.Clamp(v.Pitch, 0.05f, 8f), pan);
+        }
+        Output.Update(_runtime.Time.RealDelta);
+    }
+
+    private (float Gain, float Pan) Mix(ActiveVoice v)
+    {
+        if (Muted) return (0f, 0f);
+        float gain = MasterVolume * (v.Channel == AudioChannel.Music ? MusicVolume : EffectsVolume) * v.Volume;
+        Vector3? at = v.Point;
+        if (v.Source != null)
+        {
+            if (v.Source.Mute) return (0f, 0f);
+            if (v.Source.Spatial) { at = v.Source.Transform.Position; v.MinDistance = v.Source.MinDistance; v.MaxDistance = v.Source.MaxDistance; }
+            else at = null;
+        }
+        float pan = 0f;
+        if (at is { } p && _runtime.MainCamera is { } cam)
+        {
+            var lp = cam.Transform.Position;
+            var to = p - lp;
+            float d = to.Length();
+            gain *= Falloff(d, v.MinDistance, v.MaxDistance);
+            if (d > 1e-3f) pan = Vector3.Dot(to / d, cam.Transform.Right) * 0.8f;
+        }
+        return (Math.Clamp(gain, 0f, 1f), pan);
+    }
+
+    /// <summary>Full volume within min, then falling as min/d, faded out over the last fifth before max.</summary>
+    public static float Falloff(float distance, float min, float max)
+    {
+        min = MathF.Max(0.01f, min);
+        if (distance >= max) return 0f;
+        float g = distance <= min ? 1f : min / distance;
+        float fadeStart = max * 0.8f;
+        if (distance > fadeStart) g *= (max - distance) / (max - fadeStart);
+        return g;
+    }
+
+    public void Dispose()
+    {
+        foreach (var v in _voices) Output.Stop(v.Id);
+        _voices.Clear();
+        (Output as IDisposable)?.Dispose();
+    }
+}

@@ -1,0 +1,16 @@
+namespace Rebound.Engine;
+
+/// <summary>
+/// Where sound goes: the desktop host's device, or <see cref="SilentAudioOutput"/>. Volumes
+/// arrive already mixed (master × channel × source × distance); pan runs −1 left to +1 right.
+/// </summary>
+public interface IAudioOutput
+{
+    /// <summary>Starts a voice and returns its handle (never 0).</summary>
+    int Play(AudioClip clip, float volume, float pitch, float pan, bool loop);
+    void Stop(int voice);
+    bool IsPlaying(int voice);
+    void SetVoice(int voice, float volume, float pitch, float pan);
+    /// <summary>Once per frame with the real time passed, whatever the time scale.</summary>
+    void Update(float realDelta);
+}

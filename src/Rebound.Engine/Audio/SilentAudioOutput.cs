@@ -1,0 +1,65 @@
+namespace Rebound.Engine;
+
+/// <summary>One sound that would have been heard.</summary>
+public readonly record struct PlayedSound(string Clip, float Volume, float Pitch, float Pan, bool Loop, double At);
+
+/// <summary>
+/// The output when there is no device (headless runs and tests): nothing is heard, every
+/// start is recorded, and voices end when their clip would have.
+/// </summary>
+public sealed class SilentAudioOutput : IAudioOutput
+{
+    private readonly Dictionary<int, Voice> _voices = new();
+    private readonly List<PlayedSound> _played = new();
+    private int _next;
+    private double _clock;
+
+    private sealed class Voice
+    {
+        public required AudioClip Clip;
+        public float Pitch;
+        public bool Loop;
+        public double Left;
+        public float Volume;
+    }
+
+    public IReadOnlyList<PlayedSound> Played => _played;
+    public int Keep { get; set; } = 4000;
+    public int PlayingCount => _voices.Count;
+
+    public int Play(AudioClip clip, float volume, float pitch, float pan, bool loop)
+    {
+        int id = ++_next;
+        _voices[id] = new Voice { Clip = clip, Pitch = pitch, Loop = loop, Volume = volume, Left = clip.Length / MathF.Max(0.01f, pitch) };
+        if (_played.Count >= Keep) _played.RemoveAt(0);
+        _played.Add(new PlayedSound(clip.Name, volume, pitch, pan, loop, _clock));
+        return id;
+    }
+
+    public void Stop(int voice) => _voices.Remove(voice);
+    public bool IsPlaying(int voice) => _voices.ContainsKey(voice);
+
+    public void SetVoice(int voice, float volume, float pitch, float pan)
+    {
+        if (_voices.TryGetValue(voice, out var v)) { v.Volume = volume; v.Pitch = pitch; }
+    }
+
+    /// <summary>The volume a voice plays at now (for tests of falloff and mixing); 0 when it ended.</summary>
+    public float VolumeOf(int voice) => _voices.TryGetValue(voice, out var v) ? v.Volume : 0f;
+
+    public void Update(float realDelta)
+    {
+        _clock += realDelta;
+        List<int>? ended = null;
+        foreach (var (id, v) in _voices)
+        {
+            if (v.Loop) continue;
+            v.Left -= realDelta;
+            if (v.Left <= 0) (ended ??= new()).Add(id);
+        }
+        if (ended != null) foreach (var id in ended) _voices.Remove(id);
+    }
+
+    public int CountOf(string clip) => _played.Count(p => p.Clip == clip);
+    public void ClearRecord() => _played.Clear();
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+
+namespace Rebound.Engine;
+
+public enum CanvasMode
+{
+    /// <summary>Covers the window.</summary>
+    Screen,
+    /// <summary>A small rect centred where the object's position lands on screen (health bars over enemies).</summary>
+    WorldPoint,
+}
+
+/// <summary>
+/// The root of a tree of widgets. Layout is written in reference pixels and scaled with the
+/// window; canvases draw and take the pointer in order of <see cref="SortOrder"/>.
+/// </summary>
+public sealed class Canvas : Component, IEnabled, IDisabled
+{
+    public CanvasMode Mode = CanvasMode.Screen;
+    public Vector2 ReferenceSize = new(1280, 720);
+    /// <summary>0 scales with the window's width, 1 with its height, between blends the two.</summary>
+    public float MatchHeight = 0.5f;
+    public int SortOrder;
+    /// <summary>World-point canvases: the rect's size in reference pixels and its offset above the object, in world units.</summary>
+    public Vector2 WorldSize = new(100, 14);
+    public Vector3 WorldOffset;
+    /// <summary>World-point canvases shrink with distance beyond this many units (0 keeps a constant size).</summary>
+    public float ReferenceDistance = 10f;
+
+    public void OnEnabled() => Runtime.UI.Register(this);
+    public void OnDisabled() => Object.Runtime?.GetSystem<UISystem>()?.Unregister(this);
+
+    public Vector2 ScreenSize => Object.Runtime?.ScreenSize ?? ReferenceSize;
+
+    /// <summary>Pixels per reference pixel.</summary>
+    public float ScaleFactor
+    {
+        get
+        {
+            var s = ScreenSize;
+            float w = s.X / MathF.Max(1f, ReferenceSize.X), h = s.Y / MathF.Max(1f, ReferenceSize.Y);
+            float m = MathUtil.Clamp01(MatchHeight);
+            return MathF.Pow(w, 1f - m) * MathF.Pow(h, m);
+        }
+    }
+
+    /// <summary>False when a world-point canvas is behind the main camera or there is none.</summary>
+    public bool IsVisible => Mode == CanvasMode.Screen || TryWorldRect(out _);
+
+    /// <summary>The rect the canvas's widgets lay out in.</summary>
+    public PixelRect Rect
+    {
+        get
+        {
+            if (Mode == CanvasMode.Screen) { var s = ScreenSize; return new PixelRect(0, 0, s.X, s.Y); }
+            return TryWorldRect(out var r) ? r : default;
+        }
+    }
+
+    private bool TryWorldRect(out PixelRect rect)
+    {
+        rect = default;
+        var cam = Object.Runtime?.MainCamera;
+        if (cam == null) return false;
+        var at = cam.WorldToScreen(Transform.Position + WorldOffset, ScreenSize, out float depth);
+        if (depth <= cam.Near) return false;
+        float k = ScaleFactor * (ReferenceDistance > 0 ? MathF.Min(1f, ReferenceDistance / depth) : 1f);
+        var size = WorldSize * k;
+        rect = new PixelRect(at.X - size.X * 0.5f, at.Y - size.Y * 0.5f, size.X, size.Y);
+        return true;
+    }
+}

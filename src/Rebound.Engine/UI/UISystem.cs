@@ -1,0 +1,126 @@
+using System.Numerics;
+
+namespace Rebound.Engine;
+
+/// <summary>
+/// The widgets' side of input: hover, presses, drags and clicks, decided engine side so the
+/// headless host, tests and the autoplay bot click exactly as a player does. Draw order is
+/// canvases by sort order, then the hierarchy depth first; the last drawn is on top and gets
+/// the pointer first. The desktop renderer walks <see cref="DrawList"/> and only draws.
+/// </summary>
+public sealed class UISystem : IRuntimeSystem
+{
+    private readonly Runtime _runtime;
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<WidgetRect> _drawList = new();
+    private readonly Dictionary<int, IPointerTarget?> _captured = new();
+    private IPointerTarget? _hovered;
+
+    public UISystem(Runtime runtime) => _runtime = runtime;
+
+    /// <summary>Told of every click, after the button's listeners (a global click sound, analytics).</summary>
+    public event Action<Button>? Clicked;
+
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    internal void Register(Canvas c)
+    {
+        if (!_canvases.Contains(c)) _canvases.Add(c);
+        _ = _runtime.InputSystem; // pointer routing runs from the input stage
+    }
+
+    internal void Unregister(Canvas c) => _canvases.Remove(c);
+
+    /// <summary>Every visible widget in drawing order (back to front), freshly collected.</summary>
+    public IReadOnlyList<WidgetRect> DrawList()
+    {
+        _drawList.Clear();
+        foreach (var c in _canvases.OrderBy(c => c.SortOrder))
+            if (c.IsActiveAndEnabled && c.IsVisible) Collect(c.Transform);
+        return _drawList;
+    }
+
+    private void Collect(Transform t)
+    {
+        if (!t.Object.ActiveInHierarchy) return;
+        var r = t.Object.Get<WidgetRect>();
+        if (r != null && r.Enabled) _drawList.Add(r);
+        foreach (var ch in t.Children) Collect(ch);
+    }
+
+    /// <summary>The topmost live widget that takes the pointer at a pixel, or null.</summary>
+    public IPointerTarget? HitTest(Vector2 pixel)
+    {
+        var list = DrawList();
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            var w = list[i];
+            if (!w.ScreenRect.Contains(pixel)) continue;
+            foreach (var comp in w.Object.Components)
+                if (comp is IPointerTarget target && comp.IsActiveAndEnabled && target.BlocksPointer) return target;
+        }
+        return null;
+    }
+
+    /// <summary>True while the pointer's press began on a widget (the game ignores it then).</summary>
+    public bool IsCaptured(int pointerId) => _captured.TryGetValue(pointerId, out var t) && t != null;
+
+    /// <summary>True when the pixel is over a widget that takes the pointer.</summary>
+    public bool IsOverWidget(Vector2 pixel) => HitTest(pixel) != null;
+
+    internal void ProcessPointers(IReadOnlyList<PointerContact> pointers, Vector2 hover)
+    {
+        var over = HitTest(hover);
+        if (!ReferenceEquals(over, _hovered))
+        {
+            if (_hovered != null) _runtime.Guard(() => _hovered.Hover(false), _hovered as Component);
+            _hovered = over;
+            if (over != null) _runtime.Guard(() => over.Hover(true), over as Component);
+        }
+
+        foreach (var p in pointers)
+        {
+            if (p.Down)
+            {
+                var target = HitTest(p.Position);
+                _captured[p.Id] = target;
+                if (target != null) _runtime.Guard(() => target.PointerDown(p), target as Component);
+            }
+            else if (_captured.TryGetValue(p.Id, out var held) && held != null)
+            {
+                if (held is Component { IsActiveAndEnabled: false })
+                {
+                    // the widget went away under the finger: it lets go without a click
+                    _runtime.Guard(() => held.PointerUp(p, false), held as Component);
+                    _captured[p.Id] = null;
+                }
+                else if (p.Held) _runtime.Guard(() => held.PointerDrag(p), held as Component);
+                else _runtime.Guard(() => held.PointerUp(p, ReferenceEquals(HitTest(p.Position), held)), held as Component);
+            }
+            if (p.Up) _captured.Remove(p.Id);
+        }
+    }
+
+    internal void ReportClick(Button b) => Clicked?.Invoke(b);
+
+    /// <summary>
+    /// Taps the button as a finger would at its centre: false when it is inactive, not
+    /// interactable or covered (by a modal overlay, say), and then nothing is clicked.
+    /// </summary>
+    public bool Tap(Button button)
+    {
+        if (!button.IsActiveAndEnabled || !button.Interactable) return false;
+        var rect = button.Get<WidgetRect>();
+        if (rect == null || !ReferenceEquals(HitTest(rect.ScreenRect.Center), button)) return false;
+        button.Click();
+        return true;
+    }
+
+    /// <summary>Taps the first active button on an object of this name.</summary>
+    public bool Tap(string objectName)
+    {
+        foreach (var w in DrawList())
+            if (w.Object.Name == objectName && w.Get<Button>() is { } b) return Tap(b);
+        return false;
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+
+namespace Rebound.Engine.Tests.UI;
+
+public class ButtonTests
+{
+    private static Button? _button;
+    private static int _clicks;
+
+    private static UIFixture Fixture(bool withModal = false)
+    {
+        _clicks = 0;
+        return new UIFixture(s =>
+        {
+            var canvas = Widgets.Canvas(s, "Canvas");
+            // 200×60 reference pixels at the centre of a 1280×720 window: x 540..740, y 330..390
+            _button = Widgets.Button(canvas.Object, "Play", "Play", Widgets.Center, new Vector2(200, 60), () => _clicks++);
+            if (withModal)
+            {
+                var modal = Widgets.Modal(canvas.Object, "Modal");
+                Widgets.Button(modal.Object, "Yes", "Yes", Widgets.Bottom, new Vector2(100, 40), offset: new Vector2(0, -20));
+            }
+        });
+    }
+
+    [Fact]
+    public void PressAndReleaseOverTheButtonClicksOnce()
+    {
+        using var f = Fixture();
+        f.Click(new Vector2(640, 360));
+        Assert.Equal(1, _clicks);
+        f.Click(new Vector2(100, 100));
+        Assert.Equal(1, _clicks);
+    }
+
+    [Fact]
+    public void ReleaseAfterDraggingOffDoesNotClick()
+    {
+        using var f = Fixture();
+        f.Device.MovePointer(new Vector2(640, 360));
+        f.Device.MouseButton(0, true);
+        f.Host.Step();
+        Assert.True(_button!.IsPressed);
+        f.Device.MovePointer(new Vector2(900, 360));
+        f.Host.Step();
+        f.Device.MouseButton(0, false);
+        f.Host.Step();
+        Assert.Equal(0, _clicks);
+        Assert.False(_button.IsPressed);
+    }
+
+    [Fact]
+    public void NotInteractableOrInactiveButtonsIgnorePressesAndTaps()
+    {
+        using var f = Fixture();
+        _button!.Interactable = false;
+        f.Click(new Vector2(640, 360));
+        Assert.False(f.Runtime.UI.Tap(_button));
+        Assert.Equal(0, _clicks);
+
+        _button.Interactable = true;
+        _button.Object.SetActive(false);
+        Assert.False(f.Runtime.UI.Tap("Play"));
+        f.Click(new Vector2(640, 360));
+        Assert.Equal(0, _clicks);
+
+        _button.Object.SetActive(true);
+        Assert.True(f.Runtime.UI.Tap("Play"));
+        Assert.Equal(1, _clicks);
+    }
+
+    [Fact]
+    public void ModalOverlayTakesThePointerFromWidgetsBeneathButNotFromItsDialog()
+    {
+        using var f = Fixture(withModal: true);
+        f.Click(new Vector2(640, 360));
+        Assert.False(f.Runtime.UI.Tap(_button!));
+        Assert.Equal(0, _clicks);
+        Assert.True(f.Runtime.UI.Tap("Yes"));
+
+        f.Runtime.FindObject("Modal")!.SetActive(false);
+        f.Click(new Vector2(640, 360));
+        Assert.Equal(1, _clicks);
+    }
+
+    [Fact]
+    public void AMouseClickOnAWidgetIsNotAGameButton()
+    {
+        using var f = Fixture();
+        f.Device.MovePointer(new Vector2(640, 360));
+        f.Device.MouseButton(0, true);
+        f.Host.Step();
+        Assert.False(f.Runtime.Input.Button("Fire1"));
+        f.Device.MouseButton(0, false);
+        f.Host.Step();
+        f.Device.MovePointer(new Vector2(100, 100));
+        f.Device.MouseButton(0, true);
+        f.Host.Step();
+        Assert.True(f.Runtime.Input.Button("Fire1"));
+    }
+}
