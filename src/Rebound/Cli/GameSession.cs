@@ -34,6 +34,7 @@ public sealed class GameSession : IDisposable
             runtime.Log.Line($"store: cannot use {folder} ({e.Message}); progress of this run will not be saved");
             _storeLocation = "";
         }
+        Rebound.Game.Core.GameStartup.Prepare(runtime, folder);
     }
 
     public Runtime Runtime { get; }

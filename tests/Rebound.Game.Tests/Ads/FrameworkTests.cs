@@ -1,0 +1,104 @@
+using Rebound.Engine;
+using Rebound.Game.Ads;
+using Rebound.Game.Tests.Core;
+
+namespace Rebound.Game.Tests.Ads;
+
+public sealed class FrameworkTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "rebound-adcfg-" + Guid.NewGuid().ToString("N"));
+
+    private sealed class RecordingOpener : IUrlOpener
+    {
+        public readonly List<string> Opened = new();
+        public void Open(string url) => Opened.Add(url);
+    }
+
+    [Fact]
+    public void A_missing_configuration_gives_the_defaults_and_is_written_for_the_player()
+    {
+        var log = new EngineLog { ToConsole = false };
+        var config = AdConfig.Load(_folder, log);
+        Assert.Equal([6, 16, 22, 26, 30], config.Thresholds);
+        Assert.True(File.Exists(Path.Combine(_folder, AdConfig.FileName)));
+        Assert.Equal([6, 16, 22, 26, 30], AdConfig.Load(_folder, log).Thresholds);
+    }
+
+    [Theory]
+    [InlineData("""{"fpsThresholds":[5, 10, 20, 40, 50]}""", new[] { 5, 10, 20, 40, 50 })]
+    [InlineData("""{"fpsThresholds":["7", "x", null, 2.5, true]}""", new[] { 7, 18, 18, 18, 18 })]
+    [InlineData("""{"fpsThresholds":[1, 2]}""", new[] { 1, 2, 22, 26, 30 })]
+    [InlineData("""{}""", new[] { 6, 16, 22, 26, 30 })]
+    public void Thresholds_that_are_not_numbers_count_as_18(string json, int[] expected)
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(Path.Combine(_folder, AdConfig.FileName), json);
+        Assert.Equal(expected, AdConfig.Load(_folder, new EngineLog { ToConsole = false }).Thresholds);
+    }
+
+    [Fact]
+    public void A_broken_configuration_is_logged_and_the_defaults_are_used()
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(Path.Combine(_folder, AdConfig.FileName), "{ not json");
+        var log = new EngineLog { ToConsole = false };
+        var config = AdConfig.Load(_folder, log);
+        Assert.Equal(AdConfig.DefaultPrivacyPage, config.PrivacyPage);
+        Assert.True(log.Contains("unreadable"));
+    }
+
+    [Theory]
+    [InlineData("https://rebound-game.example/store", true)]
+    [InlineData("http://rebound-game.example/a b", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("--help", false)]
+    [InlineData("ftp://rebound-game.example/", false)]
+    [InlineData("", false)]
+    public void Only_web_addresses_reach_the_opener_as_one_argument(string url, bool opened)
+    {
+        using var game = new TestGame(new SceneList().Add("Any", TestGame.AddAdFramework));
+        var opener = new RecordingOpener();
+        game.Runtime.SetService<IUrlOpener>(opener);
+        WebPages.Open(game.Runtime, url);
+        Assert.Equal(opened ? 1 : 0, opener.Opened.Count);
+        if (opened) Assert.StartsWith(url.Split(' ')[0], opener.Opened[0], StringComparison.Ordinal);
+        else Assert.True(game.Runtime.Log.Contains("web page refused"));
+    }
+
+    [Fact]
+    public void Store_links_open_the_configured_pages()
+    {
+        using var game = new TestGame(new SceneList().Add("Any", TestGame.AddAdFramework));
+        var opener = new RecordingOpener();
+        game.Runtime.SetService<IUrlOpener>(opener);
+        game.Runtime.SetService(new AdConfig { GameStorePage = "https://a.example/game", DeveloperPage = "https://a.example/dev" });
+        game.Load("Any");
+        Plim_Ads.Instance!.RateUs();
+        Plim_Ads.Instance.MoreApps();
+        Assert.Equal(["https://a.example/game", "https://a.example/dev"], opener.Opened);
+        Assert.Equal(["RateUs", "MoreApps"], game.Requests());
+    }
+
+    [Fact]
+    public void The_sampler_keeps_only_the_first_measurement()
+    {
+        using var game = new TestGame(new SceneList().Add("Menu", s => s.Create("Sampler").Add<FrameRateSampler>()));
+        game.Load("Menu");
+        game.Seconds(3.9f);
+        Assert.False(game.Store.HasKey("GM_FPS_D"));
+        game.Seconds(0.2f);
+        Assert.Equal(60, game.Store.GetInt("GM_FPS_D"));
+
+        game.Host.FrameTime = 1f / 20f;
+        game.Load("Menu");
+        game.Seconds(5f);
+        Assert.Equal(20, game.Runtime.FindFirst<FrameRateSampler>()!.Measured);
+        Assert.Equal(60, game.Store.GetInt("GM_FPS_D"));
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, true);
+    }
+}

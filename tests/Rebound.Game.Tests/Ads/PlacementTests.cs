@@ -1,0 +1,147 @@
+using Rebound.Engine;
+using Rebound.Game.Ads;
+using Rebound.Game.Core;
+using Rebound.Game.Tests.Core;
+
+namespace Rebound.Game.Tests.Ads;
+
+public class PlacementTests
+{
+    /// <summary>A scene with one hidden panel carrying the placement; the framework comes last, as in the game's scenes.</summary>
+    private static TestGame WithPanel(Func<Component> placement)
+    {
+        var game = new TestGame(new SceneList()
+            .Add("Menu", s =>
+            {
+                var panel = s.Create("Panel");
+                panel.SetActive(false);
+                panel.Attach(placement());
+                TestGame.AddAdFramework(s);
+            })
+            .Add("Other", TestGame.AddAdFramework));
+        game.Load("Menu");
+        game.Host.Step();
+        return game;
+    }
+
+    private static SceneObject Panel(TestGame g) => g.Runtime.Scenes.Active!.Find("Panel")!;
+
+    [Fact]
+    public void A_loading_panel_swaps_the_banner_while_shown_and_hands_over_when_its_scene_unloads()
+    {
+        using var game = WithPanel(() => new Plim_LoadingAd { sceneIndex = 1, SmartBannerIndex = 0 });
+        Panel(game).SetActive(true);
+        Assert.Equal(1, game.Ads.BannerPlacement);
+        Panel(game).SetActive(false);
+        Assert.Equal(0, game.Ads.BannerPlacement);
+        Panel(game).SetActive(true);
+        game.Runtime.Scenes.Load("Other");
+        game.Host.Step();
+        Assert.Equal(
+            ["ShowSmartBanner(1)", "ShowSmartBanner(0)", "ShowSmartBanner(1)", "ShowSmartBanner(0)", "HideBanner"],
+            game.Requests());
+        Assert.Null(game.Ads.BannerPlacement);
+    }
+
+    [Fact]
+    public void A_dialog_with_panel_ads_asks_for_the_full_screen_advert_before_the_banner_each_time()
+    {
+        using var game = WithPanel(() => new Plim_PanelAds { PanelAdsIndex = 2, SmartBannerIndex = 0 });
+        for (int i = 0; i < 2; i++)
+        {
+            Panel(game).SetActive(true);
+            Panel(game).SetActive(false);
+        }
+        string[] once = ["ShowInterstitial(2)", "ShowSmartBanner(2)", "ShowSmartBanner(0)"];
+        Assert.Equal([.. once, .. once], game.Requests());
+    }
+
+    [Fact]
+    public void Panel_ads_2_swaps_banners_only()
+    {
+        using var game = WithPanel(() => new Plim_PanelAds2 { PanelAdsIndex = 1, SmartBannerIndex = 0 });
+        Panel(game).SetActive(true);
+        Panel(game).SetActive(false);
+        Assert.Equal(["ShowSmartBanner(1)", "ShowSmartBanner(0)"], game.Requests());
+    }
+
+    [Fact]
+    public void Big_banner_hides_before_each_request()
+    {
+        using var game = WithPanel(() => new BigBanner());
+        Panel(game).SetActive(true);
+        Panel(game).SetActive(false);
+        Assert.Equal(["HideBanner", "ShowSmartBanner(1)", "HideBanner", "ShowSmartBanner(0)"], game.Requests());
+    }
+
+    [Fact]
+    public void The_delayed_banner_is_dropped_when_destroyed_first_and_requested_twice_when_shown_twice()
+    {
+        using (var game = WithPanel(() => new ShowSamartBanner2 { sceneIndex = 1 }))
+        {
+            Panel(game).SetActive(true);
+            game.Seconds(1f);
+            game.Runtime.Destroy(Panel(game));
+            game.Seconds(2f);
+            Assert.Equal(["HideBanner"], game.Requests());
+        }
+        using (var game = WithPanel(() => new ShowSamartBanner2 { sceneIndex = 1 }))
+        {
+            Panel(game).SetActive(true);
+            Panel(game).SetActive(false);
+            Panel(game).SetActive(true);
+            game.Seconds(1.9f);
+            Assert.Empty(game.Requests());
+            game.Seconds(0.2f);
+            Assert.Equal(["ShowSmartBanner(1)", "ShowSmartBanner(1)"], game.Requests());
+        }
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("rebound-night-city")]
+    public void The_game_id_is_stored_as_text_when_created(string id)
+    {
+        using var game = WithPanel(() => new GameId { gameid = id });
+        Assert.False(game.Store.HasKey("GameId"));
+        Panel(game).SetActive(true);
+        Assert.True(game.Store.HasKey("GameId"));
+        Assert.Equal(id, game.Store.GetText("GameId", "unset"));
+    }
+
+    [Fact]
+    public void Privacy_toggle_swaps_the_text_and_its_button()
+    {
+        var text = new SceneObject("Text");
+        var button = new SceneObject("Button");
+        var p = new privacypolicy { scrollview = text, privacyButton = button };
+        text.SetActive(false);
+        p.OnPrivacyButtonClicked();
+        Assert.True(text.ActiveSelf && !button.ActiveSelf);
+        p.OnExitButtonClicked();
+        Assert.True(!text.ActiveSelf && button.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_facade_sends_its_fixed_placement_numbers()
+    {
+        using var game = WithPanel(() => new Plim_PanelAds2());
+        var ads = AdsManger.instance!;
+        ads.Banner(); ads.BigBanner(); ads.HideBanner(); ads.ShowInterstitial(); ads.ShowNexaInterstitial(); ads.RewardedVideo();
+        Assert.Equal(
+            ["ShowSmartBanner(0)", "ShowSmartBanner(1)", "HideBanner", "ShowInterstitial(0)", "ShowInterstitial(2)", "ShowRewardedVideo(0)"],
+            game.Requests());
+    }
+
+    [Fact]
+    public void Without_the_framework_requests_are_dropped_and_the_caller_goes_on()
+    {
+        using var game = new TestGame(new SceneList().Add("Bare", s => s.Create("Facade").Add<AdsManger>()));
+        game.Load("Bare");
+        AdsManger.instance!.ShowInterstitial();
+        CustomAnalytics.logLevelStarted("OnPlay", "MainMenu");
+        Assert.Empty(game.Requests());
+        Assert.Null(Plim_Ads.Instance);
+        Assert.Equal(-1, GlobalScripts.CurrLevelIndex);
+    }
+}
