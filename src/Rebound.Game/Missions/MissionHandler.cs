@@ -1,0 +1,129 @@
+using Rebound.Engine;
+using Rebound.Game.Core;
+using Rebound.Game.Player;
+
+namespace Rebound.Game.Missions;
+
+/// <summary>
+/// The mission intro of a gameplay scene: a five-shot camera tour with typed texts, played
+/// while "CurrentMission" is 1, then handed over to the level controller's play button.
+/// Also holds the mission table and the developer key that resets mission progress.
+/// </summary>
+public sealed class MissionHandler : Component, ICreated, IStarted, IFrame, IDestroyed
+{
+    private static MissionHandler? _instance;
+
+    // handlers of the loaded scenes, in creation order
+    private static readonly List<MissionHandler> Live = new();
+
+    /// <summary>The remembered handler, or the first active one in the loaded scenes.</summary>
+    public static MissionHandler? instance
+    {
+        get
+        {
+            if (!Exists(_instance)) _instance = null;
+            return _instance ??= Live.Find(h => h.IsActiveAndEnabled);
+        }
+    }
+
+    public Mission[] MissionList = [];
+    public Missions? missions;
+    public SmoothFollow? Cam;
+    public Transform?[] AllCams = [];
+    public string[] all = [];
+    public SceneObject? SkipBtn;
+    public AIObject[] AIsForTweening = [];
+
+    // distance, height and wait of each shot of the tour
+    private static readonly (float Distance, float Height, float Wait)[] Shots =
+    [
+        (10f, 5f, 14f),
+        (80f, 5f, 13f),
+        (10f, 5f, 13f),
+        (12f, 1f, 10f),
+        (10f, 1f, 13f),
+    ];
+
+    public void OnCreated()
+    {
+        Live.Add(this);
+        missions = Runtime.FindFirst<Missions>();
+        Cam = Runtime.FindFirst<SmoothFollow>();
+    }
+
+    public void OnDestroyed() => Live.Remove(this);
+
+    public void OnStarted() => StartRoutine(Tour());
+
+    public void OnFrame()
+    {
+        if (!Input.KeyDown("1")) return;
+        Store.SetInt(SavedKeys.CurrentMission, 1);
+        Store.SetInt(SavedKeys.RateSeen, 0);
+    }
+
+    public void Skip()
+    {
+        StopAllRoutines();
+        missions?.StopAllRoutines();
+        RemoveTour();
+        GameManager.instance!.StartPlay();
+    }
+
+    public void InitializeMission()
+    {
+        int current = Store.GetInt(SavedKeys.CurrentMission, 1);
+        for (int i = 0; i < MissionList.Length; i++) ToggleAIs(i, current == i + 1);
+    }
+
+    public void ToggleAIs(int index, bool state)
+    {
+        foreach (var ai in MissionList[index].AIs) ai?.Switch(state);
+    }
+
+    public void EnableExtra(Transform?[] list)
+    {
+        foreach (var t in list)
+            if (t != null && !t.Object.IsDestroyed) t.Object.SetActive(true);
+    }
+
+    public void DisableExtra(Transform?[] list)
+    {
+        foreach (var t in list)
+            if (t != null && !t.Object.IsDestroyed) Destroy(t.Object);
+    }
+
+    private IEnumerator<Wait> Tour()
+    {
+        if (Store.GetInt(SavedKeys.CurrentMission, 1) != 1)
+        {
+            RemoveTour();
+            GameManager.instance!.StartPlay();
+            yield return Wait.Frame;
+            yield break;
+        }
+
+        foreach (var ai in AIsForTweening) ai?.Switch(true);
+        for (int i = 0; i < Shots.Length; i++)
+        {
+            missions!.StartMissionMessage(0.1f, all[i]);
+            Cam!.CameraSwitch(AllCams[i]!, Shots[i].Distance, Shots[i].Height);
+            yield return Wait.Seconds(Shots[i].Wait);
+        }
+
+        RemoveTour();
+        foreach (var ai in AIsForTweening) ai?.Switch(false);
+        GameManager.instance!.StartPlay();
+    }
+
+    private void RemoveTour()
+    {
+        Destroy(SkipBtn);
+        if (Cam != null) Destroy(Cam.Object);
+        if (missions != null)
+        {
+            Destroy(missions.missionTextMesh);
+            Destroy(missions);
+        }
+    }
+}
