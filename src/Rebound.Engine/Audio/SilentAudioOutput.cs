@@ -21,6 +21,7 @@ public sealed class SilentAudioOutput : IAudioOutput
         public bool Loop;
         public double Left;
         public float Volume;
+        public float Pan;
     }
 
     public IReadOnlyList<PlayedSound> Played => _played;
@@ -30,7 +31,7 @@ public sealed class SilentAudioOutput : IAudioOutput
     public int Play(AudioClip clip, float volume, float pitch, float pan, bool loop)
     {
         int id = ++_next;
-        _voices[id] = new Voice { Clip = clip, Pitch = pitch, Loop = loop, Volume = volume, Left = clip.Length / MathF.Max(0.01f, pitch) };
+        _voices[id] = new Voice { Clip = clip, Pitch = pitch, Loop = loop, Volume = volume, Pan = pan, Left = clip.Length / MathF.Max(0.01f, pitch) };
         if (_played.Count >= Keep) _played.RemoveAt(0);
         _played.Add(new PlayedSound(clip.Name, volume, pitch, pan, loop, _clock));
         return id;
@@ -41,11 +42,13 @@ public sealed class SilentAudioOutput : IAudioOutput
 
     public void SetVoice(int voice, float volume, float pitch, float pan)
     {
-        if (_voices.TryGetValue(voice, out var v)) { v.Volume = volume; v.Pitch = pitch; }
+        if (_voices.TryGetValue(voice, out var v)) { v.Volume = volume; v.Pitch = pitch; v.Pan = pan; }
     }
 
     /// <summary>The volume a voice plays at now (for tests of falloff and mixing); 0 when it ended.</summary>
     public float VolumeOf(int voice) => _voices.TryGetValue(voice, out var v) ? v.Volume : 0f;
+
+    public float PanOf(int voice) => _voices.TryGetValue(voice, out var v) ? v.Pan : 0f;
 
     public void Update(float realDelta)
     {

@@ -40,6 +40,7 @@ public sealed class Canvas : Component, IEnabled, IDisabled
             var s = ScreenSize;
             float w = s.X / MathF.Max(1f, ReferenceSize.X), h = s.Y / MathF.Max(1f, ReferenceSize.Y);
             float m = MathUtil.Clamp01(MatchHeight);
+            if (MathF.Abs(w - h) < 1e-6f * w) return w;
             return MathF.Pow(w, 1f - m) * MathF.Pow(h, m);
         }
     }

@@ -1,0 +1,156 @@
+using System.Numerics;
+using Rebound.Engine.Tests.UI;
+
+namespace Rebound.Engine.Tests.Input;
+
+public class InputMappingTests
+{
+    private static UIFixture Empty() => new(_ => { });
+
+    [Theory]
+    [InlineData("d", "Horizontal", 1f)]
+    [InlineData("a", "Horizontal", -1f)]
+    [InlineData("left", "Horizontal", -1f)]
+    [InlineData("w", "Vertical", 1f)]
+    [InlineData("down", "Vertical", -1f)]
+    public void KeysDriveTheNamedAxes(string key, string axis, float expected)
+    {
+        using var f = Empty();
+        f.Device.Key(key, true);
+        f.Host.Step();
+        Assert.Equal(expected, f.Runtime.Input.Axis(axis));
+        f.Device.Key(key, false);
+        f.Host.Step();
+        Assert.Equal(0f, f.Runtime.Input.Axis(axis));
+    }
+
+    [Theory]
+    [InlineData("space", "Jump")]
+    [InlineData("c", "Crouch")]
+    [InlineData("left shift", "Sprint")]
+    [InlineData("e", "hit1")]
+    [InlineData("q", "hit3")]
+    [InlineData("f", "Fire1")]
+    public void DefaultKeysHoldTheNamedButtonsAndShowAsKeys(string key, string button)
+    {
+        using var f = Empty();
+        f.Device.Key(key, true);
+        f.Host.Step();
+        Assert.True(f.Runtime.Input.Button(button));
+        Assert.True(f.Runtime.Input.Key(key));
+        f.Device.Key(key, false);
+        f.Host.Step();
+        Assert.False(f.Runtime.Input.Button(button));
+        Assert.False(f.Runtime.Input.Key(key));
+    }
+
+    [Fact]
+    public void EdgesAreSeenInsideTheFrameOfTheChange()
+    {
+        using var f = Empty();
+        var seen = new List<(bool down, bool held, bool up)>();
+        f.Runtime.AddSystem(new Probe(() => seen.Add((f.Runtime.Input.ButtonDown("Jump"), f.Runtime.Input.Button("Jump"), f.Runtime.Input.ButtonUp("Jump")))));
+        f.Device.Key("space", true);
+        f.Host.Step(2);
+        f.Device.Key("space", false);
+        f.Host.Step();
+        Assert.Equal([(true, true, false), (false, true, false), (false, false, true)], seen);
+    }
+
+    private sealed class Probe(Action check) : IAnimationStage
+    {
+        public void Animate(float dt) => check();
+    }
+
+    [Theory]
+    [InlineData(0.15f, 0f)]
+    [InlineData(0.2f, 0f)]
+    [InlineData(0.6f, 0.5f)]
+    [InlineData(-1f, -1f)]
+    [InlineData(1.4f, 1f)]
+    public void SticksPassTheDeadZoneAndAreRescaled(float raw, float expected)
+    {
+        using var f = Empty();
+        f.Device.Stick(GamepadAxis.LeftX, raw);
+        f.Host.Step();
+        Assert.Equal(expected, f.Runtime.Input.Axis("Horizontal"), 3);
+    }
+
+    [Fact]
+    public void GamepadOffIgnoresSticksAndButtons()
+    {
+        using var f = Empty();
+        f.Runtime.InputSystem.Options.GamepadEnabled = false;
+        f.Device.Stick(GamepadAxis.LeftY, 1f);
+        f.Device.Pad(GamepadButton.South, true);
+        f.Host.Step();
+        Assert.Equal(0f, f.Runtime.Input.Axis("Vertical"));
+        Assert.False(f.Runtime.Input.Button("Jump"));
+    }
+
+    [Fact]
+    public void MouseLookFollowsTheDeltaWithSensitivityAndInversion()
+    {
+        using var f = Empty();
+        f.Device.MoveMouse(new Vector2(30, -20)); // right and up
+        f.Host.Step();
+        Assert.Equal(3f, f.Runtime.Input.Axis("Mouse X"), 3);
+        Assert.Equal(2f, f.Runtime.Input.Axis("Mouse Y"), 3);
+        f.Host.Step();
+        Assert.Equal(0f, f.Runtime.Input.Axis("Mouse X"));
+
+        f.Runtime.InputSystem.Options.InvertLook = true;
+        f.Device.MoveMouse(new Vector2(0, -20));
+        f.Host.Step();
+        Assert.Equal(-2f, f.Runtime.Input.Axis("Mouse Y"), 3);
+    }
+
+    [Fact]
+    public void PointerButtonsAndPositionComeFromTheMouse()
+    {
+        using var f = Empty();
+        f.Device.MovePointer(new Vector2(200, 100));
+        f.Device.MouseButton(1, true);
+        f.Host.Step();
+        Assert.Equal(new Vector2(200, 100), f.Runtime.Input.PointerPosition);
+        Assert.True(f.Runtime.Input.Pointer(1));
+        Assert.False(f.Runtime.Input.Pointer(0));
+        Assert.True(f.Runtime.Input.Button("hit1"));
+    }
+
+    [Fact]
+    public void LostFocusReleasesEverything()
+    {
+        using var f = Empty();
+        var device = new FocusDevice();
+        f.Runtime.InputSystem.Device = device;
+        f.Host.Step();
+        Assert.True(f.Runtime.Input.Button("Jump"));
+        device.Focused = false;
+        f.Host.Step();
+        Assert.False(f.Runtime.Input.Button("Jump"));
+        Assert.False(f.Runtime.Input.Key("space"));
+    }
+
+    private sealed class FocusDevice : IInputDevice
+    {
+        public bool Focused = true;
+        public void Read(RawInput raw)
+        {
+            raw.Clear();
+            raw.Keys.Add("space");
+            raw.Focused = Focused;
+        }
+    }
+
+    [Fact]
+    public void ReboundKeysReplaceOnlyTheKeyboardSources()
+    {
+        var b = InputBindings.Defaults();
+        b.SetButtonKeys("Jump", ["j", "not a key"]);
+        Assert.Equal([new ButtonSource.Key("j"), new ButtonSource.Pad(GamepadButton.South)], b.Buttons["Jump"]);
+        b.SetAxisKeys("Horizontal", "j", "l");
+        Assert.Equal(new AxisSource.Keys("j", "l"), b.Axes["Horizontal"][0]);
+        Assert.Equal(new AxisSource.Keys(KeyNames.Left, KeyNames.Right), b.Axes["Horizontal"][1]);
+    }
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+
+namespace Rebound.Engine.Tests.UI;
+
+public class LayoutTests
+{
+    private static (HeadlessHost host, Canvas canvas) Host()
+    {
+        Canvas? canvas = null;
+        var host = new HeadlessHost(new SceneList().Add("ui", s => canvas = Widgets.Canvas(s, "Canvas")));
+        host.Load("ui");
+        return (host, canvas!);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(1920, 1080, 1.5f)]
+    [InlineData(640, 360, 0.5f)]
+    public void AnchoredWidgetsScaleWithTheWindow(int w, int h, float k)
+    {
+        var (host, canvas) = Host();
+        using var _ = host;
+        host.Runtime.ScreenSize = new Vector2(w, h);
+        var corner = Widgets.Node(canvas.Object, "Corner", Widgets.BottomRight, new Vector2(100, 50), new Vector2(-20, -10));
+        var strip = Widgets.Node(canvas.Object, "Strip");
+        strip.AnchorMin = new Vector2(0, 0); strip.AnchorMax = new Vector2(1, 0); strip.Pivot = new Vector2(0.5f, 0);
+        strip.Size = new Vector2(-40, 60);
+        var child = Widgets.Node(strip.Object, "Child", Widgets.Left, new Vector2(30, 30));
+
+        Near(new PixelRect(w - 120 * k, h - 60 * k, 100 * k, 50 * k), corner.ScreenRect);
+        Near(new PixelRect(20 * k, 0, w - 40 * k, 60 * k), strip.ScreenRect);
+        Near(new PixelRect(20 * k, 15 * k, 30 * k, 30 * k), child.ScreenRect);
+    }
+
+    private static void Near(PixelRect expected, PixelRect actual)
+    {
+        Assert.True(Vector2.Distance(expected.Min, actual.Min) < 0.01f && Vector2.Distance(expected.Max, actual.Max) < 0.01f, $"expected {expected}, got {actual}");
+    }
+
+    [Fact]
+    public void DrawOrderFollowsSortOrderThenHierarchyAndSkipsInactive()
+    {
+        var (host, canvas) = Host();
+        using var _ = host;
+        var top = Widgets.Canvas(host.Runtime.Scenes.Active!, "Top", sortOrder: 5);
+        var a = Widgets.Node(top.Object, "A");
+        var b = Widgets.Node(canvas.Object, "B");
+        var c = Widgets.Node(b.Object, "C");
+        var d = Widgets.Node(canvas.Object, "D");
+        d.Object.SetActive(false);
+        host.Step();
+        var names = host.Runtime.UI.DrawList().Select(r => r.Object.Name).ToArray();
+        Assert.Equal(["Canvas", "B", "C", "Top", "A"], names);
+    }
+
+    [Fact]
+    public void AWorldCanvasFollowsItsObjectAndHidesBehindTheCamera()
+    {
+        var (host, canvas) = Host();
+        using var _ = host;
+        var scene = host.Runtime.Scenes.Active!;
+        var cam = scene.Create("Camera");
+        cam.Tag = "MainCamera";
+        cam.Add<Camera>();
+        var enemy = scene.Create("Enemy", new Vector3(0, 0, 10));
+        var bar = Widgets.WorldCanvas(enemy, "HealthBar", new Vector2(100, 10), new Vector3(0, 2, 0));
+        bar.ReferenceDistance = 0;
+        host.Step();
+
+        var rect = bar.Rect;
+        Assert.True(bar.IsVisible);
+        Assert.Equal(640f, rect.Center.X, 2);
+        Assert.True(rect.Center.Y < 360f, "the bar sits above the object's centre");
+        Assert.Equal(100f, rect.Width, 2);
+        Assert.Contains(bar.Get<WidgetRect>()!, host.Runtime.UI.DrawList());
+
+        enemy.Transform.Position = new Vector3(0, 0, -10);
+        Assert.False(bar.IsVisible);
+        Assert.DoesNotContain(bar.Get<WidgetRect>()!, host.Runtime.UI.DrawList());
+    }
+
+    [Fact]
+    public void FillAmountIsShownClamped()
+    {
+        var img = new UIImage { Fill = FillMethod.Horizontal };
+        foreach (var (set, shown) in new[] { (0.25f, 0.25f), (-3f, 0f), (7f, 1f), (float.NaN, 0f) })
+        {
+            img.FillAmount = set;
+            Assert.Equal(shown, img.ShownFill);
+        }
+    }
+}
