@@ -22,6 +22,9 @@ public sealed class GameDialogs : Component, ICreated, IStarted
     public SceneObject? RateUsPanel;
     public SceneObject? GameControls;
     public SceneObject? mobileControls;
+    public AudioClip? lvlComplete;
+    public AudioClip? lvlFail;
+    public AudioClip? buttonSound;
 
     // declared for the scene; no operation uses them
     public SceneObject? successPanel, failedPanel, PauseBtn;
@@ -48,6 +51,7 @@ public sealed class GameDialogs : Component, ICreated, IStarted
 
     public void Dia_Success()
     {
+        OneShot(lvlComplete);
         Success_store?.SetActive(true);
     }
 
@@ -59,6 +63,8 @@ public sealed class GameDialogs : Component, ICreated, IStarted
 
     public void Dia_Failed()
     {
+        MainCameraAudio()?.Stop();
+        OneShot(lvlFail);
         ClearUI();
         Fail_store?.SetActive(true);
         CustomAnalytics.logLevelFailed("fail", Level);
@@ -77,6 +83,7 @@ public sealed class GameDialogs : Component, ICreated, IStarted
 
     public void Dia_Paused()
     {
+        OneShot(buttonSound);
         Time.Scale = 0f;
         GameControls?.SetActive(false);
         pausedPanel?.SetActive(true);
@@ -85,26 +92,34 @@ public sealed class GameDialogs : Component, ICreated, IStarted
 
     public void Dia_Resume()
     {
+        OneShot(buttonSound);
         ShowUI();
         GameControls?.SetActive(true);
         pausedPanel?.SetActive(false);
     }
 
-    public void Btn_Main() { }
+    public void Btn_Main() => OneShot(buttonSound);
 
-    public void Btn_Next() { }
+    public void Btn_Next() => OneShot(buttonSound);
 
     public void Btn_Restart()
     {
         Store.SetInt(SavedKeys.InventoryStoredToLoad, 0);
+        OneShot(buttonSound);
         Time.Scale = 1f;
     }
 
     public void Btn_Resume()
     {
+        OneShot(buttonSound);
         Time.Scale = 1f;
         ShowUI();
+        Runtime.FindWithTag("MainCamera")?.Get<AudioSource>()?.Play();
     }
+
+    private void OneShot(AudioClip? clip) => Get<AudioSource>()?.PlayOneShot(clip);
+
+    private AudioSource? MainCameraAudio() => Runtime.MainCamera?.Get<AudioSource>();
 
     private static string Level => GlobalScripts.CurrLevelIndex.ToString(CultureInfo.InvariantCulture);
 }

@@ -29,6 +29,7 @@ public sealed class GameManager : Component, ICreated, IStarted, IQuit
 
     // declared for the scene; no behaviour depends on them
     public SceneObject? CAdd, obj1, obj2;
+    public Label? Failed, GamePlayStartTxt, MC;
     public float TimeDelay, time;
     public bool GamePlayed;
 
@@ -50,6 +51,7 @@ public sealed class GameManager : Component, ICreated, IStarted, IQuit
     public void OnStarted()
     {
         GlobalScripts.AiDeads = 0;
+        Runtime.MainCamera?.Get<AudioSource>()?.Stop();
         Time.Scale = 1f;
         AdsManger.instance?.Banner();
     }

@@ -9,6 +9,7 @@ public sealed class MissionController : Component
 
     // declared for the scene; no behaviour uses them
     public SceneObject? Player;
+    public Label? missionstatement;
     public string[] Statments = [];
 
     public void selectlevel()

@@ -10,6 +10,7 @@ public sealed class MainMenu : Component
     public SceneObject? feedback;
     public SceneObject? exitbt;
     public SceneObject? playerobj1;
+    public AudioClip? buttonSound;
 
     public void Play()
     {
@@ -47,5 +48,5 @@ public sealed class MainMenu : Component
 
     public void FeedBack() { }
 
-    private void Click() { }
+    private void Click() => Get<AudioSource>()?.PlayOneShot(buttonSound);
 }

@@ -9,7 +9,7 @@ namespace Rebound.Game.Frontend;
 /// behind the loading overlay and a 3-second pause of real time; the exit dialog, privacy
 /// panel and store pages; the banner and the frame-rate tier check when the scene comes up.
 /// </summary>
-public sealed class MainScene : Component, IStarted
+public sealed class MainScene : Component, ICreated, IStarted
 {
     public SceneObject? loading;
     public SceneObject? PlayPanel;
@@ -20,9 +20,15 @@ public sealed class MainScene : Component, IStarted
     public SceneObject? Player_selectio;
     public SceneObject? Env_Selectio;
     public SceneObject? Quality_loading;
+    public AudioSource? AS;
 
     private const float TransitionSeconds = 3f;
     private const float LoadGamePlayDelay = 10f;
+
+    public void OnCreated()
+    {
+        AS ??= Runtime.FindObject("ButtonClickSound")?.Get<AudioSource>();
+    }
 
     public void OnStarted()
     {
@@ -171,5 +177,5 @@ public sealed class MainScene : Component, IStarted
 
     private void Overlay() => Quality_loading?.SetActive(true);
 
-    private void Click() { }
+    private void Click() => AS?.Play();
 }

@@ -123,6 +123,25 @@ public class PlacementTests
     }
 
     [Fact]
+    public void Rating_and_more_games_buttons_reach_the_framework_current_at_their_start()
+    {
+        using var game = new TestGame(new SceneList().Add("Menu", s =>
+        {
+            s.Create("Rate").Attach(new Button()).Object.Add<RateUS>();
+            s.Create("More").Attach(new Button()).Object.Add<MoreGames>();
+            TestGame.AddAdFramework(s);
+        }));
+        game.Load("Menu");
+        game.Host.Step();
+        var rate = game.Runtime.FindFirst<RateUS>()!;
+        var more = game.Runtime.FindFirst<MoreGames>()!;
+        Assert.Same(rate.Get<Button>(), rate.RateUSButton);
+        rate.RateUSButton!.Click();
+        more.MoreAppsButton!.Click();
+        Assert.Equal(["RateUs", "MoreApps"], game.Requests());
+    }
+
+    [Fact]
     public void The_facade_sends_its_fixed_placement_numbers()
     {
         using var game = WithPanel(() => new Plim_PanelAds2());

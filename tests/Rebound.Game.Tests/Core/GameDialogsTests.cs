@@ -17,6 +17,32 @@ public class GameDialogsTests
 
     private static bool Shown(TestGame g, string name) => LevelFixture.Find(g.Runtime, name).ActiveSelf;
 
+    private static List<string> Sounds(TestGame g) => g.Runtime.Audio.Silent!.Played.Select(p => p.Clip).Where(c => c != "city").ToList();
+
+    private static AudioSource CameraAudio(TestGame g) => LevelFixture.Find(g.Runtime, "Main Camera").Get<AudioSource>()!;
+
+    [Fact]
+    public void The_level_stops_the_camera_audio_at_start_and_each_dialog_plays_its_sound()
+    {
+        using var game = Level(1);
+        Assert.False(CameraAudio(game).IsPlaying);
+        CameraAudio(game).Play();
+
+        var d = GameDialogs.instance!;
+        d.Dia_Success();
+        d.Dia_Success();
+        d.Dia_Paused();
+        d.Dia_Resume();
+        Assert.True(CameraAudio(game).IsPlaying);
+        d.Dia_Failed();
+        Assert.False(CameraAudio(game).IsPlaying);
+        d.Btn_Restart(); d.Btn_Main(); d.Btn_Next();
+        Assert.Equal(["complete", "complete", "button", "button", "fail", "button", "button", "button"], Sounds(game));
+
+        d.Btn_Resume();
+        Assert.True(CameraAudio(game).IsPlaying);
+    }
+
     [Fact]
     public void Failure_hides_the_controls_shows_the_dialog_sends_the_event_and_stops_the_clock()
     {

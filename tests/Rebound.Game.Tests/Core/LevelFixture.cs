@@ -36,8 +36,18 @@ public static class LevelFixture
         }
         missions.Attach(new MissionController { EnemyinLevels = groups });
 
-        scene.Create("Dialogs").Attach(new GameDialogs
+        var camera = scene.Create("Main Camera");
+        camera.Tag = "MainCamera";
+        camera.Add<Camera>();
+        camera.Attach(new AudioSource { Clip = Synth.Tone("city", 200f, 5f), Loop = true, PlayOnStart = true });
+
+        var dialogs = scene.Create("Dialogs");
+        dialogs.Add<AudioSource>();
+        dialogs.Attach(new GameDialogs
         {
+            lvlComplete = Synth.Success("complete"),
+            lvlFail = Synth.Failure("fail"),
+            buttonSound = Synth.Click("button"),
             Success_store = Panel("Success", false),
             Fail_store = Panel("Fail", false),
             pausedPanel = Panel("Paused", false),
