@@ -1,0 +1,93 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Rebound.Engine;
+
+/// <summary>
+/// A collision volume on a scene object. It belongs to the nearest rigid body on its object or
+/// above it (so colliders on child objects make one compound body); with none it is a static
+/// collider. Switching the component off takes the volume out of the world at once.
+/// </summary>
+public abstract class Collider : Component, IEnabled, IDisabled
+{
+    private bool _isTrigger;
+    private Vector3 _center;
+
+    internal PhysicsBody? Attached;
+    internal List<RigidBodyShape> Parts = new();
+    internal int Serial;
+
+    /// <summary>A trigger reports overlaps (trigger entries) and takes no part in collisions.</summary>
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            Rebuild();
+        }
+    }
+
+    /// <summary>Centre of the volume in the object's own coordinates.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            if (!JitterMath.IsFinite(value)) { Refuse("centre"); return; }
+            _center = value;
+            Rebuild();
+        }
+    }
+
+    public PhysicsMaterial? Material { get; set; }
+
+    /// <summary>The rigid body this collider moves with; null for a static collider.</summary>
+    public RigidBody? AttachedBody => Attached?.Owner;
+
+    /// <summary>The object of the attached rigid body, or this collider's own object when it has none.</summary>
+    public SceneObject BodyObject => Attached?.Owner?.Object ?? Object;
+
+    internal PhysicsMaterial MaterialOrDefault => Material ?? PhysicsMaterial.Default;
+
+    void IEnabled.OnEnabled() => Runtime.Physics.AddCollider(this);
+
+    void IDisabled.OnDisabled() => Object.Runtime?.Physics.RemoveCollider(this);
+
+    protected internal override void AfterCopy()
+    {
+        Attached = null;
+        Parts = new();
+    }
+
+    /// <summary>Rebuilds the shapes after a size change.</summary>
+    protected void Rebuild()
+    {
+        if (Attached != null) Object.Runtime?.Physics.RebuildCollider(this);
+    }
+
+    protected void Refuse(string what) => Object.Runtime?.Physics.RefuseNonFinite(what, this);
+
+    /// <summary>The convex volume in the collider's own frame, centred on its origin, with the given scale applied.
+    /// With an owner the shape is tagged with it; without, it is to be wrapped.</summary>
+    internal abstract RigidBodyShape CreateShape(Vector3 scale, Collider? owner);
+
+    /// <summary>Appends the shapes of this collider, placed relative to the body's frame.</summary>
+    internal virtual void BuildParts(Vector3 localPosition, Quaternion localRotation, Vector3 scale, bool staticBody, List<RigidBodyShape> into)
+    {
+        if (IsIdentity(localPosition, localRotation))
+            into.Add(CreateShape(scale, this));
+        else
+            into.Add(new OffsetPart(this, CreateShape(scale, null), localPosition.J(), JMatrix.CreateFromQuaternion(localRotation.J())));
+    }
+
+    internal static bool IsIdentity(Vector3 p, Quaternion q) =>
+        p.LengthSquared() < 1e-12f && MathF.Abs(MathF.Abs(q.W) - 1f) < 1e-6f;
+
+    /// <summary>Lines of the volume for the debug view, in world space.</summary>
+    internal abstract void DrawOutline(DebugDraw draw, Rgba color);
+
+    protected static float Positive(float v) => MathF.Max(MathF.Abs(v), 1e-4f);
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Rebound.Engine;
+
+/// <summary>
+/// One Jitter2 body and what ties it to the scene: the transform it follows or drives, the
+/// rigid body component that owns it (none for a static collider's body), its colliders, and the
+/// velocity changes that forces added since the last step owe it.
+/// </summary>
+internal sealed class PhysicsBody
+{
+    public PhysicsBody(JBody body, Transform transform, RigidBody? owner)
+    {
+        Body = body;
+        Transform = transform;
+        Owner = owner;
+    }
+
+    public readonly JBody Body;
+    public readonly Transform Transform;
+    public readonly RigidBody? Owner;
+    public readonly List<Collider> Colliders = new();
+    /// <summary>Bodies joined to this one by a joint; such pairs do not collide.</summary>
+    public readonly List<PhysicsBody> Jointed = new(2);
+
+    /// <summary>The transform's version when the body and the transform last agreed.</summary>
+    public int SyncedVersion = int.MinValue;
+    public int Depth;
+    /// <summary>Jump to the transform's pose next step instead of moving there (a kinematic body just switched or placed).</summary>
+    public bool Teleport = true;
+    /// <summary>The transform held a non-finite pose and that was reported; not again until it is finite.</summary>
+    public bool PoseRefused;
+    public Vector3 PendingLinear;
+    public Vector3 PendingAngular;
+
+    public bool IsDynamic => Body.MotionType == MotionType.Dynamic;
+    public bool IsKinematic => Body.MotionType == MotionType.Kinematic;
+
+    public bool IsJointedTo(PhysicsBody other)
+    {
+        var list = Jointed;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] == other) return true;
+        return false;
+    }
+
+    public int ComputeDepth()
+    {
+        int d = 0;
+        for (var p = Transform.Parent; p != null; p = p.Parent) d++;
+        return d;
+    }
+}

@@ -1,0 +1,141 @@
+using System.Numerics;
+using Jitter2.LinearMath;
+
+namespace Rebound.Engine;
+
+public sealed partial class PhysicsSystem
+{
+    /// <summary>
+    /// One physics step, run by the runtime after the components' physics-step moments:
+    ///  1. each body takes its transform's pose where game code moved it (a kinematic body is given
+    ///     the velocity that carries it to its transform in this step), and the velocity changes
+    ///     owed by forces added since the last step;
+    ///  2. the world steps by dt;
+    ///  3. dynamic bodies that are awake write their poses to their transforms, parents first;
+    ///  4. contact entries are reported in the order the contacts began, each first to the
+    ///     components of the first collider's side, then to the other's;
+    ///  5. trigger entries are reported in the order the triggers joined the world.
+    /// A side is the collider's object, then its rigid body's object when that is another one.
+    /// </summary>
+    public void StepWorld(float dt)
+    {
+        if (dt <= 0f || World.IsDisposed) return;
+        PushPoses(dt);
+        World.Step(dt, MultiThreaded);
+        PullPoses();
+        CollectContacts();
+        DetectOverlaps();
+        DeliverContacts();
+        DeliverTriggers();
+    }
+
+    private void PushPoses(float dt)
+    {
+        var bodies = _bodies;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var pb = bodies[i];
+            if (pb.IsKinematic) FollowTransform(pb, dt);
+            else if (pb.Transform.Version != pb.SyncedVersion) TakeTransformPose(pb);
+
+            if (pb.PendingLinear != Vector3.Zero || pb.PendingAngular != Vector3.Zero)
+            {
+                var jb = pb.Body;
+                jb.Velocity = (jb.Velocity.N() + pb.PendingLinear).J();
+                jb.AngularVelocity = (jb.AngularVelocity.N() + pb.PendingAngular).J();
+                jb.SetActivationState(true);
+                pb.PendingLinear = pb.PendingAngular = Vector3.Zero;
+            }
+        }
+    }
+
+    private void TakeTransformPose(PhysicsBody pb)
+    {
+        var t = pb.Transform;
+        var pos = t.Position;
+        var rot = t.Rotation;
+        if (!PoseIsFinite(pb, pos, rot)) return;
+        var jb = pb.Body;
+        jb.Position = pos.J();
+        jb.Orientation = rot.J();
+        pb.SyncedVersion = t.Version;
+        if (pb.IsDynamic) jb.SetActivationState(true);
+    }
+
+    private void FollowTransform(PhysicsBody pb, float dt)
+    {
+        var t = pb.Transform;
+        var jb = pb.Body;
+        if (t.Version == pb.SyncedVersion && !pb.Teleport)
+        {
+            // still: no velocity, so the body may sleep
+            if (jb.Velocity.LengthSquared() > 0f || jb.AngularVelocity.LengthSquared() > 0f)
+            {
+                jb.Velocity = JVector.Zero;
+                jb.AngularVelocity = JVector.Zero;
+            }
+            return;
+        }
+        var pos = t.Position;
+        var rot = t.Rotation;
+        if (!PoseIsFinite(pb, pos, rot)) return;
+        var cur = jb.Position.N();
+        if (pb.Teleport || Vector3.DistanceSquared(pos, cur) > KinematicJumpDistance * KinematicJumpDistance)
+        {
+            jb.Position = pos.J();
+            jb.Orientation = rot.J();
+            jb.Velocity = JVector.Zero;
+            jb.AngularVelocity = JVector.Zero;
+            pb.Teleport = false;
+        }
+        else
+        {
+            jb.Velocity = ((pos - cur) / dt).J();
+            jb.AngularVelocity = JitterMath.AngularVelocity(jb.Orientation.N(), rot, dt).J();
+        }
+        pb.SyncedVersion = t.Version;
+    }
+
+    private bool PoseIsFinite(PhysicsBody pb, Vector3 pos, Quaternion rot)
+    {
+        if (JitterMath.IsFinite(pos) && JitterMath.IsFinite(rot))
+        {
+            pb.PoseRefused = false;
+            return true;
+        }
+        // the body stays where it was; one line until the transform is sound again
+        if (!pb.PoseRefused)
+        {
+            pb.PoseRefused = true;
+            _runtime.Log.Line($"physics: refused a non-finite position on '{pb.Transform.Object.Name}'");
+        }
+        return false;
+    }
+
+    private void PullPoses()
+    {
+        var bodies = _bodies;
+        // depths change when objects are re-parented; an insertion sort keeps the nearly sorted list cheap
+        for (int i = 0; i < bodies.Count; i++) bodies[i].Depth = bodies[i].ComputeDepth();
+        for (int i = 1; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            int j = i - 1;
+            if (bodies[j].Depth <= b.Depth) continue;
+            while (j >= 0 && bodies[j].Depth > b.Depth) { bodies[j + 1] = bodies[j]; j--; }
+            bodies[j + 1] = b;
+        }
+
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var pb = bodies[i];
+            if (!pb.IsDynamic || !pb.Body.IsActive) continue;
+            var t = pb.Transform;
+            t.Rotation = pb.Body.Orientation.N();
+            t.Position = pb.Body.Position.N();
+            // reading the pose settles the cached world pose, so a later move of a parent bumps the version again
+            _ = t.Position;
+            pb.SyncedVersion = t.Version;
+        }
+    }
+}

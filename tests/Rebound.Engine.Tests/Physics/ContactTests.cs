@@ -1,0 +1,124 @@
+using System.Numerics;
+
+namespace Rebound.Engine.Tests.Physics;
+
+public class ContactTests
+{
+    [Fact]
+    public void ABoxLandingReportsOneContactEntryToEachSideWithPointsOnTheGround()
+    {
+        using var f = new PhysicsFixture();
+        var ground = f.Ground();
+        var groundLog = ground.Attach(new ContactLog());
+        var box = f.Box("box", new Vector3(0, 2, 0));
+        var boxLog = box.Attach(new ContactLog());
+
+        f.Steps(150);
+
+        var c = Assert.Single(boxLog.Contacts);
+        Assert.Same(ground.Get<BoxCollider>(), c.Collider);
+        Assert.Same(ground, c.Object);
+        Assert.Same(ground, c.BodyObject);
+        Assert.Null(c.Body);
+        Assert.InRange(c.PointCount, 1, Contact.MaxPoints);
+        for (int i = 0; i < c.PointCount; i++)
+        {
+            var p = c.GetPoint(i);
+            Assert.Equal(0f, p.Y, 0.05f);
+            Assert.InRange(MathF.Abs(p.X), 0f, 0.51f);
+        }
+        Assert.True(c.Normal.Y > 0.99f, "the normal pushes the box away from the ground");
+        Assert.True(c.RelativeVelocity.Y > 3f, "the ground comes up at the falling box");
+
+        var g = Assert.Single(groundLog.Contacts);
+        Assert.Same(box.Get<BoxCollider>(), g.Collider);
+        Assert.Same(box, g.BodyObject);
+        Assert.Same(box.Get<RigidBody>(), g.Body);
+        Assert.True(g.Normal.Y < -0.99f);
+    }
+
+    [Fact]
+    public void ACompoundBodyReportsToTheChildsObjectAndToTheBodysObject()
+    {
+        using var f = new PhysicsFixture();
+        f.Ground();
+        var root = new SceneObject("cart");
+        root.Transform.Position = new Vector3(0, 2, 0);
+        var rootLog = root.Attach(new ContactLog());
+        root.Attach(new RigidBody());
+        var wheel = root.AddChild("wheel", new Vector3(0.5f, -0.3f, 0));
+        wheel.Attach(new SphereCollider { Radius = 0.3f });
+        var wheelLog = wheel.Attach(new ContactLog());
+        var other = root.AddChild("other", new Vector3(-0.5f, -0.3f, 0));
+        other.Attach(new SphereCollider { Radius = 0.3f });
+        f.Scene.Add(root);
+
+        f.Steps(100);
+        Assert.Same(root.Get<RigidBody>(), wheel.Get<SphereCollider>()!.AttachedBody);
+        Assert.Equal(0.3f, wheel.Transform.Position.Y, 0.05f);
+        Assert.NotEmpty(wheelLog.Contacts);
+        Assert.All(wheelLog.Contacts, c => Assert.Same(wheel.Get<SphereCollider>(), c.OwnCollider));
+        // the body's object hears both wheels
+        Assert.Equal(2, rootLog.Contacts.Select(c => c.OwnCollider).Distinct().Count());
+    }
+
+    [Fact]
+    public void LayersTheMatrixKeepsApartPassThroughEachOther()
+    {
+        using var f = new PhysicsFixture();
+        f.Physics.Layers.SetName(8, "Ghost");
+        f.Physics.Layers.SetCollides(8, 0, false);
+        f.Ground();
+        var ghost = f.Box("ghost", new Vector3(0, 2, 0));
+        ghost.Layer = 8;
+        var log = ghost.Attach(new ContactLog());
+        f.Steps(60);
+        Assert.True(ghost.Transform.Position.Y < -1f, "it fell through the ground");
+        Assert.Empty(log.Contacts);
+    }
+
+    [Fact]
+    public void SwitchingAColliderOffTakesItOutAndOnAgainReportsAFreshEntry()
+    {
+        using var f = new PhysicsFixture();
+        f.Ground();
+        var box = f.Box("box", new Vector3(0, 1, 0));
+        var log = box.Attach(new ContactLog());
+        f.Steps(60);
+        Assert.Single(log.Contacts);
+
+        var ground = f.Runtime.FindObject("ground")!.Get<BoxCollider>()!;
+        ground.Enabled = false;
+        f.Steps(10);
+        Assert.True(box.Transform.Position.Y < 0.4f, "nothing holds it up");
+        ground.Enabled = true;
+        f.Steps(5);
+        Assert.Equal(2, log.Contacts.Count);
+    }
+
+    [Fact]
+    public void ACapsuleHalvedAtRunTimeLetsItsBodySink()
+    {
+        using var f = new PhysicsFixture();
+        f.Ground();
+        var hero = new SceneObject("hero");
+        var capsule = hero.Attach(new CapsuleCollider { Height = 2f, Radius = 0.4f, Center = new Vector3(0, 1, 0) });
+        hero.Attach(new RigidBody { Frozen = FrozenAxes.Rotation });
+        f.Scene.Add(hero);
+        f.Steps(50);
+        Assert.Equal(0f, hero.Transform.Position.Y, 0.03f);
+
+        // a ceiling at 1.5 is clear of a crouched hero only
+        var ceiling = f.Scene.Create("ceiling", new Vector3(0, 1.75f, 0));
+        ceiling.Attach(new BoxCollider { Size = new Vector3(4, 0.5f, 4) });
+        capsule.Height *= 0.5f;
+        capsule.Center *= 0.5f;
+        f.Steps(5);
+        Assert.False(f.Physics.SphereCast(hero.Transform.Position + new Vector3(0, 0.2f, 0), 0.2f, Vector3.UnitY, out _, 1.0f - 0.2f));
+        Assert.True(f.Physics.SphereCast(hero.Transform.Position + new Vector3(0, 0.2f, 0), 0.2f, Vector3.UnitY, out var hit, 2f - 0.2f));
+        Assert.Same(ceiling, hit.Object);
+        Assert.True(f.Physics.RayCast(new Vector3(0, 1.2f, 0), -Vector3.UnitY, out var down, 5f));
+        Assert.Same(hero, down.Object);
+        Assert.Equal(1.0f, down.Point.Y, 0.03f);
+    }
+}
