@@ -1,0 +1,125 @@
+using System.Numerics;
+
+namespace Rebound.Engine;
+
+/// <summary>
+/// Local avoidance. Each agent tries velocities fanned around the one its path wants and keeps
+/// the one that best trades staying on course against time to the next collision (sharing the
+/// dodge with other agents, taking all of it against obstacles). Whatever overlap remains after
+/// moving is pushed apart over the surface.
+/// </summary>
+internal static class Avoidance
+{
+    private const float Horizon = 1.5f;
+    private const float CollisionWeight = 2.5f;
+    private const float ChangeWeight = 0.3f;
+    private static readonly float[] Angles = [0f, 20f, -20f, 40f, -40f, 65f, -65f, 90f, -90f, 125f, -125f];
+    private static readonly float[] Scales = [1f, 0.5f];
+
+    public static Vector3 Choose(NavAgent a, List<NavAgent> agents, List<NavObstacle> obstacles, float dt)
+    {
+        var pref = a.Preferred;
+        float speed = pref.Length();
+        if (speed < 1e-4f) return Vector3.Zero;
+        var pos = a.Position;
+        float reach = speed * Horizon * 2f + a.Radius;
+        if (!AnyNear(a, pos, reach, agents, obstacles)) return pref;
+
+        float vmax = MathF.Max(a.Speed, 1e-3f);
+        var best = pref;
+        float bestPenalty = float.MaxValue;
+        foreach (float scale in Scales)
+            foreach (float angle in Angles)
+            {
+                var v = Vector3.Transform(pref * scale, Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle * MathF.PI / 180f));
+                float penalty = Vector3.Distance(v, pref) / vmax + ChangeWeight * Vector3.Distance(v, a.CurrentVelocity) / vmax;
+                float toi = Horizon;
+                foreach (var b in agents)
+                {
+                    if (ReferenceEquals(a, b) || !Near(pos, b.Position, reach, a.Height)) continue;
+                    // reciprocal: each of the two takes half of the dodge
+                    toi = MathF.Min(toi, TimeToHit(b.Position - pos, 2f * v - a.CurrentVelocity - b.CurrentVelocity, a.Radius + b.Radius));
+                }
+                foreach (var o in obstacles)
+                {
+                    var op = o.Transform.Position;
+                    if (!Near(pos, op, reach, a.Height)) continue;
+                    toi = MathF.Min(toi, TimeToHit(op - pos, v - o.Velocity, a.Radius + o.Radius));
+                }
+                penalty += CollisionWeight * (1f - toi / Horizon);
+                if (penalty < bestPenalty) { bestPenalty = penalty; best = v; }
+            }
+        return best;
+    }
+
+    private static bool AnyNear(NavAgent a, Vector3 pos, float reach, List<NavAgent> agents, List<NavObstacle> obstacles)
+    {
+        foreach (var b in agents) if (!ReferenceEquals(a, b) && Near(pos, b.Position, reach, a.Height)) return true;
+        foreach (var o in obstacles) if (Near(pos, o.Transform.Position, reach, a.Height)) return true;
+        return false;
+    }
+
+    private static bool Near(Vector3 a, Vector3 b, float reach, float height)
+    {
+        float dx = b.X - a.X, dz = b.Z - a.Z;
+        return dx * dx + dz * dz < reach * reach && MathF.Abs(b.Y - a.Y) < height;
+    }
+
+    /// <summary>Seconds until a circle at `offset` moving at -`relative` touches one at the origin (horizontal plane).</summary>
+    private static float TimeToHit(Vector3 offset, Vector3 relative, float radius)
+    {
+        float px = offset.X, pz = offset.Z, vx = relative.X, vz = relative.Z;
+        float c = px * px + pz * pz - radius * radius;
+        float b = px * vx + pz * vz;
+        if (c < 0f) return b > 0f ? 0f : Horizon;   // already touching: only closing in costs
+        float a = vx * vx + vz * vz;
+        if (a < 1e-8f || b <= 0f) return Horizon;
+        float disc = b * b - a * c;
+        if (disc < 0f) return Horizon;
+        float t = (b - MathF.Sqrt(disc)) / a;
+        return MathF.Min(t, Horizon);
+    }
+
+    /// <summary>Pushes overlapping agents apart (half each) and out of obstacles (all of it), a few rounds.</summary>
+    public static void Separate(NavMesh mesh, List<NavAgent> agents, List<NavObstacle> obstacles)
+    {
+        for (int round = 0; round < 3; round++)
+        {
+            bool any = false;
+            for (int i = 0; i < agents.Count; i++)
+            {
+                var a = agents[i];
+                for (int j = i + 1; j < agents.Count; j++)
+                {
+                    var b = agents[j];
+                    var d = Overlap(a.Position, b.Position, a.Radius + b.Radius, a.Height, i, j);
+                    if (d == Vector3.Zero) continue;
+                    a.Push(mesh, -d * 0.5f);
+                    b.Push(mesh, d * 0.5f);
+                    any = true;
+                }
+                for (int k = 0; k < obstacles.Count; k++)
+                {
+                    var o = obstacles[k];
+                    var d = Overlap(o.Transform.Position, a.Position, a.Radius + o.Radius, a.Height, -1 - k, i);
+                    if (d == Vector3.Zero) continue;
+                    a.Push(mesh, d);
+                    any = true;
+                }
+            }
+            if (!any) return;
+        }
+    }
+
+    /// <summary>How far b must move (horizontally, away from a) to stop overlapping; zero when clear.</summary>
+    private static Vector3 Overlap(Vector3 a, Vector3 b, float radius, float height, int ia, int ib)
+    {
+        if (MathF.Abs(b.Y - a.Y) >= height) return Vector3.Zero;
+        var d = new Vector3(b.X - a.X, 0f, b.Z - a.Z);
+        float dist = d.Length();
+        if (dist >= radius) return Vector3.Zero;
+        // exactly on top of each other: split along a direction fixed by their order
+        var dir = dist > 1e-5f ? d / dist : Vector3.Transform(Vector3.UnitX, Quaternion.CreateFromAxisAngle(Vector3.UnitY, (ia * 7 + ib * 13) * 0.7f));
+        return dir * (radius - dist + 1e-4f);
+    }
+}

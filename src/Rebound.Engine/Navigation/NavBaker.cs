@@ -1,0 +1,271 @@
+using System.Numerics;
+
+namespace Rebound.Engine;
+
+/// <summary>
+/// Turns static geometry into a <see cref="NavMesh"/>: rasterise solids into column spans,
+/// take the walkable tops with head room as floor cells, link neighbours within step height,
+/// drop cells closer than the agent radius to a wall or ledge, then cover what is left with
+/// rectangles (regions) and record the edges they share (portals).
+/// </summary>
+public static class NavBaker
+{
+    public static NavMesh Bake(NavGeometry geometry, NavBuildSettings settings)
+    {
+        if (settings.CellSize <= 0f) throw new ArgumentOutOfRangeException(nameof(settings), "cell size must be positive");
+        if (!geometry.TryGetBounds(out var min, out var max)) { min = Vector3.Zero; max = Vector3.Zero; }
+        float cs = settings.CellSize;
+        int width = Math.Max(1, (int)MathF.Ceiling((max.X - min.X) / cs));
+        int depth = Math.Max(1, (int)MathF.Ceiling((max.Z - min.Z) / cs));
+
+        var spans = new SpanGrid(width, depth, min.X, min.Z, cs);
+        float minNormalY = MathF.Cos(Math.Clamp(settings.SlopeLimit, 0f, 90f) * MathF.PI / 180f) - 1e-4f;
+        foreach (var b in geometry.Boxes) spans.RasterizeBox(b, minNormalY);
+        foreach (var t in geometry.Triangles) spans.RasterizeTriangle(t, minNormalY);
+
+        var (columnFirst, floorY, floorTop) = BuildFloors(spans, settings.AgentHeight);
+        var links = LinkFloors(width, depth, columnFirst, floorY, floorTop, settings);
+        var walkable = Erode(width, depth, columnFirst, links, settings);
+        var floorRegion = new int[floorY.Length];
+        var regions = BuildRegions(width, depth, columnFirst, floorY, links, walkable, floorRegion, settings.MaxRegionCells);
+        var (portalFirst, portals) = BuildPortals(regions, floorY, floorRegion, links, min.X, min.Z, cs);
+        var islands = BuildIslands(regions.Length, portalFirst, portals);
+        int cells = 0;
+        foreach (bool w in walkable) if (w) cells++;
+        return new NavMesh(settings, width, depth, min.X, min.Z, columnFirst, floorY, floorRegion, links,
+            regions, islands, portalFirst, portals) { WalkableCells = cells };
+    }
+
+    private static (int[] First, float[] Y, float[] Top) BuildFloors(SpanGrid spans, float agentHeight)
+    {
+        int columns = spans.Width * spans.Depth;
+        var first = new int[columns + 1];
+        var ys = new List<float>(columns);
+        var tops = new List<float>(columns);
+        for (int c = 0; c < columns; c++)
+        {
+            first[c] = ys.Count;
+            for (int s = spans.Head(c); s != -1; s = spans.Next(s))
+            {
+                if (!spans.Walkable(s)) continue;
+                int n = spans.Next(s);
+                float y = spans.Max(s);
+                float top = n == -1 ? float.MaxValue : spans.Min(n);
+                if (top - y < agentHeight) continue;
+                ys.Add(y);
+                tops.Add(top);
+            }
+        }
+        first[columns] = ys.Count;
+        return (first, ys.ToArray(), tops.ToArray());
+    }
+
+    private static int[] LinkFloors(int width, int depth, int[] first, float[] ys, float[] tops, NavBuildSettings s)
+    {
+        var links = new int[ys.Length * 4];
+        Array.Fill(links, -1);
+        for (int z = 0; z < depth; z++)
+            for (int x = 0; x < width; x++)
+            {
+                int c = z * width + x;
+                for (int f = first[c]; f < first[c + 1]; f++)
+                    for (int d = 0; d < 4; d++)
+                    {
+                        int nx = x + NavMesh.DirX[d], nz = z + NavMesh.DirZ[d];
+                        if (nx < 0 || nz < 0 || nx >= width || nz >= depth) continue;
+                        int nc = nz * width + nx, best = -1;
+                        float bestDy = float.MaxValue;
+                        for (int g = first[nc]; g < first[nc + 1]; g++)
+                        {
+                            float dy = MathF.Abs(ys[g] - ys[f]);
+                            if (dy > s.StepHeight) continue;
+                            if (MathF.Min(tops[f], tops[g]) - MathF.Max(ys[f], ys[g]) < s.AgentHeight) continue;
+                            if (dy < bestDy) { bestDy = dy; best = g; }
+                        }
+                        links[f * 4 + d] = best;
+                    }
+            }
+        return links;
+    }
+
+    /// <summary>
+    /// Chamfer distance (2 per straight step, 3 per diagonal) from the nearest missing
+    /// neighbour; a cell stays walkable when its far edge keeps the agent radius.
+    /// </summary>
+    private static bool[] Erode(int width, int depth, int[] first, int[] links, NavBuildSettings s)
+    {
+        int floors = links.Length / 4;
+        var dist = new int[floors];
+        for (int f = 0; f < floors; f++)
+        {
+            int d = int.MaxValue / 2;
+            for (int k = 0; k < 4; k++)
+            {
+                int n = links[f * 4 + k];
+                if (n == -1) { d = 2; break; }
+                if (links[n * 4 + (k + 1) % 4] == -1) d = Math.Min(d, 3);
+            }
+            dist[f] = d;
+        }
+        // forward: west, south and the two southern diagonals are done already
+        for (int z = 0; z < depth; z++)
+            for (int x = 0; x < width; x++)
+            {
+                int c = z * width + x;
+                for (int f = first[c]; f < first[c + 1]; f++)
+                {
+                    int d = dist[f];
+                    int w = links[f * 4 + 0], so = links[f * 4 + 3];
+                    if (w != -1) { d = Math.Min(d, dist[w] + 2); int sw = links[w * 4 + 3]; if (sw != -1) d = Math.Min(d, dist[sw] + 3); }
+                    if (so != -1) { d = Math.Min(d, dist[so] + 2); int se = links[so * 4 + 2]; if (se != -1) d = Math.Min(d, dist[se] + 3); }
+                    dist[f] = d;
+                }
+            }
+        for (int z = depth - 1; z >= 0; z--)
+            for (int x = width - 1; x >= 0; x--)
+            {
+                int c = z * width + x;
+                for (int f = first[c + 1] - 1; f >= first[c]; f--)
+                {
+                    int d = dist[f];
+                    int e = links[f * 4 + 2], no = links[f * 4 + 1];
+                    if (e != -1) { d = Math.Min(d, dist[e] + 2); int ne = links[e * 4 + 1]; if (ne != -1) d = Math.Min(d, dist[ne] + 3); }
+                    if (no != -1) { d = Math.Min(d, dist[no] + 2); int nw = links[no * 4 + 0]; if (nw != -1) d = Math.Min(d, dist[nw] + 3); }
+                    dist[f] = d;
+                }
+            }
+        var walkable = new bool[floors];
+        for (int f = 0; f < floors; f++) walkable[f] = (dist[f] * 0.5f - 1f) * s.CellSize >= s.AgentRadius - 1e-4f;
+        return walkable;
+    }
+
+    private static NavMesh.Region[] BuildRegions(int width, int depth, int[] first, float[] ys, int[] links,
+        bool[] walkable, int[] floorRegion, int maxCells)
+    {
+        Array.Fill(floorRegion, -1);
+        var regions = new List<NavMesh.Region>();
+        var row = new List<int>();
+        var next = new List<int>();
+        bool Free(int f) => f != -1 && walkable[f] && floorRegion[f] == -1;
+
+        for (int z = 0; z < depth; z++)
+            for (int x = 0; x < width; x++)
+            {
+                int c = z * width + x;
+                for (int f = first[c]; f < first[c + 1]; f++)
+                {
+                    if (!Free(f)) continue;
+                    int id = regions.Count;
+                    row.Clear();
+                    row.Add(f);
+                    for (int e = links[f * 4 + 2]; row.Count < maxCells && Free(e); e = links[e * 4 + 2]) row.Add(e);
+                    float yMin = float.MaxValue, yMax = float.MinValue;
+                    int h = 0;
+                    while (true)
+                    {
+                        foreach (int g in row) { floorRegion[g] = id; yMin = MathF.Min(yMin, ys[g]); yMax = MathF.Max(yMax, ys[g]); }
+                        h++;
+                        if (h >= maxCells) break;
+                        // the next row must be free, complete and linked across as a grid
+                        next.Clear();
+                        for (int i = 0; i < row.Count; i++)
+                        {
+                            int up = links[row[i] * 4 + 1];
+                            if (!Free(up) || (i > 0 && links[next[i - 1] * 4 + 2] != up)) { next.Clear(); break; }
+                            next.Add(up);
+                        }
+                        if (next.Count != row.Count) break;
+                        row.Clear();
+                        row.AddRange(next);
+                    }
+                    regions.Add(new NavMesh.Region(x, z, row.Count, h, f, yMin, yMax));
+                }
+            }
+        return regions.ToArray();
+    }
+
+    private static (int[] First, NavMesh.Portal[] Portals) BuildPortals(NavMesh.Region[] regions, float[] ys,
+        int[] floorRegion, int[] links, float minX, float minZ, float cs)
+    {
+        var first = new int[regions.Length + 1];
+        var portals = new List<NavMesh.Portal>(regions.Length * 4);
+        var side = new List<int>();
+        for (int r = 0; r < regions.Length; r++)
+        {
+            first[r] = portals.Count;
+            var g = regions[r];
+            for (int d = 0; d < 4; d++)
+            {
+                // the cells along side d, walked in +Z (west/east) or +X (south/north) order
+                side.Clear();
+                int f = g.Corner;
+                if (d == 2) for (int i = 1; i < g.W; i++) f = links[f * 4 + 2];
+                if (d == 1) for (int i = 1; i < g.H; i++) f = links[f * 4 + 1];
+                int along = d == 0 || d == 2 ? 1 : 2, count = d == 0 || d == 2 ? g.H : g.W;
+                for (int i = 0; i < count; i++) { side.Add(f); if (i + 1 < count) f = links[f * 4 + along]; }
+
+                for (int i = 0; i < side.Count;)
+                {
+                    int n = links[side[i] * 4 + d];
+                    int to = n == -1 ? -1 : floorRegion[n];
+                    int j = i + 1;
+                    while (j < side.Count)
+                    {
+                        int m = links[side[j] * 4 + d];
+                        if ((m == -1 ? -1 : floorRegion[m]) != to) break;
+                        j++;
+                    }
+                    if (to != -1)
+                    {
+                        float yA = (ys[side[i]] + ys[links[side[i] * 4 + d]]) * 0.5f;
+                        float yB = (ys[side[j - 1]] + ys[links[side[j - 1] * 4 + d]]) * 0.5f;
+                        Vector3 a, b;   // a at the low end of the side, b at the high end
+                        if (along == 1)
+                        {
+                            float ex = minX + (d == 0 ? g.X : g.X + g.W) * cs;
+                            a = new Vector3(ex, yA, minZ + (g.Z + i) * cs);
+                            b = new Vector3(ex, yB, minZ + (g.Z + j) * cs);
+                        }
+                        else
+                        {
+                            float ez = minZ + (d == 3 ? g.Z : g.Z + g.H) * cs;
+                            a = new Vector3(minX + (g.X + i) * cs, yA, ez);
+                            b = new Vector3(minX + (g.X + j) * cs, yB, ez);
+                        }
+                        // crossing east (+X) the +Z end is on the left; the others follow by turning
+                        bool bIsLeft = d == 2 || d == 3;
+                        portals.Add(bIsLeft ? new NavMesh.Portal(to, d, b, a) : new NavMesh.Portal(to, d, a, b));
+                    }
+                    i = j;
+                }
+            }
+        }
+        first[regions.Length] = portals.Count;
+        return (first, portals.ToArray());
+    }
+
+    private static int[] BuildIslands(int count, int[] portalFirst, NavMesh.Portal[] portals)
+    {
+        var island = new int[count];
+        Array.Fill(island, -1);
+        var stack = new Stack<int>();
+        int next = 0;
+        for (int r = 0; r < count; r++)
+        {
+            if (island[r] != -1) continue;
+            island[r] = next;
+            stack.Push(r);
+            while (stack.Count > 0)
+            {
+                int a = stack.Pop();
+                for (int p = portalFirst[a]; p < portalFirst[a + 1]; p++)
+                {
+                    int b = portals[p].To;
+                    if (island[b] == -1) { island[b] = next; stack.Push(b); }
+                }
+            }
+            next++;
+        }
+        return island;
+    }
+}

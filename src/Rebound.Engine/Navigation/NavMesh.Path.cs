@@ -1,0 +1,261 @@
+using System.Numerics;
+
+namespace Rebound.Engine;
+
+// Paths: A* over regions (entering each through a portal's midpoint), then the corridor of
+// regions is pulled tight through its portals (the funnel), giving the corner points.
+public sealed partial class NavMesh
+{
+    private SearchBuffers? _searchBuffers;
+    private SearchBuffers _search => _searchBuffers ??= new SearchBuffers(Portals.Length + 1);
+
+    /// <summary>
+    /// The shortest path from `from` to `to` as corner points (the first is the start snapped to
+    /// the mesh, the last the end). An unreachable or off-mesh destination gives a Partial path
+    /// to the nearest reachable point.
+    /// </summary>
+    public NavPathStatus FindPath(Vector3 from, Vector3 to, List<Vector3> corners)
+    {
+        corners.Clear();
+        var start = FindNearest(from);
+        if (!start.IsValid) return NavPathStatus.None;
+        var corridor = new List<int>();
+        var portals = new List<int>();
+        var status = PlanCorridor(start, to, corridor, portals, out var end);
+        StringPull(start.Position, corridor, portals, end.Position, corners);
+        return status;
+    }
+
+    /// <summary>The destination as the path will end: itself when on reachable floor, else the nearest reachable point.</summary>
+    internal NavPathStatus ResolveEnd(NavPoint start, Vector3 to, out NavPoint end)
+    {
+        int island = RegionIsland[start.Region];
+        int direct = LocateDirect(to);
+        if (direct >= 0 && RegionIsland[direct] == island)
+        {
+            end = new NavPoint(new Vector3(to.X, HeightIn(direct, to.X, to.Z), to.Z), direct);
+            return NavPathStatus.Complete;
+        }
+        end = FindNearest(to, island);
+        return NavPathStatus.Partial;
+    }
+
+    /// <summary>Regions from start to the (resolved) end, and the portal crossed between each pair.</summary>
+    internal NavPathStatus PlanCorridor(NavPoint start, Vector3 to, List<int> corridor, List<int> portals, out NavPoint end)
+    {
+        corridor.Clear();
+        portals.Clear();
+        var status = ResolveEnd(start, to, out end);
+        if (!Search(start, end, corridor, portals)) status = NavPathStatus.Partial;
+        return status;
+    }
+
+    /// <summary>
+    /// A* whose states are the portals crossed (plus one for the start), each placed where the
+    /// line toward the goal would cross it. A region reached through two portals keeps both,
+    /// so the first route to touch a big region does not fix where later routes enter it.
+    /// </summary>
+    private bool Search(NavPoint start, NavPoint end, List<int> corridor, List<int> portals)
+    {
+        var s = _search;
+        s.Begin();
+        int goal = end.Region, origin = Portals.Length;
+        s.Open(origin, 0f, start.Position, -1, Vector3.Distance(start.Position, end.Position));
+        int closest = origin;
+        float closestH = float.MaxValue;
+        bool found = start.Region == goal;
+        int last = origin;
+        while (!found && s.TryPop(out int state))
+        {
+            int r = state == origin ? start.Region : Portals[state].To;
+            if (r == goal) { found = true; last = state; break; }
+            var pos = s.Pos[state];
+            float h = Vector3.Distance(pos, end.Position);
+            if (h < closestH) { closestH = h; closest = state; }
+            int from = state == origin ? -1 : s.Parent[state] == origin ? start.Region : Portals[s.Parent[state]].To;
+            for (int p = PortalFirst[r]; p < PortalFirst[r + 1]; p++)
+            {
+                var q = Portals[p];
+                if (q.To == from) continue;   // straight back costs nothing and gains nothing
+                var at = CrossingPoint(q, pos, end.Position);
+                float g = s.G[state] + Vector3.Distance(pos, at);
+                float toEnd = Vector3.Distance(at, end.Position);
+                if (q.To == goal) { g += toEnd; toEnd = 0f; }
+                s.Open(p, g, at, state, toEnd);
+            }
+        }
+        if (!found) last = closest;
+        corridor.Add(start.Region);
+        for (int st = last; st != origin; st = s.Parent[st]) portals.Add(st);
+        portals.Reverse();
+        foreach (int p in portals) corridor.Add(Portals[p].To);
+        RemoveLoops(corridor, portals);
+        return found;
+    }
+
+    /// <summary>Cuts out any stretch that leaves a region and comes back to it (zero-cost hops at shared corners).</summary>
+    private static void RemoveLoops(List<int> corridor, List<int> portals)
+    {
+        for (int i = 0; i < corridor.Count; i++)
+        {
+            int j = corridor.LastIndexOf(corridor[i]);
+            if (j <= i) continue;
+            corridor.RemoveRange(i + 1, j - i);
+            portals.RemoveRange(i, j - i);
+        }
+    }
+
+    /// <summary>
+    /// Where the shortest route from `from` via the portal to `to` crosses it: straight through
+    /// when the line meets the portal, else bent at the nearer end (found by mirroring `to`).
+    /// </summary>
+    private static Vector3 CrossingPoint(Portal q, Vector3 from, Vector3 to)
+    {
+        var a = q.Left;
+        var d = q.Right - a;
+        float len2 = d.X * d.X + d.Z * d.Z;
+        if (len2 < 1e-12f) return a;
+        // signed distances (scaled) of both points from the portal's line
+        float sf = Cross(d, from - a), st = Cross(d, to - a);
+        var target = to;
+        if (sf * st > 0f)
+        {
+            float k = 2f * st / len2;
+            target = new Vector3(to.X + k * d.Z, to.Y, to.Z - k * d.X);
+            st = -st;
+        }
+        float denom = sf - st;
+        float u;
+        if (MathF.Abs(denom) < 1e-9f) u = ((from.X - a.X) * d.X + (from.Z - a.Z) * d.Z) / len2;
+        else
+        {
+            float t = sf / denom;
+            float x = from.X + (target.X - from.X) * t, z = from.Z + (target.Z - from.Z) * t;
+            u = ((x - a.X) * d.X + (z - a.Z) * d.Z) / len2;
+        }
+        return Vector3.Lerp(a, q.Right, Math.Clamp(u, 0f, 1f));
+    }
+
+    /// <summary>Corner points of the shortest line from start to end through the corridor's portals.</summary>
+    internal void StringPull(Vector3 start, List<int> corridor, List<int> portals, Vector3 end, List<Vector3> corners)
+    {
+        corners.Clear();
+        corners.Add(start);
+        int n = portals.Count;
+        // portal i (0..n) of the funnel: the real portals, then the end point itself
+        Vector3 Left(int i) => i < n ? Portals[portals[i]].Left : end;
+        Vector3 Right(int i) => i < n ? Portals[portals[i]].Right : end;
+
+        Vector3 apex = start, left = start, right = start;
+        int leftIndex = -1, rightIndex = -1;
+        for (int i = 0; i <= n; i++)
+        {
+            Vector3 l = Left(i), r = Right(i);
+            // tighten the right side, or turn at the left corner when it crosses over
+            if (Cross(right - apex, r - apex) >= 0f)
+            {
+                if (SameXZ(apex, right) || Cross(left - apex, r - apex) < 0f) { right = r; rightIndex = i; }
+                else
+                {
+                    apex = left; AddCorner(corners, apex);
+                    i = leftIndex; right = left; rightIndex = leftIndex;
+                    continue;
+                }
+            }
+            if (Cross(left - apex, l - apex) <= 0f)
+            {
+                if (SameXZ(apex, left) || Cross(right - apex, l - apex) > 0f) { left = l; leftIndex = i; }
+                else
+                {
+                    apex = right; AddCorner(corners, apex);
+                    i = rightIndex; left = right; leftIndex = rightIndex;
+                    continue;
+                }
+            }
+        }
+        if (!SameXZ(corners[^1], end) || corners.Count == 1) corners.Add(end);
+        else corners[^1] = end;
+    }
+
+    private static void AddCorner(List<Vector3> corners, Vector3 p)
+    {
+        if (!SameXZ(corners[^1], p)) corners.Add(p);
+    }
+
+    /// <summary>Positive when b lies to the left of a, seen from above (+X right, +Z forward).</summary>
+    private static float Cross(Vector3 a, Vector3 b) => a.X * b.Z - a.Z * b.X;
+
+    private static bool SameXZ(Vector3 a, Vector3 b) => MathF.Abs(a.X - b.X) < 1e-5f && MathF.Abs(a.Z - b.Z) < 1e-5f;
+
+    /// <summary>A* bookkeeping sized to the state count, reset in O(1) by a visit stamp.</summary>
+    private sealed class SearchBuffers(int count)
+    {
+        public readonly float[] G = new float[count];
+        public readonly Vector3[] Pos = new Vector3[count];
+        public readonly int[] Parent = new int[count];
+        private readonly int[] _stamp = new int[count];
+        private int _now;
+        private (float F, int R)[] _heap = new (float, int)[64];
+        private int _heapCount;
+        private readonly float[] _f = new float[count];
+
+        public void Begin()
+        {
+            if (++_now == int.MaxValue) { Array.Clear(_stamp); _now = 1; }
+            _heapCount = 0;
+        }
+
+        public void Open(int r, float g, Vector3 pos, int parent, float h)
+        {
+            if (_stamp[r] == _now && G[r] <= g) return;
+            _stamp[r] = _now;
+            G[r] = g; Pos[r] = pos; Parent[r] = parent;
+            _f[r] = g + h;
+            Push(g + h, r);
+        }
+
+        public bool TryPop(out int r)
+        {
+            while (_heapCount > 0)
+            {
+                var top = _heap[0];
+                _heap[0] = _heap[--_heapCount];
+                SiftDown(0);
+                // skip entries superseded by a cheaper route to the same region
+                if (top.F > _f[top.R]) continue;
+                r = top.R;
+                _f[r] = float.NegativeInfinity;   // closed until a cheaper route reopens it
+                return true;
+            }
+            r = -1;
+            return false;
+        }
+
+        private void Push(float f, int r)
+        {
+            if (_heapCount == _heap.Length) Array.Resize(ref _heap, _heapCount * 2);
+            int i = _heapCount++;
+            _heap[i] = (f, r);
+            while (i > 0)
+            {
+                int p = (i - 1) / 2;
+                if (_heap[p].F <= _heap[i].F) break;
+                (_heap[p], _heap[i]) = (_heap[i], _heap[p]);
+                i = p;
+            }
+        }
+
+        private void SiftDown(int i)
+        {
+            while (true)
+            {
+                int l = i * 2 + 1, m = i;
+                if (l < _heapCount && _heap[l].F < _heap[m].F) m = l;
+                if (l + 1 < _heapCount && _heap[l + 1].F < _heap[m].F) m = l + 1;
+                if (m == i) return;
+                (_heap[m], _heap[i]) = (_heap[i], _heap[m]);
+                i = m;
+            }
+        }
+    }
+}
