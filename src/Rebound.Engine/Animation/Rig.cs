@@ -1,0 +1,54 @@
+using System.Numerics;
+
+namespace Rebound.Engine;
+
+/// <summary>
+/// One bone of a segmented figure: its joint relative to the parent's joint, and the mesh that
+/// stands for it (drawn on a child object so the joint stays the pivot). Ragdolls and hit boxes
+/// can size their colliders from the same numbers.
+/// </summary>
+public sealed record BoneSpec(string Name, string? Parent, Vector3 Joint)
+{
+    public Mesh? Mesh { get; init; }
+    /// <summary>The mesh's centre relative to the joint, in the bone's axes.</summary>
+    public Vector3 MeshCenter { get; init; }
+    public Quaternion MeshRotation { get; init; } = Quaternion.Identity;
+    public Rgba Color { get; init; } = Rgba.White;
+    /// <summary>Rest rotation relative to the parent.</summary>
+    public Quaternion Rotation { get; init; } = Quaternion.Identity;
+}
+
+/// <summary>
+/// A skeleton as data: bones listed parents first. Building it under an object creates one
+/// child object per bone and one generated mesh renderer per bone that has a mesh.
+/// </summary>
+public sealed class RigDefinition(string name, IReadOnlyList<BoneSpec> bones)
+{
+    public string Name { get; } = name;
+    public IReadOnlyList<BoneSpec> Bones { get; } = bones;
+
+    public BoneSpec this[string bone] => Bones.FirstOrDefault(b => b.Name == bone) ?? throw new KeyNotFoundException($"rig {Name} has no bone {bone}");
+
+    /// <summary>Builds the bones under the owner; returns them by name. Bones of one colour share a material.</summary>
+    public IReadOnlyDictionary<string, Transform> Build(SceneObject owner)
+    {
+        var made = new Dictionary<string, Transform>(StringComparer.Ordinal);
+        var materials = new Dictionary<Rgba, Material>();
+        foreach (var b in Bones)
+        {
+            Transform parent;
+            if (b.Parent == null) parent = owner.Transform;
+            else if (!made.TryGetValue(b.Parent, out parent!)) throw new InvalidOperationException($"rig {Name}: bone {b.Name} comes before its parent {b.Parent}");
+            if (made.ContainsKey(b.Name)) throw new InvalidOperationException($"rig {Name} has two bones named {b.Name}");
+            var bone = parent.Object.AddChild(b.Name, b.Joint);
+            bone.Transform.LocalRotation = b.Rotation;
+            made[b.Name] = bone.Transform;
+            if (b.Mesh == null) continue;
+            if (!materials.TryGetValue(b.Color, out var material)) materials[b.Color] = material = new Material($"{Name} {b.Name}", b.Color);
+            var visual = bone.AddChild($"{b.Name} Mesh", b.MeshCenter);
+            visual.Transform.LocalRotation = b.MeshRotation;
+            visual.Attach(new MeshRenderer { Mesh = b.Mesh, Material = material });
+        }
+        return made;
+    }
+}
