@@ -76,7 +76,7 @@ public static class LocomotionClips
         .Rotate(Head, (0f, -2, 16 * direction, 0))
         .Move(Pelvis, (0f, 0, -0.02f, 0), (0.25f, 0, 0, 0), (0.5f, 0, -0.02f, 0), (0.75f, 0, 0, 0))
         .Rotate(LeftThigh, (0f, -4, 0, 0), (0.25f, -22, 0, -4 * direction), (0.5f, 0, 0, 0))
-        .Rotate(RightThigh, (0.5f, -4, 0, 0), (0.75f, -22, 0, -4 * direction), (0f, 0, 0, 0))
+        .Rotate(RightThigh, (0f, 0, 0, 0), (0.5f, -4, 0, 0), (0.75f, -22, 0, -4 * direction))
         .Rotate(LeftShin, (0f, 4, 0, 0), (0.25f, 40, 0, 0), (0.5f, 4, 0, 0))
         .Rotate(RightShin, (0f, 4, 0, 0), (0.5f, 4, 0, 0), (0.75f, 40, 0, 0))
         .Rotate(LeftUpperArm, (0f, 0, 0, -10), (0.5f, -6, 0, -14))
