@@ -92,13 +92,13 @@ public sealed class InputSystem : IInputStage
         input.SetPointerButton(1, _raw.PointerButtons[1]);
         input.SetPointerButton(2, _raw.PointerButtons[2]);
 
-        // a mouse press that began on a widget is the widget's, not a game button's
+        // a mouse press that began on a widget is the widget's: no game button, no look
         bool mouseOnWidget = ui != null && ui.IsCaptured(PointerContact.MouseId);
-        foreach (var (name, sources) in Bindings.Axes) input.SetAxis(name, ReadAxis(sources));
+        foreach (var (name, sources) in Bindings.Axes) input.SetAxis(name, ReadAxis(sources, mouseOnWidget));
         foreach (var (name, sources) in Bindings.Buttons) input.SetButton(name, ReadButton(sources, mouseOnWidget));
     }
 
-    private float ReadAxis(List<AxisSource> sources)
+    private float ReadAxis(List<AxisSource> sources, bool mouseOnWidget)
     {
         float best = 0f;
         bool pad = Options.GamepadEnabled;
@@ -108,6 +108,7 @@ public sealed class InputSystem : IInputStage
             {
                 AxisSource.Keys k => (_raw.Keys.Contains(k.Positive) ? 1f : 0f) - (_raw.Keys.Contains(k.Negative) ? 1f : 0f),
                 AxisSource.Stick st when pad => InputOptions.ApplyDeadZone(_raw.Axis(st.Axis), Options.DeadZone),
+                AxisSource.MouseMove when mouseOnWidget => 0f,
                 AxisSource.MouseMove m => m.Vertical
                     ? -_raw.PointerDelta.Y * Options.MouseSensitivity * (Options.InvertLook ? -1f : 1f)
                     : _raw.PointerDelta.X * Options.MouseSensitivity,
@@ -143,8 +144,8 @@ public sealed class InputSystem : IInputStage
     {
         var onScreen = _runtime.GetService<OnScreenControls>();
         if (onScreen == null) return;
-        // a joystick at rest lets the keys and sticks through, so the desktop player keeps WASD
-        foreach (var j in onScreen.Joysticks)
+        // a control at rest lets the keys and sticks through, so the desktop player keeps WASD
+        foreach (var j in onScreen.AxisControls)
         {
             if (!j.IsActiveAndEnabled || !j.IsDragging) continue;
             input.SetAxis(j.HorizontalAxis, j.Value.X);

@@ -6,29 +6,36 @@ namespace Rebound.Engine;
 /// </summary>
 public sealed class OnScreenControls
 {
-    private readonly List<OnScreenJoystick> _joysticks = new();
+    private readonly List<IOnScreenAxes> _axes = new();
     private readonly List<OnScreenButton> _buttons = new();
 
-    public IReadOnlyList<OnScreenJoystick> Joysticks => _joysticks;
+    /// <summary>Joysticks and touch pads.</summary>
+    public IReadOnlyList<IOnScreenAxes> AxisControls => _axes;
     public IReadOnlyList<OnScreenButton> Buttons => _buttons;
 
-    internal void Add(OnScreenJoystick j) { if (!_joysticks.Contains(j)) _joysticks.Add(j); }
-    internal void Remove(OnScreenJoystick j) => _joysticks.Remove(j);
+    internal void Add(IOnScreenAxes a) { if (!_axes.Contains(a)) _axes.Add(a); }
+    internal void Remove(IOnScreenAxes a) => _axes.Remove(a);
     internal void Add(OnScreenButton b) { if (!_buttons.Contains(b)) _buttons.Add(b); }
     internal void Remove(OnScreenButton b) => _buttons.Remove(b);
 
-    /// <summary>True while a live joystick is being dragged for this axis.</summary>
+    /// <summary>True while a live control is being dragged for this axis.</summary>
     public bool HasAxis(string name)
     {
-        foreach (var j in _joysticks)
+        foreach (var j in _axes)
             if (j.IsActiveAndEnabled && j.IsDragging && (j.HorizontalAxis == name || j.VerticalAxis == name)) return true;
         return false;
     }
 
-    /// <summary>The axis of the first live joystick that drives it, in −1..1; 0 when none does.</summary>
+    /// <summary>The axis of the live control that drives it (a dragged one first); 0 when none does.</summary>
     public float Axis(string name)
     {
-        foreach (var j in _joysticks)
+        foreach (var j in _axes)
+        {
+            if (!j.IsActiveAndEnabled || !j.IsDragging) continue;
+            if (j.HorizontalAxis == name) return j.Value.X;
+            if (j.VerticalAxis == name) return j.Value.Y;
+        }
+        foreach (var j in _axes)
         {
             if (!j.IsActiveAndEnabled) continue;
             if (j.HorizontalAxis == name) return j.Value.X;

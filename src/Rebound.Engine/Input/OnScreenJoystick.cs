@@ -7,7 +7,7 @@ namespace Rebound.Engine;
 /// up to <see cref="Radius"/> from the centre, and the offset is the pair of named axes in
 /// −1..1 (Y up). Releasing recentres it. Each finger drives at most one control.
 /// </summary>
-public sealed class OnScreenJoystick : Component, IPointerTarget, IEnabled, IDisabled
+public sealed class OnScreenJoystick : Component, IPointerTarget, IOnScreenAxes, IEnabled, IDisabled
 {
     public string HorizontalAxis = "Horizontal";
     public string VerticalAxis = "Vertical";
@@ -21,6 +21,8 @@ public sealed class OnScreenJoystick : Component, IPointerTarget, IEnabled, IDis
     /// <summary>The axes' values, each in −1..1, after the dead zone.</summary>
     public Vector2 Value { get; private set; }
     public bool IsDragging => PointerId.HasValue;
+    string IOnScreenAxes.HorizontalAxis => HorizontalAxis;
+    string IOnScreenAxes.VerticalAxis => VerticalAxis;
     public int? PointerId { get; private set; }
     /// <summary>The handle's offset from the centre in window pixels (Y down), for drawing.</summary>
     public Vector2 HandleOffset { get; private set; }

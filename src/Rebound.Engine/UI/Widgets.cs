@@ -101,6 +101,15 @@ public static class Widgets
         return j;
     }
 
+    /// <summary>A look area: dragging on it turns the camera like the mouse does. Add it before the buttons it lies under.</summary>
+    public static OnScreenTouchPad TouchPad(SceneObject parent, string name, Vector2 anchorMin, Vector2 anchorMax)
+    {
+        var r = parent.AddChild(name).Add<WidgetRect>().Stretch();
+        r.AnchorMin = anchorMin;
+        r.AnchorMax = anchorMax;
+        return r.Object.Add<OnScreenTouchPad>();
+    }
+
     public static OnScreenButton ControlButton(SceneObject parent, string name, string buttonName, Vector2 anchor, float diameter, Vector2 offset = default, string caption = "")
     {
         var b = Node(parent, name, anchor, new Vector2(diameter, diameter), offset).Object.Add<OnScreenButton>();

@@ -14,6 +14,7 @@ public class OnScreenControlTests
     {
         var canvas = Widgets.Canvas(s, "Canvas");
         var panel = Widgets.Node(canvas.Object, "MobileControls").Object;
+        Widgets.TouchPad(panel, "Look", new Vector2(0.5f, 0), Vector2.One);
         Widgets.Joystick(panel, "Stick", Widgets.TopLeft, 200, new Vector2(100, 420)).DeadZone = 0.1f;
         Widgets.ControlButton(panel, "JumpButton", "Jump", Widgets.TopLeft, 100, JumpAt - new Vector2(50, 50));
         Widgets.ControlButton(panel, "SprintButton", "Sprint", Widgets.TopLeft, 100, SprintAt - new Vector2(50, 50));
@@ -112,6 +113,33 @@ public class OnScreenControlTests
         f.Host.Step();
         Assert.False(f.Runtime.Input.Button("Jump"));
         Assert.False(f.Runtime.OnScreen.Button("Jump"));
+    }
+
+    [Fact]
+    public void DraggingTheLookPadMovesTheLookAxesForThatFrameOnly()
+    {
+        using var f = Controls();
+        f.Device.TouchDown(4, new Vector2(900, 300));
+        f.Host.Step();
+        f.Device.TouchMove(4, new Vector2(950, 280));
+        f.Host.Step();
+        Assert.Equal(5f, f.Runtime.Input.Axis("Mouse X"), 3);
+        Assert.Equal(2f, f.Runtime.Input.Axis("Mouse Y"), 3);
+        f.Host.Step();
+        Assert.Equal(0f, f.Runtime.Input.Axis("Mouse X"));
+    }
+
+    [Fact]
+    public void MovingTheMouseWhileItHoldsAWidgetDoesNotLook()
+    {
+        using var f = Controls();
+        f.Device.MovePointer(StickCentre);
+        f.Device.MouseButton(0, true);
+        f.Host.Step();
+        f.Device.MovePointer(StickCentre + new Vector2(60, 0));
+        f.Host.Step();
+        Assert.Equal(0f, f.Runtime.Input.Axis("Mouse X"));
+        Assert.True(f.Runtime.Input.Axis("Horizontal") > 0.4f);
     }
 
     [Fact]

@@ -99,3 +99,33 @@ public class ButtonTests
         Assert.True(f.Runtime.Input.Button("Fire1"));
     }
 }
+
+public class ButtonCopyTests
+{
+    private sealed class Counter : Component
+    {
+        public int Count;
+        public void Hit() => Count++;
+    }
+
+    [Fact]
+    public void ACopiedButtonCallsTheCopysOwnListeners()
+    {
+        var template = new SceneObject("Dialog");
+        template.Add<Canvas>();
+        template.Add<WidgetRect>().Stretch();
+        var counter = template.Add<Counter>();
+        var button = Widgets.Button(template, "Ok", "Ok", Widgets.Center, new Vector2(100, 40));
+        button.OnClick.Add(counter.Hit);
+
+        using var host = new HeadlessHost(new SceneList().Add("s", _ => { }));
+        host.Runtime.ThrowExceptions = true;
+        host.Load("s");
+        var copy = host.Runtime.Copy(template);
+        host.Step();
+        Assert.True(host.Runtime.UI.Tap(copy.Child("Ok")!.Get<Button>()!));
+        Assert.Equal(1, copy.Get<Counter>()!.Count);
+        Assert.Equal(0, counter.Count);
+        Assert.Equal(1, button.OnClick.Count);
+    }
+}
