@@ -27,8 +27,6 @@ public static class Program
         }
 
         if (options.Headless) return HeadlessRun.Run(options, scenes, first);
-
-        Console.Error.WriteLine("rebound: the window is not available in this build; run with --headless");
-        return 2;
+        return Desktop.WindowRun.Run(options, scenes, first);
     }
 }

@@ -9,6 +9,7 @@ public static class BuildList
     {
         var list = new SceneList();
         list.Add("EngineTest", TestScenes.EngineTest);
+        list.Add("DesignTest", ShowcaseDesign.DesignTest);
         return list;
     }
 }

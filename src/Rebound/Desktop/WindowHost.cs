@@ -20,6 +20,10 @@ public sealed class WindowHost : IDisposable
         _runtime = runtime;
         _options = options;
         runtime.Headless = false;
+        // raylib crashes rather than fail when there is no display to open a window on
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new InvalidOperationException("no display to open the window on (DISPLAY is not set)");
         RaylibLog.Route(runtime.Log);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow;
         if (options.Vsync) flags |= ConfigFlags.VSyncHint;

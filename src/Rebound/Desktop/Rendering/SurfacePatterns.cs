@@ -43,8 +43,8 @@ internal static class SurfacePatterns
         float fu = shifted - MathF.Floor(shifted), fv = v * rows - row;
         if (fu < 0.06f || fv < 0.12f) return mortar;
         // each brick a touch lighter or darker than its neighbours
-        int id = row * 31 + (int)MathF.Floor(shifted) * 17;
-        float k = 0.85f + 0.3f * (((id * 2654435761u) >> 24) / 255f) - (((x ^ y) & 3) * 0.01f);
+        uint id = unchecked((uint)(row * 31 + (int)MathF.Floor(shifted) * 17) * 2654435761u);
+        float k = 0.85f + 0.3f * ((id >> 24) / 255f) - ((x ^ y) & 3) * 0.01f;
         return brick.Scale(k);
     }
 

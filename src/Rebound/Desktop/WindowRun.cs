@@ -1,0 +1,52 @@
+using System.Globalization;
+using Rebound.Cli;
+using Rebound.Engine;
+
+namespace Rebound.Desktop;
+
+/// <summary>The game in its window: the same frames as headless, with the real frame time.</summary>
+public static class WindowRun
+{
+    public static int Run(CliOptions options, SceneList scenes, string firstScene)
+    {
+        var window = new WindowOptions();
+        if (options.Windowed != null)
+        {
+            if (!TryParseSize(options.Windowed, out window.Width, out window.Height))
+            {
+                Console.Error.WriteLine($"rebound: --windowed: '{options.Windowed}' is not a size like 1280x720");
+                return 2;
+            }
+            window.Borderless = false;
+        }
+        var folder = DataFolder.Resolve(options.DataDir);
+        window.ScreenshotFolder = Path.Combine(folder, "screenshots");
+        window.FinalScreenshot = options.Screenshot;
+
+        var runtime = new Runtime(scenes, options.Seed ?? 0) { Headless = false };
+        WindowHost host;
+        try { host = new WindowHost(runtime, window); }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"rebound: {e.Message}; --headless runs without one");
+            return 1;
+        }
+        using var closeWindow = host;
+        using var session = new GameSession(options, runtime);
+        using var stop = new ConsoleStop(runtime);
+        session.Begin(firstScene);
+        host.Run(() => session.Finished);
+        return session.End();
+    }
+
+    /// <summary>"WxH" with both between 64 and 16384.</summary>
+    public static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.ToLowerInvariant().Split('x');
+        return parts.Length == 2
+               && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+               && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+               && width is >= 64 and <= 16384 && height is >= 64 and <= 16384;
+    }
+}
