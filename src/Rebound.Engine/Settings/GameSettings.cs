@@ -26,6 +26,8 @@ public sealed class GameSettings
     public float GamepadDeadZone { get; set; } = 0.2f;
     public bool GamepadEnabled { get; set; } = true;
     public bool OnScreenControls { get; set; } = true;
+    /// <summary>A TrueType file for the interface text; empty picks a well-known system font.</summary>
+    public string FontPath { get; set; } = "";
     /// <summary>Keyboard keys of named buttons that differ from the defaults, e.g. "Jump": ["space"].</summary>
     public Dictionary<string, List<string>> ButtonKeys { get; set; } = new();
     /// <summary>Primary keys of named axes, negative then positive, e.g. "Horizontal": ["a", "d"].</summary>
@@ -50,6 +52,7 @@ public sealed class GameSettings
         MusicVolume = Unit(MusicVolume, 0.7f);
         MouseSensitivity = float.IsFinite(MouseSensitivity) ? Math.Clamp(MouseSensitivity, 0.1f, 10f) : 1f;
         GamepadDeadZone = float.IsFinite(GamepadDeadZone) ? Math.Clamp(GamepadDeadZone, 0f, 0.9f) : 0.2f;
+        FontPath ??= "";
         ButtonKeys ??= new();
         AxisKeys ??= new();
         foreach (var name in ButtonKeys.Keys.ToList())

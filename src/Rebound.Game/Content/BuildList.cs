@@ -10,6 +10,7 @@ public static class BuildList
         var list = new SceneList();
         list.Add("EngineTest", TestScenes.EngineTest);
         list.Add("DesignTest", ShowcaseDesign.DesignTest);
+        list.Add("designTest2", ShowcaseEffects.DesignTest2);
         return list;
     }
 }

@@ -27,7 +27,7 @@ public static class ShowcaseDesign
         });
 
         var moon = scene.Create("Moon");
-        moon.Transform.EulerAngles = new Vector3(42f, -35f, 0f);
+        moon.Transform.EulerAngles = new Vector3(38f, 115f, 0f);
         moon.Attach(new Light { Kind = LightKind.Directional, Color = new Rgba(0.62f, 0.68f, 1f), Intensity = 0.75f, CastShadows = true });
 
         Street(scene);
@@ -35,6 +35,49 @@ public static class ShowcaseDesign
         ShapeRow(scene);
         Lamps(scene);
         Neon(scene);
+        Hud(scene);
+    }
+
+    /// <summary>Where the window test looks for the widgets' colours, in reference pixels of a 1280×720 canvas.</summary>
+    public static readonly Rgba HealthColor = Rgba.Hex(0x30D050);
+    public static readonly Rgba ButtonColor = Rgba.Hex(0xE07020);
+
+    private static void Hud(Scene scene)
+    {
+        var canvas = Widgets.Canvas(scene, "HUD").Object;
+        Widgets.Label(canvas, "Title", "Rebound design test", Widgets.Top, new Vector2(640, 60), 40f, offset: new Vector2(0, 16));
+        Widgets.Label(canvas, "Health Caption", "Health", Widgets.TopLeft, new Vector2(300, 24), 20f, TextAlign.Left, new Vector2(24, 56));
+        var health = Widgets.Bar(canvas, "Health", Widgets.TopLeft, new Vector2(300, 24), HealthColor, offset: new Vector2(24, 24));
+        health.FillAmount = 0.75f;
+
+        var info = Widgets.Panel(canvas, "Info", Widgets.BottomLeft, new Vector2(420, 150), Rgba.Hex(0x151B2E, 0.88f), new Vector2(24, -24));
+        info.BorderColor = Rgba.Hex(0x5A7BD8);
+        info.BorderWidth = 2f;
+        var text = Widgets.Label(info.Object, "Info Text",
+            "Moonlight with shadows, street lamps and neon, fog into the distance. Every mesh shape and surface pattern is on the street.",
+            18f, TextAlign.TopLeft);
+        text.Wrap = true;
+        text.Get<WidgetRect>()!.Stretch(14f);
+
+        var cooldown = Widgets.Image(canvas, "Cooldown", Widgets.TopRight, new Vector2(64, 64), Rgba.Hex(0xFFD040, 0.9f), new Vector2(-24, 24));
+        cooldown.Fill = FillMethod.Radial;
+        cooldown.FillAmount = 0.65f;
+        Widgets.Image(canvas, "Star", Widgets.TopRight, new Vector2(48, 48), Rgba.Hex(0xFFD040), new Vector2(-104, 32)).Icon = IconKind.Star;
+        Widgets.Image(canvas, "Heart", Widgets.TopRight, new Vector2(48, 48), Rgba.Hex(0xE04060), new Vector2(-164, 32)).Icon = IconKind.Heart;
+
+        var button = Widgets.Button(canvas, "Play Button", "Play", Widgets.BottomRight, new Vector2(220, 64), offset: new Vector2(-24, -24));
+        button.Get<Panel>()!.Color = ButtonColor;
+        var disabled = Widgets.Button(canvas, "Locked Button", "Locked", Widgets.BottomRight, new Vector2(220, 64), offset: new Vector2(-24, -100));
+        disabled.Interactable = false;
+
+        Widgets.Joystick(canvas, "Joystick", Widgets.Bottom, 140f, new Vector2(-90, -24));
+        Widgets.ControlButton(canvas, "Jump Control", "Jump", Widgets.Bottom, 90f, new Vector2(60, -60), "Jump");
+        Widgets.ControlButton(canvas, "Hit Control", "hit1", Widgets.Bottom, 90f, new Vector2(170, -40)).Icon = IconKind.Cross;
+
+        // a bar that follows the red box on screen
+        var box = scene.Find("Box")!;
+        var bar = Widgets.WorldCanvas(box, "Box Bar", new Vector2(120, 14), new Vector3(0f, 1.2f, 0f)).Object;
+        Widgets.Bar(bar, "Box Health", Widgets.Center, new Vector2(120, 14), Rgba.Hex(0xE04040)).FillAmount = 0.5f;
     }
 
     private static void Street(Scene scene)

@@ -9,6 +9,20 @@ namespace Rebound.Desktop;
 internal static unsafe class RaylibLog
 {
     private static EngineLog? _log;
+    private static int _quiet;
+
+    /// <summary>Drops raylib's lines while the scope lasts (device probing that reports its own outcome).</summary>
+    public static IDisposable Quiet()
+    {
+        _quiet++;
+        return new Scope();
+    }
+
+    private sealed class Scope : IDisposable
+    {
+        private bool _done;
+        public void Dispose() { if (!_done) { _done = true; _quiet--; } }
+    }
 
     public static void Route(EngineLog log)
     {
@@ -20,7 +34,7 @@ internal static unsafe class RaylibLog
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnLine(int level, sbyte* text, sbyte* args)
     {
-        if (level < (int)TraceLogLevel.Warning) return;
+        if (level < (int)TraceLogLevel.Warning || _quiet > 0) return;
         var line = Logging.GetLogMessage(new IntPtr(text), new IntPtr(args));
         _log?.Line($"raylib: {line}");
     }

@@ -1,5 +1,9 @@
 using Raylib_cs;
+using Rebound.Desktop.Audio;
+using Rebound.Desktop.Effects;
+using Rebound.Desktop.Input;
 using Rebound.Desktop.Rendering;
+using Rebound.Desktop.UI;
 using Rebound.Engine;
 
 namespace Rebound.Desktop;
@@ -13,6 +17,9 @@ public sealed class WindowHost : IDisposable
     private readonly Runtime _runtime;
     private readonly WindowOptions _options;
     private readonly SceneRenderer _renderer;
+    private readonly WidgetPainter _widgets;
+    private readonly EffectsPainter _effects;
+    private readonly RaylibAudioOutput? _audio;
     private bool _mutedForFocus;
 
     public WindowHost(Runtime runtime, WindowOptions options)
@@ -29,13 +36,27 @@ public sealed class WindowHost : IDisposable
         if (options.Vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, "Rebound");
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (no display?)");
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         Raylib.SetWindowMinSize(640, 360);
-        if (options.FrameRateCap > 0) Raylib.SetTargetFPS(options.FrameRateCap);
-        if (options.Borderless) Raylib.ToggleBorderlessWindowed();
+        Raylib.SetTargetFPS(options.FrameRateCap);
+        ApplyMode(options.Mode);
+
         _renderer = new SceneRenderer(runtime);
+        _effects = new EffectsPainter();
+        _widgets = new WidgetPainter(runtime, options.FontPath);
+        _renderer.AddPainter(_effects);
+        _renderer.AddPainter(_widgets);
         runtime.AddSystem(_renderer);
+        runtime.ScreenSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        runtime.InputSystem.Device = new RaylibInputDevice(runtime.InputSystem);
+
+        if (options.Audio)
+        {
+            _audio = RaylibAudioOutput.TryOpen(out var reason);
+            if (_audio != null) runtime.Audio.UseOutput(_audio);
+            else runtime.Audio.ReportNoDevice(reason);
+        }
     }
 
     internal SceneRenderer Renderer => _renderer;
@@ -55,7 +76,7 @@ public sealed class WindowHost : IDisposable
             bool last = finished() || _runtime.QuitRequested;
             if (last && _options.FinalScreenshot != null)
             {
-                // draw one more frame into the capture target, the frame the run ends on
+                // one more drawing of the state the run ends on, into the capture target
                 _renderer.Capture.Request(_options.FinalScreenshot);
                 _renderer.Render();
             }
@@ -64,9 +85,35 @@ public sealed class WindowHost : IDisposable
         }
     }
 
+    /// <summary>Follows the settings panel: window size and mode, vsync, frame cap, background mute.</summary>
+    public void Apply(GameSettings s)
+    {
+        _options.MuteInBackground = s.MuteInBackground;
+        Raylib.SetTargetFPS(s.FrameRateCap);
+        if (s.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        if (s.WindowMode != CurrentMode) { ApplyMode(WindowMode.Windowed); ApplyMode(s.WindowMode); }
+        if (CurrentMode == WindowMode.Windowed && (Raylib.GetScreenWidth() != s.Width || Raylib.GetScreenHeight() != s.Height))
+            Raylib.SetWindowSize(s.Width, s.Height);
+    }
+
+    private static WindowMode CurrentMode =>
+        Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? WindowMode.Borderless
+        : Raylib.IsWindowFullscreen() ? WindowMode.Fullscreen : WindowMode.Windowed;
+
+    private static void ApplyMode(WindowMode mode)
+    {
+        var now = CurrentMode;
+        if (now == mode) return;
+        if (now == WindowMode.Borderless) Raylib.ToggleBorderlessWindowed();
+        if (now == WindowMode.Fullscreen) Raylib.ToggleFullscreen();
+        if (mode == WindowMode.Borderless) Raylib.ToggleBorderlessWindowed();
+        if (mode == WindowMode.Fullscreen) Raylib.ToggleFullscreen();
+    }
+
     private void HandleWindowKeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ApplyMode(CurrentMode == WindowMode.Windowed ? WindowMode.Borderless : WindowMode.Windowed);
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
         {
             var name = $"rebound-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png";
@@ -78,22 +125,30 @@ public sealed class WindowHost : IDisposable
     {
         bool focused = Raylib.IsWindowFocused();
         if (focused == _runtime.HasFocus) return;
-        _runtime.ReportFocus(focused);
-        if (!focused && _options.MuteInBackground && Raylib.IsAudioDeviceReady())
+        if (!focused && _options.MuteInBackground && !_runtime.Audio.Muted)
         {
             _mutedForFocus = true;
-            Raylib.SetMasterVolume(0f);
+            _runtime.Audio.Muted = true;
         }
         else if (focused && _mutedForFocus)
         {
             _mutedForFocus = false;
-            Raylib.SetMasterVolume(1f);
+            _runtime.Audio.Muted = false;
         }
+        _runtime.ReportFocus(focused);
     }
 
     public void Dispose()
     {
         _renderer.Dispose();
+        _effects.Dispose();
+        _widgets.Dispose();
+        if (_audio != null)
+        {
+            // the runtime's mixer may still hold it; stop everything before the device goes
+            _runtime.Audio.UseOutput(new SilentAudioOutput());
+            _audio.Dispose();
+        }
         Raylib.CloseWindow();
     }
 }

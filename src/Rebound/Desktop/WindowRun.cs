@@ -9,21 +9,25 @@ public static class WindowRun
 {
     public static int Run(CliOptions options, SceneList scenes, string firstScene)
     {
-        var window = new WindowOptions();
-        if (options.Windowed != null)
+        int width = 0, height = 0;
+        if (options.Windowed != null && !TryParseSize(options.Windowed, out width, out height))
         {
-            if (!TryParseSize(options.Windowed, out window.Width, out window.Height))
-            {
-                Console.Error.WriteLine($"rebound: --windowed: '{options.Windowed}' is not a size like 1280x720");
-                return 2;
-            }
-            window.Borderless = false;
+            Console.Error.WriteLine($"rebound: --windowed: '{options.Windowed}' is not a size like 1280x720");
+            return 2;
         }
         var folder = DataFolder.Resolve(options.DataDir);
+        var runtime = new Runtime(scenes, options.Seed ?? 0) { Headless = false };
+        var settings = runtime.UseSettings(new SettingsFile(folder, runtime.Log));
+        var window = WindowOptions.From(settings.Values);
+        if (options.Windowed != null)
+        {
+            window.Width = width;
+            window.Height = height;
+            window.Mode = WindowMode.Windowed;
+        }
         window.ScreenshotFolder = Path.Combine(folder, "screenshots");
         window.FinalScreenshot = options.Screenshot;
 
-        var runtime = new Runtime(scenes, options.Seed ?? 0) { Headless = false };
         WindowHost host;
         try { host = new WindowHost(runtime, window); }
         catch (InvalidOperationException e)
@@ -32,6 +36,7 @@ public static class WindowRun
             return 1;
         }
         using var closeWindow = host;
+        settings.Changed += host.Apply;
         using var session = new GameSession(options, runtime);
         using var stop = new ConsoleStop(runtime);
         session.Begin(firstScene);

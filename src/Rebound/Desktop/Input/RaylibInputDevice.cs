@@ -1,0 +1,88 @@
+using System.Numerics;
+using Raylib_cs;
+using Rebound.Engine;
+using GamepadButton = Rebound.Engine.GamepadButton;
+using GamepadAxis = Rebound.Engine.GamepadAxis;
+
+namespace Rebound.Desktop.Input;
+
+/// <summary>Keyboard, mouse, the first gamepad and touches, read from raylib once per frame.</summary>
+internal sealed class RaylibInputDevice : IInputDevice
+{
+    private static readonly (GamepadButton Engine, Raylib_cs.GamepadButton Raylib)[] PadButtons =
+    [
+        (GamepadButton.South, Raylib_cs.GamepadButton.RightFaceDown),
+        (GamepadButton.East, Raylib_cs.GamepadButton.RightFaceRight),
+        (GamepadButton.West, Raylib_cs.GamepadButton.RightFaceLeft),
+        (GamepadButton.North, Raylib_cs.GamepadButton.RightFaceUp),
+        (GamepadButton.LeftBumper, Raylib_cs.GamepadButton.LeftTrigger1),
+        (GamepadButton.RightBumper, Raylib_cs.GamepadButton.RightTrigger1),
+        (GamepadButton.Back, Raylib_cs.GamepadButton.MiddleLeft),
+        (GamepadButton.Start, Raylib_cs.GamepadButton.MiddleRight),
+        (GamepadButton.LeftStick, Raylib_cs.GamepadButton.LeftThumb),
+        (GamepadButton.RightStick, Raylib_cs.GamepadButton.RightThumb),
+        (GamepadButton.DpadUp, Raylib_cs.GamepadButton.LeftFaceUp),
+        (GamepadButton.DpadDown, Raylib_cs.GamepadButton.LeftFaceDown),
+        (GamepadButton.DpadLeft, Raylib_cs.GamepadButton.LeftFaceLeft),
+        (GamepadButton.DpadRight, Raylib_cs.GamepadButton.LeftFaceRight),
+    ];
+
+    private readonly InputSystem _system;
+    private bool _captured;
+
+    public RaylibInputDevice(InputSystem system) => _system = system;
+
+    public void Read(RawInput raw)
+    {
+        raw.Focused = Raylib.IsWindowFocused();
+        raw.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        UpdateCursor(raw.Focused && _system.CursorCaptured);
+
+        raw.Keys.Clear();
+        foreach (var (name, key) in RaylibKeys.All)
+            if (Raylib.IsKeyDown(key)) raw.Keys.Add(name);
+
+        raw.PointerPosition = Raylib.GetMousePosition();
+        raw.PointerDelta = Raylib.GetMouseDelta();
+        raw.Wheel = Raylib.GetMouseWheelMove();
+        raw.PointerButtons[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
+        raw.PointerButtons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
+        raw.PointerButtons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
+
+        ReadGamepad(raw);
+        ReadTouches(raw);
+    }
+
+    private void UpdateCursor(bool capture)
+    {
+        if (capture == _captured) return;
+        _captured = capture;
+        if (capture) Raylib.DisableCursor();
+        else Raylib.EnableCursor();
+    }
+
+    private static void ReadGamepad(RawInput raw)
+    {
+        raw.GamepadConnected = Raylib.IsGamepadAvailable(0);
+        if (!raw.GamepadConnected) return;
+        raw.GamepadAxes[(int)GamepadAxis.LeftX] = Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.LeftX);
+        // raylib's sticks read +1 when pulled down; ours read +1 pushed up
+        raw.GamepadAxes[(int)GamepadAxis.LeftY] = -Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.LeftY);
+        raw.GamepadAxes[(int)GamepadAxis.RightX] = Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.RightX);
+        raw.GamepadAxes[(int)GamepadAxis.RightY] = -Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.RightY);
+        // triggers rest at −1
+        raw.GamepadAxes[(int)GamepadAxis.LeftTrigger] = (Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.LeftTrigger) + 1f) * 0.5f;
+        raw.GamepadAxes[(int)GamepadAxis.RightTrigger] = (Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.RightTrigger) + 1f) * 0.5f;
+        foreach (var (engine, rl) in PadButtons) raw.GamepadButtons[(int)engine] = Raylib.IsGamepadButtonDown(0, rl);
+    }
+
+    private static void ReadTouches(RawInput raw)
+    {
+        raw.Touches.Clear();
+        int count = Raylib.GetTouchPointCount();
+        // on the desktop, raylib reports the held mouse as touch 0; the mouse already counts as the pointer
+        if (count == 1 && raw.PointerButtons[0] && Raylib.GetTouchPosition(0) == raw.PointerPosition) return;
+        for (int i = 0; i < count; i++)
+            raw.Touches.Add(new Touch(Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i)));
+    }
+}

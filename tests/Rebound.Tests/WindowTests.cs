@@ -1,0 +1,100 @@
+using System.Numerics;
+using Raylib_cs;
+using Rebound.Engine;
+using Rebound.Game.Content;
+
+namespace Rebound.Tests;
+
+/// <summary>The program in its window (under Xvfb when there is no screen), judged by its screenshots.</summary>
+public sealed class WindowTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("rebound-window-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, true);
+
+    private Image Shoot(string scene, int frames = 8)
+    {
+        var png = Path.Combine(_dir, scene + ".png");
+        var run = ProgramRun.Start(["--scene", scene, "--frames", frames.ToString(), "--screenshot", png, "--data-dir", _dir, "--windowed", "1280x720"], window: true);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
+        Assert.Contains("screenshot saved", run.Stderr);
+        var image = Raylib.LoadImage(png);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        return image;
+    }
+
+    private static void AssertColor(Image image, int x, int y, Rgba expected, int tolerance = 24)
+    {
+        var c = Raylib.GetImageColor(image, x, y);
+        var e = new[] { expected.R, expected.G, expected.B }.Select(v => (int)MathF.Round(v * 255f)).ToArray();
+        bool near = Math.Abs(c.R - e[0]) <= tolerance && Math.Abs(c.G - e[1]) <= tolerance && Math.Abs(c.B - e[2]) <= tolerance;
+        Assert.True(near, $"pixel ({x}, {y}) is ({c.R}, {c.G}, {c.B}), expected about ({e[0]}, {e[1]}, {e[2]})");
+    }
+
+    private static int DistinctColors(Image image)
+    {
+        var seen = new HashSet<(byte, byte, byte)>();
+        for (int y = 0; y < image.Height; y += 9)
+            for (int x = 0; x < image.Width; x += 9)
+            {
+                var c = Raylib.GetImageColor(image, x, y);
+                seen.Add((c.R, c.G, c.B));
+            }
+        return seen.Count;
+    }
+
+    /// <summary>Mean x of the pixels in a box that match a test.</summary>
+    private static float MeanX(Image image, int x0, int x1, int y0, int y1, Func<Color, bool> match)
+    {
+        float sum = 0; int n = 0;
+        for (int y = y0; y < y1; y += 2)
+            for (int x = x0; x < x1; x += 2)
+                if (match(Raylib.GetImageColor(image, x, y))) { sum += x; n++; }
+        Assert.True(n > 20, "no pixels of the colour looked for");
+        return sum / n;
+    }
+
+    [Fact]
+    public void DesignTestShowsTheLitStreetWithItsWidgetsWhereTheyAreLaidOut()
+    {
+        var image = Shoot("DesignTest");
+        try
+        {
+            Assert.True(DistinctColors(image) > 200, "the frame is nearly one flat colour");
+            // health bar fill (3/4 of 300 px from x = 24, y 24..48) and the orange play button
+            AssertColor(image, 100, 36, ShowcaseDesign.HealthColor);
+            AssertColor(image, 1050, 645, ShowcaseDesign.ButtonColor);
+            // the bar's empty part is the dark back, not the fill
+            var back = Raylib.GetImageColor(image, 300, 36);
+            Assert.True(back.G < 120, $"empty part of the bar is ({back.R}, {back.G}, {back.B})");
+            // the row of shapes: the red box stands at +X and the blue pyramid at −X, so +X must be on the right
+            float red = MeanX(image, 380, 900, 360, 440, c => c.R > 90 && c.G < 60 && c.B < 60);
+            float blue = MeanX(image, 380, 900, 360, 440, c => c.B > 90 && c.B > c.R + 50 && c.B > c.G + 30);
+            Assert.True(red > 640 && blue < 640, $"red at x = {red}, blue at x = {blue}");
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    [Fact]
+    public void EffectsShowcaseDrawsItsParticlesLinesAndWidgets()
+    {
+        var image = Shoot("designTest2", frames: 40);
+        try
+        {
+            Assert.True(DistinctColors(image) > 150, "the frame is nearly one flat colour");
+            AssertColor(image, 40, 40, ShowcaseEffects.BadgeColor);
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    [Theory]
+    [InlineData("12x")]
+    [InlineData("axb")]
+    [InlineData("10x10")]
+    public void ABadWindowSizeIsRefusedBeforeAnyWindowOpens(string size)
+    {
+        var run = ProgramRun.Start(["--windowed", size, "--frames", "1", "--data-dir", _dir]);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("--windowed", run.Stderr);
+    }
+}
