@@ -35,7 +35,9 @@ public sealed class ParticleEmitter : Component, IStarted, IFrame, IDisabled
     private Random? _rng;
     private Vector3 _lastPosition;
 
+    /// <summary>Continuous emission at <see cref="Rate"/>; the game switches it on and off.</summary>
     public bool Emitting = true;
+    /// <summary>Starts the emission clock at start; with it off, nothing emits until Play (or Emitting is set).</summary>
     public bool PlayOnStart = true;
     /// <summary>Particles per second while emitting.</summary>
     public float Rate = 20f;
@@ -67,6 +69,7 @@ public sealed class ParticleEmitter : Component, IStarted, IFrame, IDisabled
 
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
     public int ParticleCount => _count;
+    /// <summary>The emission clock runs: bursts fire and <see cref="Duration"/> counts.</summary>
     public bool IsPlaying { get; private set; }
 
     protected internal override void AfterCopy()
@@ -81,6 +84,7 @@ public sealed class ParticleEmitter : Component, IStarted, IFrame, IDisabled
     {
         _lastPosition = Transform.Position;
         if (PlayOnStart) Play();
+        else Emitting = false;
     }
 
     public void OnDisabled() => Clear();
@@ -120,15 +124,17 @@ public sealed class ParticleEmitter : Component, IStarted, IFrame, IDisabled
         var emitterVel = (pos - _lastPosition) / dt;
         _lastPosition = pos;
         Age(dt);
-        if (!IsPlaying) return;
 
-        float start = _playTime;
-        _playTime += dt;
-        while (_nextBurst < Bursts.Count && Bursts[_nextBurst].Time <= _playTime)
+        if (IsPlaying)
         {
-            var b = Bursts[_nextBurst++];
-            float late = _playTime - MathF.Max(b.Time, start);
-            for (int i = 0; i < b.Count; i++) Spawn(late, emitterVel);
+            float start = _playTime;
+            _playTime += dt;
+            while (_nextBurst < Bursts.Count && Bursts[_nextBurst].Time <= _playTime)
+            {
+                var b = Bursts[_nextBurst++];
+                float late = _playTime - MathF.Max(b.Time, start);
+                for (int i = 0; i < b.Count; i++) Spawn(late, emitterVel);
+            }
         }
 
         if (Emitting && Rate > 0f)
@@ -144,7 +150,7 @@ public sealed class ParticleEmitter : Component, IStarted, IFrame, IDisabled
             }
         }
 
-        if (Duration > 0 && _playTime >= Duration)
+        if (IsPlaying && Duration > 0 && _playTime >= Duration)
         {
             if (Looping) { _playTime -= Duration; _nextBurst = 0; }
             else Stop();

@@ -13,6 +13,7 @@ public sealed class UISystem : IRuntimeSystem
     private readonly Runtime _runtime;
     private readonly List<Canvas> _canvases = new();
     private readonly List<WidgetRect> _drawList = new();
+    private readonly List<Canvas> _sorted = new();
     private readonly Dictionary<int, IPointerTarget?> _captured = new();
     private IPointerTarget? _hovered;
 
@@ -35,7 +36,12 @@ public sealed class UISystem : IRuntimeSystem
     public IReadOnlyList<WidgetRect> DrawList()
     {
         _drawList.Clear();
-        foreach (var c in _canvases.OrderBy(c => c.SortOrder))
+        _sorted.Clear();
+        _sorted.AddRange(_canvases);
+        for (int i = 1; i < _sorted.Count; i++)
+            for (int j = i; j > 0 && _sorted[j - 1].SortOrder > _sorted[j].SortOrder; j--)
+                (_sorted[j - 1], _sorted[j]) = (_sorted[j], _sorted[j - 1]);
+        foreach (var c in _sorted)
             if (c.IsActiveAndEnabled && c.IsVisible) Collect(c.Transform);
         return _drawList;
     }
@@ -70,7 +76,8 @@ public sealed class UISystem : IRuntimeSystem
 
     internal void ProcessPointers(IReadOnlyList<PointerContact> pointers, Vector2 hover)
     {
-        var over = HitTest(hover);
+        // a captured cursor sits hidden in the middle of the window: it hovers nothing
+        var over = _runtime.InputSystem.CursorCaptured ? null : HitTest(hover);
         if (!ReferenceEquals(over, _hovered))
         {
             if (_hovered != null) _runtime.Guard(() => _hovered.Hover(false), _hovered as Component);

@@ -28,6 +28,7 @@ public static class Widgets
         var o = follow.AddChild(name);
         var c = o.Add<Canvas>();
         c.Mode = CanvasMode.WorldPoint;
+        c.SortOrder = -100; // under the HUD
         c.WorldSize = size;
         c.WorldOffset = offset;
         o.Add<WidgetRect>().Stretch();

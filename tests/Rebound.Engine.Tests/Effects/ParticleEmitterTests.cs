@@ -70,6 +70,24 @@ public class ParticleEmitterTests
     }
 
     [Fact]
+    public void EmissionSwitchesOnAndOffWithoutRestartingBursts()
+    {
+        var (host, e) = Host(1f / 60f, e => { e.PlayOnStart = false; e.Rate = 10; e.LifetimeMin = e.LifetimeMax = 10; e.Bursts.Add(new ParticleBurst(0, 5)); });
+        using var _ = host;
+        host.RunSeconds(1f);
+        Assert.Equal(0, e.ParticleCount);
+        e.Emitting = true;
+        host.RunSeconds(1f);
+        Assert.InRange(e.ParticleCount, 9, 11);
+        e.Emitting = false;
+        host.RunSeconds(1f);
+        Assert.InRange(e.ParticleCount, 9, 11);
+        e.Play();
+        host.Step();
+        Assert.InRange(e.ParticleCount, 14, 16);
+    }
+
+    [Fact]
     public void NothingMovesWhileTimeIsStopped()
     {
         var (host, e) = Host(1f / 60f, e => e.Rate = 30);

@@ -84,6 +84,32 @@ public class ButtonTests
     }
 
     [Fact]
+    public void WithoutADeviceThePointerSetOnTheInputStateClicks()
+    {
+        using var f = Fixture();
+        f.Runtime.InputSystem.Device = null;
+        f.Runtime.Input.PointerPosition = new Vector2(640, 360);
+        f.Runtime.Input.SetPointerButton(0, true);
+        f.Host.Step();
+        f.Runtime.Input.SetPointerButton(0, false);
+        f.Host.Step();
+        Assert.Equal(1, _clicks);
+    }
+
+    [Fact]
+    public void HoverFollowsTheFreeMouseOnly()
+    {
+        using var f = Fixture();
+        f.Device.MovePointer(new Vector2(640, 360));
+        f.Host.Step();
+        Assert.True(_button!.IsHovered);
+        Assert.Equal(_button.HoverTint, _button.CurrentTint);
+        f.Runtime.InputSystem.CursorCaptured = true;
+        f.Host.Step();
+        Assert.False(_button.IsHovered);
+    }
+
+    [Fact]
     public void AMouseClickOnAWidgetIsNotAGameButton()
     {
         using var f = Fixture();
