@@ -11,6 +11,7 @@ public static class BuildList
         list.Add("EngineTest", TestScenes.EngineTest);
         list.Add("DesignTest", ShowcaseDesign.DesignTest);
         list.Add("designTest2", ShowcaseEffects.DesignTest2);
+        list.Add(Animation.AnimationShowcase.SceneName, Animation.AnimationShowcase.Build);
         return list;
     }
 }
