@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.ExceptionServices;
 
 namespace Rebound.Engine;
@@ -31,6 +32,9 @@ public sealed partial class Runtime
         Scenes = new SceneLoader(this, scenes);
         Random = new Random(seed);
         Seed = seed;
+        _walkPhysicsSteps = WalkPhysicsSteps;
+        _walkFrames = WalkFrames;
+        _walkAfterFrames = WalkAfterFrames;
     }
 
     public GameTime Time { get; }
@@ -105,57 +109,73 @@ public sealed partial class Runtime
         InFrame = false;
     }
 
-    private void CallPhysicsSteps()
+    private void CallPhysicsSteps() => CallMoment(_physicsSteps.Count, _walkPhysicsSteps, _physicsSteps.Components);
+    private void CallFrames() => CallMoment(_frames.Count, _walkFrames, _frames.Components);
+    private void CallAfterFrames() => CallMoment(_afterFrames.Count, _walkAfterFrames, _afterFrames.Components);
+
+    private delegate void MomentWalk(int start, int count);
+    private readonly MomentWalk _walkPhysicsSteps, _walkFrames, _walkAfterFrames;
+    private int _momentCursor;
+
+    /// <summary>
+    /// Calls one moment on every running component of a list, in order; components added meanwhile
+    /// wait for the next frame. A fault in one component is reported and the walk goes on after it.
+    /// </summary>
+    private void CallMoment(int count, MomentWalk walk, Component[] components)
     {
-        var list = _physicsSteps;
-        int n = list.Count, i = 0;
-        while (i < n)
+        int i = 0;
+        while (i < count)
         {
             try
             {
-                for (; i < n; i++)
-                {
-                    var c = list.Components[i];
-                    if (c.Live && c.Started) list.Handlers[i].OnPhysicsStep();
-                }
+                walk(i, count);
+                i = count;
             }
-            catch (Exception e) { ReportException(e, list.Components[i]); i++; }
+            catch (Exception e)
+            {
+                i = _momentCursor;
+                ReportException(e, components[i]);
+                i++;
+            }
         }
     }
 
-    private void CallFrames()
+    // One plain loop per moment, outside the try (inside one, the JIT keeps the loop's locals in
+    // memory) and with the interface call in its own body, where the runtime's profile can make it
+    // direct. The handler is the component itself, seen through the moment's interface.
+    private void WalkPhysicsSteps(int start, int count)
     {
-        var list = _frames;
-        int n = list.Count, i = 0;
-        while (i < n)
+        var handlers = _physicsSteps.Handlers;
+        for (int i = start; i < count; i++)
         {
-            try
-            {
-                for (; i < n; i++)
-                {
-                    var c = list.Components[i];
-                    if (c.Live && c.Started) list.Handlers[i].OnFrame();
-                }
-            }
-            catch (Exception e) { ReportException(e, list.Components[i]); i++; }
+            var h = handlers[i];
+            if (!Unsafe.As<Component>(h).Running) continue;
+            _momentCursor = i;
+            h.OnPhysicsStep();
         }
     }
 
-    private void CallAfterFrames()
+    private void WalkFrames(int start, int count)
     {
-        var list = _afterFrames;
-        int n = list.Count, i = 0;
-        while (i < n)
+        var handlers = _frames.Handlers;
+        for (int i = start; i < count; i++)
         {
-            try
-            {
-                for (; i < n; i++)
-                {
-                    var c = list.Components[i];
-                    if (c.Live && c.Started) list.Handlers[i].OnAfterFrame();
-                }
-            }
-            catch (Exception e) { ReportException(e, list.Components[i]); i++; }
+            var h = handlers[i];
+            if (!Unsafe.As<Component>(h).Running) continue;
+            _momentCursor = i;
+            h.OnFrame();
+        }
+    }
+
+    private void WalkAfterFrames(int start, int count)
+    {
+        var handlers = _afterFrames.Handlers;
+        for (int i = start; i < count; i++)
+        {
+            var h = handlers[i];
+            if (!Unsafe.As<Component>(h).Running) continue;
+            _momentCursor = i;
+            h.OnAfterFrame();
         }
     }
 

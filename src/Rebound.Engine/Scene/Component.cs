@@ -15,9 +15,24 @@ public abstract partial class Component
     // runtime bookkeeping
     internal bool Created;
     internal bool StartQueued;
-    internal bool Started;
-    internal bool Live;          // enabled, object active in hierarchy, in a running scene
     internal bool DestroyQueued;
+    private bool _started, _live;
+
+    internal bool Started
+    {
+        get => _started;
+        set { _started = value; Running = _live && value; }
+    }
+
+    /// <summary>Enabled, object active in hierarchy, in a running scene.</summary>
+    internal bool Live
+    {
+        get => _live;
+        set { _live = value; Running = value && _started; }
+    }
+
+    /// <summary>Live and started: the one flag the frame loop reads before each moment.</summary>
+    internal bool Running { get; private set; }
     internal int RoutineGeneration;
 
     /// <summary>A disabled component gets no frame, physics-step or start moments; its scheduled calls still run.</summary>
