@@ -61,7 +61,7 @@ public sealed class SettingsPanel : Component, ICreated, IFrame
             var b = Widgets.Button(rowRect.Object, "Key", "", Widgets.Right, new Vector2(200, RowHeight - 6), () => _waitingFor = name);
             var value = b.Object.Add<Label>();
             value.FontSize = 20f;
-            _shown.Add((value, s => _waitingFor == name ? "press a key…" : KeysOf(s, name)));
+            _shown.Add((value, s => _waitingFor == name ? "press a key..." : KeysOf(s, name)));
         }
         Widgets.Label(keys.Object, "Hint", "Click a key to change it; Escape keeps it.", Widgets.TopLeft, new Vector2(460, RowHeight), 18f, TextAlign.Left,
             new Vector2(0, BindableButtons.Length * RowHeight + 8));
@@ -131,9 +131,14 @@ public sealed class SettingsPanel : Component, ICreated, IFrame
 
     private static string KeysOf(GameSettings s, string button)
     {
-        var keys = s.Bindings().Buttons.TryGetValue(button, out var list)
-            ? list.OfType<ButtonSource.Key>().Select(k => k.Name).ToList() : new List<string>();
-        return keys.Count == 0 ? "—" : string.Join(", ", keys);
+        var names = new List<string>();
+        if (s.Bindings().Buttons.TryGetValue(button, out var list))
+            foreach (var source in list)
+            {
+                if (source is ButtonSource.Key k) names.Add(k.Name);
+                else if (source is ButtonSource.Mouse m) names.Add(m.Button switch { 0 => "mouse left", 1 => "mouse right", _ => "mouse middle" });
+            }
+        return names.Count == 0 ? "none" : string.Join(", ", names);
     }
 
     private static string Percent(float v) => ((int)MathF.Round(v * 100)).ToString(CultureInfo.InvariantCulture) + "%";
