@@ -15,6 +15,8 @@ public sealed class ScriptedInputDevice : IInputDevice
 
     public bool GamepadConnected { get; set; }
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
+    /// <summary>False plays a window that lost focus.</summary>
+    public bool Focused { get; set; } = true;
 
     public void Key(string name, bool held) { if (held) _keys.Add(name); else _keys.Remove(name); }
     public void MouseButton(int button, bool held) => _mouse[button] = held;
@@ -45,5 +47,6 @@ public sealed class ScriptedInputDevice : IInputDevice
         foreach (var b in _pad) raw.GamepadButtons[(int)b] = true;
         foreach (var (id, at) in _touches) raw.Touches.Add(new Touch(id, at));
         raw.ScreenSize = ScreenSize;
+        raw.Focused = Focused;
     }
 }

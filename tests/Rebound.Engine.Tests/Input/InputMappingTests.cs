@@ -122,25 +122,18 @@ public class InputMappingTests
     public void LostFocusReleasesEverything()
     {
         using var f = Empty();
-        var device = new FocusDevice();
-        f.Runtime.InputSystem.Device = device;
+        f.Device.Key("space", true);
+        f.Device.MouseButton(0, true);
         f.Host.Step();
         Assert.True(f.Runtime.Input.Button("Jump"));
-        device.Focused = false;
+        f.Device.Focused = false;
         f.Host.Step();
         Assert.False(f.Runtime.Input.Button("Jump"));
         Assert.False(f.Runtime.Input.Key("space"));
-    }
-
-    private sealed class FocusDevice : IInputDevice
-    {
-        public bool Focused = true;
-        public void Read(RawInput raw)
-        {
-            raw.Clear();
-            raw.Keys.Add("space");
-            raw.Focused = Focused;
-        }
+        Assert.False(f.Runtime.Input.Pointer(0));
+        f.Device.Focused = true;
+        f.Host.Step();
+        Assert.True(f.Runtime.Input.Button("Jump"));
     }
 
     [Fact]
