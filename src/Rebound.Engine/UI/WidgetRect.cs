@@ -30,7 +30,12 @@ public sealed class WidgetRect : Component
             var own = Get<Canvas>();
             if (own != null) return own.Rect;
             var parent = Transform.Parent?.Object;
-            if (parent == null) return Place(new PixelRect(0, 0, 1280, 720), 1f);
+            if (parent == null)
+            {
+                // a widget with no canvas lays out in the whole window, unscaled
+                var screen = Object.Runtime?.ScreenSize ?? new Vector2(1280, 720);
+                return Place(new PixelRect(0, 0, screen.X, screen.Y), 1f);
+            }
             var pr = parent.Get<WidgetRect>();
             var canvas = Canvas;
             var parentRect = pr != null ? pr.ScreenRect : parent.Get<Canvas>()?.Rect ?? canvas?.Rect ?? default;
