@@ -35,6 +35,15 @@ internal sealed class PhysicsBody
     public Vector3 PendingLinear;
     public Vector3 PendingAngular;
 
+    /// <summary>From the transform's origin to the body's centre of mass (where Jitter2 keeps the body), in world axes.</summary>
+    public Vector3 ComOffset(Quaternion rotation)
+    {
+        if (Owner == null) return Vector3.Zero;
+        var com = Owner.CenterOfMass;
+        if (com == Vector3.Zero) return Vector3.Zero;
+        return Vector3.Transform(com * Vector3.Abs(Transform.LossyScale), rotation);
+    }
+
     public bool IsDynamic => Body.MotionType == MotionType.Dynamic;
     public bool IsKinematic => Body.MotionType == MotionType.Kinematic;
 

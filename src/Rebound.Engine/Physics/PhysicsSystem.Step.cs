@@ -56,7 +56,7 @@ public sealed partial class PhysicsSystem
         var rot = t.Rotation;
         if (!PoseIsFinite(pb, pos, rot)) return;
         var jb = pb.Body;
-        jb.Position = pos.J();
+        jb.Position = (pos + pb.ComOffset(rot)).J();
         jb.Orientation = rot.J();
         pb.SyncedVersion = t.Version;
         if (pb.IsDynamic) jb.SetActivationState(true);
@@ -79,6 +79,7 @@ public sealed partial class PhysicsSystem
         var pos = t.Position;
         var rot = t.Rotation;
         if (!PoseIsFinite(pb, pos, rot)) return;
+        pos += pb.ComOffset(rot);
         var cur = jb.Position.N();
         if (pb.Teleport || Vector3.DistanceSquared(pos, cur) > KinematicJumpDistance * KinematicJumpDistance)
         {
@@ -131,8 +132,9 @@ public sealed partial class PhysicsSystem
             var pb = bodies[i];
             if (!pb.IsDynamic || !pb.Body.IsActive) continue;
             var t = pb.Transform;
-            t.Rotation = pb.Body.Orientation.N();
-            t.Position = pb.Body.Position.N();
+            var rot = pb.Body.Orientation.N();
+            t.Rotation = rot;
+            t.Position = pb.Body.Position.N() - pb.ComOffset(rot);
             // reading the pose settles the cached world pose, so a later move of a parent bumps the version again
             _ = t.Position;
             pb.SyncedVersion = t.Version;

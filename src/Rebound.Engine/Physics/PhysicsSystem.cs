@@ -31,6 +31,8 @@ public sealed partial class PhysicsSystem : IPhysicsStage, IDisposable
         // a seed and an input script must give the same run in the headless host
         Deterministic = runtime.Headless;
         MultiThreaded = !runtime.Headless;
+        // Jitter2 wants steps of 1/60 s or less; two substeps of the 0.02 s step also keep flung limbs inside their joint limits
+        Substeps = 2;
         _rayPre = RayPre;
         _rayPost = RayPost;
         _sweepPre = RayPre;
@@ -98,6 +100,7 @@ public sealed partial class PhysicsSystem : IPhysicsStage, IDisposable
             AttachCollider(c, pb);
         }
         ApplyMass(pb);
+        BuildWaitingJoints();
     }
 
     internal void RemoveBody(RigidBody r)
@@ -133,6 +136,7 @@ public sealed partial class PhysicsSystem : IPhysicsStage, IDisposable
 
     private void Leave(PhysicsBody pb)
     {
+        JointsOfBodyLeft(pb);
         foreach (var other in pb.Jointed) other.Jointed.Remove(pb);
         pb.Jointed.Clear();
         _bodies.Remove(pb);
@@ -210,7 +214,7 @@ public sealed partial class PhysicsSystem : IPhysicsStage, IDisposable
         var bt = pb.Transform;
         var ct = c.Transform;
         var inv = Quaternion.Inverse(bt.Rotation);
-        var localPos = Vector3.Transform(ct.TransformPoint(c.Center) - bt.Position, inv);
+        var localPos = Vector3.Transform(ct.TransformPoint(c.Center) - bt.Position, inv) - pb.ComOffset(Quaternion.Identity);
         var localRot = Quaternion.Normalize(inv * ct.Rotation);
         var scale = Vector3.Abs(ct.LossyScale);
         if (!JitterMath.IsFinite(localPos) || !JitterMath.IsFinite(localRot) || !JitterMath.IsFinite(scale))
@@ -251,6 +255,17 @@ public sealed partial class PhysicsSystem : IPhysicsStage, IDisposable
             var other = a.Body1 == jb ? a.Body2 : a.Body1;
             if (other.MotionType == MotionType.Dynamic) other.SetActivationState(true);
         }
+    }
+
+    /// <summary>Moves the body to a new centre of mass, keeping the object where it is.</summary>
+    internal void Recentre(PhysicsBody pb)
+    {
+        foreach (var c in pb.Colliders) DetachParts(c);
+        foreach (var c in pb.Colliders) AttachParts(c, pb);
+        pb.SyncedVersion = int.MinValue;
+        pb.Teleport = true;
+        TakeTransformPose(pb);
+        ApplyMass(pb);
     }
 
     internal Collider? ColliderOf(ulong shapeId) => _byShape.GetValueOrDefault(shapeId);

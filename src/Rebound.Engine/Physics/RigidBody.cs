@@ -17,6 +17,7 @@ public sealed class RigidBody : Component, IEnabled, IDisabled
     private bool _isKinematic;
     private bool _ccd;
     private FrozenAxes _frozen;
+    private Vector3 _centerOfMass;
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
 
@@ -100,6 +101,18 @@ public sealed class RigidBody : Component, IEnabled, IDisabled
         }
     }
 
+    /// <summary>In the object's own coordinates; the body turns about this point.</summary>
+    public Vector3 CenterOfMass
+    {
+        get => _centerOfMass;
+        set
+        {
+            if (!JitterMath.IsFinite(value)) { Refuse("centre of mass"); return; }
+            _centerOfMass = value;
+            if (Body != null) System.Recentre(Body);
+        }
+    }
+
     /// <summary>World velocity in units per second.</summary>
     public Vector3 Velocity
     {
@@ -124,8 +137,10 @@ public sealed class RigidBody : Component, IEnabled, IDisabled
         }
     }
 
-    /// <summary>Where the physics world has the body (the transform catches up after each step).</summary>
-    public Vector3 Position => Body != null ? Body.Body.Position.N() : Transform.Position;
+    /// <summary>Where the physics world has the object's origin (the transform catches up after each step).</summary>
+    public Vector3 Position => Body != null ? WorldCenterOfMass - Body.ComOffset(Rotation) : Transform.Position;
+
+    public Vector3 WorldCenterOfMass => Body != null ? Body.Body.Position.N() : Transform.TransformPoint(_centerOfMass);
     public Quaternion Rotation => Body != null ? Body.Body.Orientation.N() : Transform.Rotation;
 
     public bool IsSleeping => Body != null && !Body.Body.IsActive;
