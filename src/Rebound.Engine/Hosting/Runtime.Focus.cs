@@ -18,6 +18,8 @@ public sealed partial class Runtime
         HasFocus = focused;
         Log.Line(focused ? "window: focus back" : "window: focus lost");
         var handlers = focused ? FocusGained : FocusLost;
-        if (handlers != null) Guard(handlers, null);
+        if (handlers == null) return;
+        // each listener on its own, so one that throws does not silence the rest
+        foreach (var h in handlers.GetInvocationList()) Guard((Action)h, h.Target as Component);
     }
 }

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Rebound.Desktop.Input;
+using Rebound.Desktop.Rendering;
+using Rebound.Desktop.UI;
+using Rebound.Engine;
+
+namespace Rebound.Tests;
+
+/// <summary>The window host's pieces that need no window: key table, text layout, surface pictures, font choice.</summary>
+public class WindowPartsTests
+{
+    [Fact]
+    public void EveryEngineKeyNameHasItsOwnRaylibKey()
+    {
+        var names = RaylibKeys.All.Select(k => k.Name).ToList();
+        Assert.Equal(KeyNames.All.OrderBy(n => n), names.OrderBy(n => n));
+        Assert.Equal(RaylibKeys.All.Length, RaylibKeys.All.Select(k => k.Key).Distinct().Count());
+    }
+
+    [Fact]
+    public void LongTextWrapsAtTheWidthAndKeepsItsLineBreaks()
+    {
+        // ten pixels a character
+        var lines = TextLayout.Lines("one two three four\nfive", 90f, wrap: true, s => s.Length * 10f);
+        Assert.Equal(["one two", "three", "four", "five"], lines);
+        Assert.Equal(["one two three four"], TextLayout.Lines("one two three four", 90f, wrap: false, s => s.Length * 10f));
+    }
+
+    [Theory]
+    [InlineData(TextAlign.TopLeft, 10f, 20f)]
+    [InlineData(TextAlign.Center, 55f, 45f)]
+    [InlineData(TextAlign.BottomRight, 100f, 70f)]
+    [InlineData(TextAlign.Right, 100f, 45f)]
+    public void TextBlocksSitWhereTheirAlignmentSays(TextAlign align, float x, float y)
+    {
+        var at = TextLayout.Place(new PixelRect(10, 20, 120, 60), new Vector2(30, 10), align);
+        Assert.Equal(new Vector2(x, y), at);
+    }
+
+    [Fact]
+    public void OnlyLitWindowsLightThemselves()
+    {
+        var wall = Rgba.Hex(0x303540);
+        var light = Rgba.Hex(0xFFD27A);
+        var facade = SurfacePatterns.Paint(SurfacePattern.Windows, wall, light);
+        int glowing = 0, total = facade.Size * facade.Size;
+        for (int i = 0; i < total; i++)
+            if (facade.Rgba[i * 4 + 3] < 255)
+            {
+                glowing++;
+                Assert.True(facade.Rgba[i * 4] > 200, "a glowing texel that is not the light colour");
+            }
+        Assert.InRange(glowing, total / 40, total / 2);
+
+        foreach (var pattern in new[] { SurfacePattern.Checker, SurfacePattern.Brick, SurfacePattern.Asphalt, SurfacePattern.Stripes, SurfacePattern.Noise })
+        {
+            var p = SurfacePatterns.Paint(pattern, wall, light);
+            Assert.All(Enumerable.Range(0, p.Size * p.Size), i => Assert.Equal(255, p.Rgba[i * 4 + 3]));
+            Assert.True(Enumerable.Range(0, p.Size * p.Size).Select(i => p.Rgba[i * 4]).Distinct().Count() > 1, $"{pattern} is one flat colour");
+        }
+    }
+
+    [Fact]
+    public void TheFontTheSettingsNameComesFirstAndAMissingOneIsPassedOver()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            Assert.Equal(file, FontLibrary.Candidates(file).First());
+            Assert.DoesNotContain("/no/such/font.ttf", FontLibrary.Candidates("/no/such/font.ttf"));
+            Assert.All(FontLibrary.Candidates(null), p => Assert.True(File.Exists(p)));
+        }
+        finally { File.Delete(file); }
+    }
+}
