@@ -89,8 +89,10 @@ public static class NavBaker
     }
 
     /// <summary>
-    /// Chamfer distance (2 per straight step, 3 per diagonal) from the nearest missing
-    /// neighbour; a cell stays walkable when its far edge keeps the agent radius.
+    /// Square (chessboard) distance from the nearest missing neighbour; a cell stays walkable
+    /// when its edge keeps the agent radius. Square rather than round so that the walkable space
+    /// around box-shaped buildings stays box-shaped and splits into few regions; a wall at 45°
+    /// is kept up to √2 radii away.
     /// </summary>
     private static bool[] Erode(int width, int depth, int[] first, int[] links, NavBuildSettings s)
     {
@@ -102,8 +104,7 @@ public static class NavBaker
             for (int k = 0; k < 4; k++)
             {
                 int n = links[f * 4 + k];
-                if (n == -1) { d = 2; break; }
-                if (links[n * 4 + (k + 1) % 4] == -1) d = Math.Min(d, 3);
+                if (n == -1 || links[n * 4 + (k + 1) % 4] == -1) { d = 1; break; }
             }
             dist[f] = d;
         }
@@ -116,8 +117,8 @@ public static class NavBaker
                 {
                     int d = dist[f];
                     int w = links[f * 4 + 0], so = links[f * 4 + 3];
-                    if (w != -1) { d = Math.Min(d, dist[w] + 2); int sw = links[w * 4 + 3]; if (sw != -1) d = Math.Min(d, dist[sw] + 3); }
-                    if (so != -1) { d = Math.Min(d, dist[so] + 2); int se = links[so * 4 + 2]; if (se != -1) d = Math.Min(d, dist[se] + 3); }
+                    if (w != -1) { d = Math.Min(d, dist[w] + 1); int sw = links[w * 4 + 3]; if (sw != -1) d = Math.Min(d, dist[sw] + 1); }
+                    if (so != -1) { d = Math.Min(d, dist[so] + 1); int se = links[so * 4 + 2]; if (se != -1) d = Math.Min(d, dist[se] + 1); }
                     dist[f] = d;
                 }
             }
@@ -129,13 +130,13 @@ public static class NavBaker
                 {
                     int d = dist[f];
                     int e = links[f * 4 + 2], no = links[f * 4 + 1];
-                    if (e != -1) { d = Math.Min(d, dist[e] + 2); int ne = links[e * 4 + 1]; if (ne != -1) d = Math.Min(d, dist[ne] + 3); }
-                    if (no != -1) { d = Math.Min(d, dist[no] + 2); int nw = links[no * 4 + 0]; if (nw != -1) d = Math.Min(d, dist[nw] + 3); }
+                    if (e != -1) { d = Math.Min(d, dist[e] + 1); int ne = links[e * 4 + 1]; if (ne != -1) d = Math.Min(d, dist[ne] + 1); }
+                    if (no != -1) { d = Math.Min(d, dist[no] + 1); int nw = links[no * 4 + 0]; if (nw != -1) d = Math.Min(d, dist[nw] + 1); }
                     dist[f] = d;
                 }
             }
         var walkable = new bool[floors];
-        for (int f = 0; f < floors; f++) walkable[f] = (dist[f] * 0.5f - 1f) * s.CellSize >= s.AgentRadius - 1e-4f;
+        for (int f = 0; f < floors; f++) walkable[f] = (dist[f] - 1) * s.CellSize >= s.AgentRadius - 1e-4f;
         return walkable;
     }
 

@@ -19,5 +19,5 @@ public sealed record NavBuildSettings
     public float CellSize { get; init; } = 0.25f;
 
     /// <summary>Longest side of one region, in cells; bounds the error of the coarse path search.</summary>
-    public int MaxRegionCells { get; init; } = 32;
+    public int MaxRegionCells { get; init; } = 64;
 }

@@ -6,6 +6,13 @@ namespace Rebound.Engine;
 // regions is pulled tight through its portals (the funnel), giving the corner points.
 public sealed partial class NavMesh
 {
+    /// <summary>
+    /// The search leans on its distance-to-goal estimate a little (weighted A*): it visits
+    /// several times fewer states, and the pulled paths stay within a few percent of the shortest.
+    /// </summary>
+    private const float HeuristicWeight = 1.2f;
+    private readonly List<int> _pathCorridor = new();
+    private readonly List<int> _pathPortals = new();
     private SearchBuffers? _searchBuffers;
     private SearchBuffers _search => _searchBuffers ??= new SearchBuffers(Portals.Length + 1);
 
@@ -19,10 +26,8 @@ public sealed partial class NavMesh
         corners.Clear();
         var start = FindNearest(from);
         if (!start.IsValid) return NavPathStatus.None;
-        var corridor = new List<int>();
-        var portals = new List<int>();
-        var status = PlanCorridor(start, to, corridor, portals, out var end);
-        StringPull(start.Position, corridor, portals, end.Position, corners);
+        var status = PlanCorridor(start, to, _pathCorridor, _pathPortals, out var end);
+        StringPull(start.Position, _pathCorridor, _pathPortals, end.Position, corners);
         return status;
     }
 
@@ -81,7 +86,7 @@ public sealed partial class NavMesh
                 float g = s.G[state] + Vector3.Distance(pos, at);
                 float toEnd = Vector3.Distance(at, end.Position);
                 if (q.To == goal) { g += toEnd; toEnd = 0f; }
-                s.Open(p, g, at, state, toEnd);
+                s.Open(p, g, at, state, toEnd * HeuristicWeight);
             }
         }
         if (!found) last = closest;
@@ -94,46 +99,37 @@ public sealed partial class NavMesh
     }
 
     /// <summary>Cuts out any stretch that leaves a region and comes back to it (zero-cost hops at shared corners).</summary>
-    private static void RemoveLoops(List<int> corridor, List<int> portals)
+    private void RemoveLoops(List<int> corridor, List<int> portals)
     {
+        var last = _search.LastSeen(RegionCount);
+        for (int i = 0; i < corridor.Count; i++) last.Mark(corridor[i], i);
         for (int i = 0; i < corridor.Count; i++)
         {
-            int j = corridor.LastIndexOf(corridor[i]);
+            int j = last.Get(corridor[i]);
             if (j <= i) continue;
             corridor.RemoveRange(i + 1, j - i);
             portals.RemoveRange(i, j - i);
+            for (int k = i + 1; k < corridor.Count; k++) last.Mark(corridor[k], k);
         }
     }
 
     /// <summary>
     /// Where the shortest route from `from` via the portal to `to` crosses it: straight through
-    /// when the line meets the portal, else bent at the nearer end (found by mirroring `to`).
+    /// when the line meets the portal, else bent at the nearer end (found by mirroring `to`
+    /// across the portal's line). Portals are axis-aligned, which keeps this cheap.
     /// </summary>
-    private static Vector3 CrossingPoint(Portal q, Vector3 from, Vector3 to)
+    private static Vector3 CrossingPoint(in Portal q, Vector3 from, Vector3 to)
     {
-        var a = q.Left;
-        var d = q.Right - a;
-        float len2 = d.X * d.X + d.Z * d.Z;
-        if (len2 < 1e-12f) return a;
-        // signed distances (scaled) of both points from the portal's line
-        float sf = Cross(d, from - a), st = Cross(d, to - a);
-        var target = to;
-        if (sf * st > 0f)
-        {
-            float k = 2f * st / len2;
-            target = new Vector3(to.X + k * d.Z, to.Y, to.Z - k * d.X);
-            st = -st;
-        }
-        float denom = sf - st;
-        float u;
-        if (MathF.Abs(denom) < 1e-9f) u = ((from.X - a.X) * d.X + (from.Z - a.Z) * d.Z) / len2;
-        else
-        {
-            float t = sf / denom;
-            float x = from.X + (target.X - from.X) * t, z = from.Z + (target.Z - from.Z) * t;
-            u = ((x - a.X) * d.X + (z - a.Z) * d.Z) / len2;
-        }
-        return Vector3.Lerp(a, q.Right, Math.Clamp(u, 0f, 1f));
+        bool fixedX = q.Side == 0 || q.Side == 2;
+        float c = fixedX ? q.Left.X : q.Left.Z;
+        float df = (fixedX ? from.X : from.Z) - c, dt = (fixedX ? to.X : to.Z) - c;
+        float fb = fixedX ? from.Z : from.X, tb = fixedX ? to.Z : to.X;
+        if (df * dt > 0f) dt = -dt;
+        float denom = df - dt;
+        float b = MathF.Abs(denom) < 1e-9f ? fb : fb + (tb - fb) * (df / denom);
+        float la = fixedX ? q.Left.Z : q.Left.X, ra = fixedX ? q.Right.Z : q.Right.X;
+        float u = Math.Clamp((b - la) / (ra - la), 0f, 1f);
+        return Vector3.Lerp(q.Left, q.Right, u);
     }
 
     /// <summary>Corner points of the shortest line from start to end through the corridor's portals.</summary>
@@ -142,15 +138,13 @@ public sealed partial class NavMesh
         corners.Clear();
         corners.Add(start);
         int n = portals.Count;
-        // portal i (0..n) of the funnel: the real portals, then the end point itself
-        Vector3 Left(int i) => i < n ? Portals[portals[i]].Left : end;
-        Vector3 Right(int i) => i < n ? Portals[portals[i]].Right : end;
 
         Vector3 apex = start, left = start, right = start;
         int leftIndex = -1, rightIndex = -1;
         for (int i = 0; i <= n; i++)
         {
-            Vector3 l = Left(i), r = Right(i);
+            // the real portals, then the end point itself
+            Vector3 l = i < n ? Portals[portals[i]].Left : end, r = i < n ? Portals[portals[i]].Right : end;
             // tighten the right side, or turn at the left corner when it crosses over
             if (Cross(right - apex, r - apex) >= 0f)
             {
@@ -198,6 +192,16 @@ public sealed partial class NavMesh
         private (float F, int R)[] _heap = new (float, int)[64];
         private int _heapCount;
         private readonly float[] _f = new float[count];
+
+        private RegionIndex? _lastSeen;
+
+        /// <summary>A region → index map cleared in O(1), for walking corridors.</summary>
+        public RegionIndex LastSeen(int regions)
+        {
+            _lastSeen ??= new RegionIndex(regions);
+            _lastSeen.Clear();
+            return _lastSeen;
+        }
 
         public void Begin()
         {
@@ -257,5 +261,21 @@ public sealed partial class NavMesh
                 i = m;
             }
         }
+    }
+
+    private sealed class RegionIndex(int count)
+    {
+        private readonly int[] _value = new int[count];
+        private readonly int[] _stamp = new int[count];
+        private int _now;
+
+        public void Clear()
+        {
+            if (++_now == int.MaxValue) { Array.Clear(_stamp); _now = 1; }
+        }
+
+        public void Mark(int region, int value) { _stamp[region] = _now; _value[region] = value; }
+
+        public int Get(int region) => _stamp[region] == _now ? _value[region] : -1;
     }
 }

@@ -47,9 +47,12 @@ public class NavPathTests
             var to = mesh.FindNearest(new Vector3(random.NextSingle() * 36f - 18f, 0f, random.NextSingle() * 36f - 18f)).Position;
             Assert.Equal(NavPathStatus.Complete, mesh.FindPath(from, to, _corners));
             Assert.True(NavFixtures.StaysOnMesh(mesh, _corners), $"{from} -> {to} leaves the mesh");
-            // as short as the best route over the cell grid (which is slightly longer than the truth)
+            // about as short as the best route over the cell grid (itself up to 8 % longer than
+            // the truth); the search trades a few percent of length for speed
             float reference = NavFixtures.GridShortest(mesh, from, to);
-            Assert.InRange(NavFixtures.Length(_corners), reference / 1.09f, reference * 1.02f + 0.3f);
+            float length = NavFixtures.Length(_corners);
+            Assert.True(length >= reference / 1.09f && length <= reference * 1.08f + 0.3f,
+                $"{from} -> {to}: {length} against {reference} on the grid, via {string.Join(" ", _corners)}");
         }
     }
 
