@@ -38,6 +38,28 @@ public class CommandLineTests : IDisposable
     }
 
     [Theory]
+    [InlineData("xdg", "xdg/rebound")]
+    [InlineData("home", "home/.local/share/rebound")]
+    [InlineData("relative xdg", "home/.local/share/rebound")]   // a relative XDG_DATA_HOME is ignored
+    [InlineData("data-dir", "chosen")]
+    public void TheStoreLivesInTheDataFolder(string setting, string folder)
+    {
+        var env = new Dictionary<string, string?>
+        {
+            ["HOME"] = Path.Combine(_data, "home"),
+            ["XDG_DATA_HOME"] = setting switch { "xdg" => Path.Combine(_data, "xdg"), "relative xdg" => "xdg", _ => null },
+        };
+        string[] args = ["--headless", "--frames", "1", "--summary"];
+        if (setting == "data-dir") args = [.. args, "--data-dir", Path.Combine(_data, "chosen")];
+        var run = ProgramRun.Start(args, environment: env);
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        using var json = JsonDocument.Parse(run.Stdout[^1]);
+        var expected = Path.Combine(_data, folder, "rebound.db");
+        Assert.Equal(expected, json.RootElement.GetProperty("storeFile").GetString());
+        Assert.True(File.Exists(expected));
+    }
+
+    [Theory]
     [InlineData("--bogus", "--bogus")]
     [InlineData("--frames", "--frames")]
     [InlineData("--frames -5", "--frames")]

@@ -8,7 +8,9 @@ namespace Rebound.Tests;
 /// </summary>
 public sealed record ProgramRun(int ExitCode, string[] Stdout, string Stderr)
 {
-    public static ProgramRun Start(string[] args, bool window = false, int timeoutSeconds = 120)
+    /// <param name="environment">variables to set (a null value removes one) for the child only</param>
+    public static ProgramRun Start(string[] args, bool window = false, int timeoutSeconds = 120,
+        IReadOnlyDictionary<string, string?>? environment = null)
     {
         var program = typeof(Program).Assembly.Location;
         var command = new List<string>();
@@ -24,6 +26,11 @@ public sealed record ProgramRun(int ExitCode, string[] Stdout, string Stderr)
             UseShellExecute = false,
         };
         foreach (var a in command.Skip(1)) psi.ArgumentList.Add(a);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value == null) psi.Environment.Remove(name);
+            else psi.Environment[name] = value;
+        }
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
