@@ -7,7 +7,7 @@ namespace Rebound.Engine;
 /// triangle lists. Winding does not matter: a triangle counts as floor when its normal,
 /// either way up, is within the slope limit.
 /// </summary>
-public sealed class NavGeometry
+public sealed partial class NavGeometry
 {
     public readonly record struct Box(Vector3 Center, Vector3 HalfExtents, Quaternion Rotation);
 

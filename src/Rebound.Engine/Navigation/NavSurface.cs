@@ -2,14 +2,20 @@ namespace Rebound.Engine;
 
 /// <summary>
 /// Bakes the level's walkable space when the level starts and hands it to the navigation
-/// system. The input is the static geometry given in <see cref="Geometry"/>; the debug view
-/// "navigation" draws the result.
+/// system. The input is the static colliders of the loaded scenes on the chosen layers, plus
+/// any geometry given directly; the debug view "navigation" draws the result.
 /// </summary>
 public sealed class NavSurface : Component, IStarted, IAfterFrame, IDestroyed
 {
     public NavBuildSettings Settings = new();
 
-    /// <summary>Static geometry to bake.</summary>
+    /// <summary>Layers whose static colliders are baked.</summary>
+    public int Layers = PhysicsLayers.Everything;
+
+    /// <summary>Bake the static colliders on <see cref="Layers"/>; off, only <see cref="Geometry"/> counts.</summary>
+    public bool UseColliders = true;
+
+    /// <summary>Further static geometry to bake, beside the colliders.</summary>
     public NavGeometry Geometry = new();
 
     public NavMesh? Mesh { get; private set; }
@@ -23,7 +29,9 @@ public sealed class NavSurface : Component, IStarted, IAfterFrame, IDestroyed
     public void Bake()
     {
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        Mesh = NavBaker.Bake(Geometry, Settings);
+        var input = new NavGeometry().AddRange(Geometry);
+        if (UseColliders) input.AddStaticColliders(Runtime, Layers);
+        Mesh = NavBaker.Bake(input, Settings);
         BakeMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         Runtime.Navigation.SetMesh(Mesh, this);
         WriteLog($"navigation: baked {Mesh.RegionCount} regions, {Mesh.WalkableCells} cells in {BakeMilliseconds:0} ms");
