@@ -22,7 +22,7 @@ public sealed class RenderBench : IBenchmark
 
     public void Run(string[] args)
     {
-        float seconds = args.Length > 0 && float.TryParse(args[0], System.Globalization.CultureInfo.InvariantCulture, out var s) ? s : 3f;
+        float seconds = args.Length > 0 && float.TryParse(args[0], System.Globalization.CultureInfo.InvariantCulture, out var s) ? s : 8f;
         var runtime = new Runtime(new SceneList().Add("render", Build));
         using var host = new WindowHost(runtime, new WindowOptions { Vsync = false, Audio = false });
         runtime.Scenes.LoadNow("render");
@@ -31,19 +31,32 @@ public sealed class RenderBench : IBenchmark
         // warm up both (shader compiles, uploads), then alternate so drift in the machine hits both
         Measure(() => runtime.RunFrame(Raylib.GetFrameTime()), 0.5f);
         Measure(bare.Frame, 0.5f);
-        double ours = 0, theirs = 0;
-        for (int round = 0; round < 3; round++)
+        // many short rounds, each pair measured back to back; the median ratio shrugs off a busy machine
+        const int rounds = 10;
+        var ours = new double[rounds];
+        var theirs = new double[rounds];
+        var ratios = new double[rounds];
+        for (int r = 0; r < rounds; r++)
         {
-            ours += Measure(() => runtime.RunFrame(Raylib.GetFrameTime()), seconds / 3f);
-            theirs += Measure(bare.Frame, seconds / 3f);
+            ours[r] = Measure(() => runtime.RunFrame(Raylib.GetFrameTime()), seconds / (2 * rounds));
+            theirs[r] = Measure(bare.Frame, seconds / (2 * rounds));
+            ratios[r] = ours[r] / theirs[r];
         }
-        ours /= 3; theirs /= 3;
+        double ratio = Median(ratios);
         int drawCalls = host.Renderer.DrawCalls;
-        Console.WriteLine($"renderer: {ours:0.0} fps ({1000.0 / ours:0.00} ms/frame), {drawCalls} draw calls");
-        Console.WriteLine($"bare raylib loop: {theirs:0.0} fps ({1000.0 / theirs:0.00} ms/frame), {bare.DrawCalls} draw calls");
+        Console.WriteLine($"renderer: median {Median(ours):0.0} fps, {drawCalls} draw calls");
+        Console.WriteLine($"bare raylib loop: median {Median(theirs):0.0} fps, {bare.DrawCalls} draw calls");
+        Console.WriteLine($"ratio per round: {string.Join(" ", ratios.Select(x => x.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)))}");
         runtime.Shutdown();
         bare.Dispose();
-        Console.WriteLine($"render: ratio={ours / theirs:0.000} draw_calls={drawCalls}");
+        Console.WriteLine($"render: ratio={ratio.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)} draw_calls={drawCalls}");
+    }
+
+    private static double Median(double[] values)
+    {
+        var sorted = values.OrderBy(v => v).ToArray();
+        int n = sorted.Length;
+        return n % 2 == 1 ? sorted[n / 2] : (sorted[n / 2 - 1] + sorted[n / 2]) / 2;
     }
 
     private static double Measure(Action frame, float seconds)

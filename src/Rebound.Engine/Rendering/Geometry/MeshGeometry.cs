@@ -31,6 +31,18 @@ public sealed class MeshGeometry
 
     public int TriangleCount => Indices.Length / 3;
 
+    private float _radius = -1f;
+
+    /// <summary>Distance of the farthest corner from the mesh's origin: a bounding sphere for culling.</summary>
+    public float Radius
+    {
+        get
+        {
+            if (_radius < 0f) _radius = Positions.Length == 0 ? 0f : MathF.Sqrt(Positions.Max(p => p.LengthSquared()));
+            return _radius;
+        }
+    }
+
     /// <summary>The geometry of a mesh, generated on first use and kept as long as the mesh lives.</summary>
     public static MeshGeometry For(Mesh mesh) => Cache.GetValue(mesh, Generate);
 

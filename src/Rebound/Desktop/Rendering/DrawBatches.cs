@@ -6,21 +6,32 @@ namespace Rebound.Desktop.Rendering;
 /// <summary>The meshes to draw this frame, grouped by mesh and material so repeated pairs draw in one instanced call.</summary>
 internal sealed class DrawBatches
 {
+    /// <summary>Model matrices in raylib's layout, ready for an instanced call.</summary>
+    public sealed class Instances
+    {
+        public Matrix4x4[] Items = new Matrix4x4[4];
+        public int Count;
+
+        public void Add(in Matrix4x4 m)
+        {
+            if (Count == Items.Length) Array.Resize(ref Items, Count * 2);
+            Items[Count++] = m;
+        }
+    }
+
     public sealed class Batch(Engine.Mesh mesh, Engine.Material material, bool castShadows)
     {
         public readonly Engine.Mesh Mesh = mesh;
         public readonly Engine.Material Material = material;
         public readonly bool CastShadows = castShadows;
-        public Matrix4x4[] Transforms = new Matrix4x4[4];
-        public int Count;
+        /// <summary>Those in the camera's view.</summary>
+        public readonly Instances Seen = new();
+        /// <summary>Those inside the shadow map's reach (casting batches only).</summary>
+        public readonly Instances Casters = new();
         /// <summary>Frames in a row this batch was empty; long-unused batches are dropped.</summary>
         public int IdleFrames;
 
-        public void Add(in Matrix4x4 m)
-        {
-            if (Count == Transforms.Length) Array.Resize(ref Transforms, Count * 2);
-            Transforms[Count++] = m;
-        }
+        public bool Empty => Seen.Count == 0 && Casters.Count == 0;
     }
 
     private readonly Dictionary<(Engine.Mesh, Engine.Material, bool), Batch> _byKey = new();
@@ -34,9 +45,10 @@ internal sealed class DrawBatches
         bool prune = false;
         foreach (var b in _all)
         {
-            if (b.Count == 0 && ++b.IdleFrames > 300) prune = true;
-            else if (b.Count > 0) b.IdleFrames = 0;
-            b.Count = 0;
+            if (b.Empty && ++b.IdleFrames > 300) prune = true;
+            else if (!b.Empty) b.IdleFrames = 0;
+            b.Seen.Count = 0;
+            b.Casters.Count = 0;
         }
         if (prune)
         {
@@ -45,7 +57,7 @@ internal sealed class DrawBatches
         }
     }
 
-    public void Add(MeshRenderer r, in Matrix4x4 model)
+    public Batch For(MeshRenderer r)
     {
         var key = (r.Mesh!, r.Material!, r.CastShadows);
         if (!_byKey.TryGetValue(key, out var batch))
@@ -58,6 +70,6 @@ internal sealed class DrawBatches
                 _all.Insert(firstAdditive < 0 ? _all.Count : firstAdditive, batch);
             }
         }
-        batch.Add(model);
+        return batch;
     }
 }

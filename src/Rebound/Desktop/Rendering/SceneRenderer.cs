@@ -27,6 +27,9 @@ internal sealed class SceneRenderer : IRenderStage, IDisposable
     private readonly List<IPainter> _painters = new();
     private readonly List<(float Distance, Light Light)> _points = new();
     private RlMaterial _material;
+    private Culling _culling;
+    private Vector3 _sunForward = -Vector3.UnitY;
+    private Vector3 _shadowFocus;
 
     public SceneRenderer(Runtime runtime)
     {
@@ -45,7 +48,7 @@ internal sealed class SceneRenderer : IRenderStage, IDisposable
 
     public FrameCapture Capture { get; }
 
-    /// <summary>Mesh draw calls issued in the last frame (an instanced batch counts once).</summary>
+    /// <summary>Mesh draw calls issued in the last frame, shadow pass included (an instanced batch counts once).</summary>
     public int DrawCalls { get; private set; }
 
     public void AddPainter(IPainter painter) => _painters.Add(painter);
@@ -58,9 +61,12 @@ internal sealed class SceneRenderer : IRenderStage, IDisposable
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         var cam = _walk.MainCamera;
 
-        GatherBatches();
-        if (cam != null) SetUpLighting(cam);
-        if (cam != null && _lighting.SunShadow) DrawShadowMap(cam);
+        if (cam != null)
+        {
+            SetUpLighting(cam);
+            GatherBatches(cam, width, height);
+            if (_lighting.SunShadow) DrawShadowMap();
+        }
 
         bool capturing = Capture.Pending;
         if (capturing) Capture.Begin(width, height);
@@ -105,10 +111,28 @@ internal sealed class SceneRenderer : IRenderStage, IDisposable
         foreach (var p in _painters) p.Draw2D(_view);
     }
 
-    private void GatherBatches()
+    /// <summary>Sorts the renderers into batches, keeping only those the camera or the shadow map can see.</summary>
+    private void GatherBatches(Engine.Camera cam, int width, int height)
     {
         _batches.Clear();
-        foreach (var r in _walk.Renderers) _batches.Add(r, GlSpace.Model(r.Transform));
+        _culling.SetView(cam, height > 0 ? (float)width / height : 1f);
+        var t = cam.Transform;
+        _shadowFocus = t.Position + t.Forward * (ShadowMap.Extent * 0.4f);
+        if (_lighting.SunShadow) _culling.SetShadow(_sunForward, _shadowFocus, ShadowMap.Extent * 0.5f);
+        foreach (var r in _walk.Renderers)
+        {
+            var tr = r.Transform;
+            var scale = Vector3.Abs(tr.LossyScale);
+            float radius = MeshGeometry.For(r.Mesh!).Radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+            var centre = tr.Position;
+            bool seen = _culling.InView(centre, radius);
+            bool casts = _lighting.SunShadow && r.CastShadows && !r.Material!.Additive && _culling.InShadow(centre, radius);
+            if (!seen && !casts) continue;
+            var model = GlSpace.Model(tr);
+            var batch = _batches.For(r);
+            if (seen) batch.Seen.Add(model);
+            if (casts) batch.Casters.Add(model);
+        }
     }
 
     private void SetUpLighting(Engine.Camera cam)
@@ -129,7 +153,8 @@ internal sealed class SceneRenderer : IRenderStage, IDisposable
             {
                 if (haveSun) continue;
                 haveSun = true;
-                _lighting.SunDir = Vector3.Normalize(GlSpace.Point(l.Transform.Forward));
+                _sunForward = Vector3.Normalize(l.Transform.Forward);
+                _lighting.SunDir = GlSpace.Point(_sunForward);
                 _lighting.SunColor = GlSpace.Vec3(l.Color) * l.Intensity;
                 _lighting.SunShadow = l.CastShadows && _shadow.Valid;
             }
@@ -147,17 +172,12 @@ internal sealed class SceneRenderer : IRenderStage, IDisposable
         }
     }
 
-    private void DrawShadowMap(Engine.Camera cam)
+    private void DrawShadowMap()
     {
-        var t = cam.Transform;
-        var focus = GlSpace.Point(t.Position + t.Forward * (ShadowMap.Extent * 0.4f));
-        _lighting.LightVp = _shadow.Begin(_lighting.SunDir, focus);
+        _lighting.LightVp = _shadow.Begin(_lighting.SunDir, GlSpace.Point(_shadowFocus));
         _lighting.ShadowTexel = 1f / ShadowMap.Size;
         foreach (var b in _batches.All)
-        {
-            if (!b.CastShadows || b.Count == 0 || b.Material.Additive) continue;
-            DrawBatch(b, _depthSingle, _depthInstanced);
-        }
+            if (b.Casters.Count > 0) Draw(b.Mesh, b.Casters, _depthSingle, _depthInstanced);
         _shadow.End();
     }
 
@@ -183,7 +203,7 @@ internal sealed class SceneRenderer : IRenderStage, IDisposable
         bool additive = false;
         foreach (var b in _batches.All)
         {
-            if (b.Count == 0) continue;
+            if (b.Seen.Count == 0) continue;
             if (b.Material.Additive && !additive)
             {
                 additive = true;
@@ -192,7 +212,7 @@ internal sealed class SceneRenderer : IRenderStage, IDisposable
                 Raylib.BeginBlendMode(BlendMode.Additive);
             }
             SetMaterial(b.Material);
-            DrawBatch(b, _single.Shader, _instanced.Shader);
+            Draw(b.Mesh, b.Seen, _single.Shader, _instanced.Shader);
         }
         if (additive)
         {
@@ -220,19 +240,19 @@ internal sealed class SceneRenderer : IRenderStage, IDisposable
         }
     }
 
-    private unsafe void DrawBatch(DrawBatches.Batch b, Shader single, Shader instanced)
+    private unsafe void Draw(Engine.Mesh engineMesh, DrawBatches.Instances instances, Shader single, Shader instanced)
     {
-        var mesh = _meshes.Get(b.Mesh);
+        var mesh = _meshes.Get(engineMesh);
         DrawCalls++;
-        if (b.Count == 1)
+        if (instances.Count == 1)
         {
             _material.Shader = single;
-            Raylib.DrawMesh(mesh, _material, b.Transforms[0]);
+            Raylib.DrawMesh(mesh, _material, instances.Items[0]);
         }
         else
         {
             _material.Shader = instanced;
-            fixed (Matrix4x4* transforms = b.Transforms) Raylib.DrawMeshInstanced(mesh, _material, transforms, b.Count);
+            fixed (Matrix4x4* transforms = instances.Items) Raylib.DrawMeshInstanced(mesh, _material, transforms, instances.Count);
         }
     }
 
