@@ -49,16 +49,18 @@ public class SqliteStoreTests : IDisposable
     }
 
     [Fact]
-    public void AWriterKilledMidRunLosesNothingItHadWritten()
+    public async Task AWriterKilledMidRunLosesNothingItHadWritten()
     {
         using var child = ChildProcess.Start("store-writer", _dir.Path);
         var reported = new List<int>();
-        while (reported.Count < 300 && child.StandardOutput.ReadLine() is { } line) reported.Add(int.Parse(line));
+        // a writer that hangs fails the test instead of holding up the run
+        while (reported.Count < 300 && await child.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60)) is { } line)
+            reported.Add(int.Parse(line));
         child.Kill();
         // lines already in the pipe were written before the kill, too
-        while (child.StandardOutput.ReadLine() is { } line) reported.Add(int.Parse(line));
-        child.WaitForExit();
-        Assert.True(reported.Count >= 300, "the writer died early: " + child.StandardError.ReadToEnd());
+        while (await child.StandardOutput.ReadLineAsync() is { } line) reported.Add(int.Parse(line));
+        await child.WaitForExitAsync();
+        Assert.True(reported.Count >= 300, "the writer died early: " + await child.StandardError.ReadToEndAsync());
 
         using var store = Open();
         Assert.Equal(StoreOpening.Clean, store.Opening);
