@@ -1,0 +1,90 @@
+using System.Numerics;
+using Rebound.Engine;
+
+namespace Rebound.Game.Content;
+
+/// <summary>How one district of the night city looks.</summary>
+public sealed record CityLook(
+    string District,
+    uint Ground, uint FacadeA, uint FacadeB, uint WindowsA, uint WindowsB,
+    uint Fog, float FogStart, float FogEnd, uint LampColor, int Seed, float StreetLength = 120f);
+
+/// <summary>
+/// The night city the levels and the menu backdrop stand in: a street with pavements and lane
+/// marks, lit facades on both sides, lamps along the street and the moon with shadows.
+/// </summary>
+public static class GameplayCity
+{
+    public static readonly CityLook Downtown = new("Downtown", 0x2B2D33, 0x3A3F52, 0x2E3446, 0xFFD27A, 0x9FD8FF, 0x1C2340, 20f, 90f, 0xFFC46B, 7);
+    public static readonly CityLook Harbour = new("Harbour", 0x26292E, 0x3F3A36, 0x30363B, 0xFFB46A, 0xC8E0FF, 0x1A2630, 14f, 70f, 0xFF9F4A, 11);
+    public static readonly CityLook Plaza = new("Plaza", 0x2E2C34, 0x443A52, 0x2C3448, 0xFF9FD0, 0xA8F0FF, 0x241C38, 24f, 110f, 0xD8B0FF, 23);
+
+    public static void Build(Scene scene, CityLook look)
+    {
+        scene.Create("Look").Attach(new SceneLook
+        {
+            Ambient = new Rgba(0.16f, 0.17f, 0.26f),
+            FogColor = Rgba.Hex(look.Fog),
+            FogStart = look.FogStart,
+            FogEnd = look.FogEnd,
+            SkyTop = Rgba.Hex(0x04060E),
+            SkyHorizon = Rgba.Hex(look.Fog),
+        });
+        var moon = scene.Create("Moon");
+        moon.Transform.EulerAngles = new Vector3(38f, 115f, 0f);
+        moon.Attach(new Light { Kind = LightKind.Directional, Color = new Rgba(0.62f, 0.68f, 1f), Intensity = 0.75f, CastShadows = true });
+
+        var city = scene.Create("City");
+        Street(city, look);
+        Buildings(city, look);
+        Lamps(city, look);
+    }
+
+    private static void Street(SceneObject city, CityLook look)
+    {
+        float half = look.StreetLength / 2f;
+        var asphalt = new Material("asphalt", Rgba.Hex(look.Ground)) { Pattern = SurfacePattern.Asphalt, PatternColor = Rgba.Hex(0x4A4C55), PatternScale = 0.5f };
+        var pavement = new Material("pavement", Rgba.Hex(0x5A5C63)) { Pattern = SurfacePattern.Checker, PatternColor = Rgba.Hex(0x4C4E55), PatternScale = 0.5f };
+        var lane = new Material("lane", Rgba.Hex(0xD8C36A)) { Emissive = Rgba.Hex(0x2A2410) };
+        Put(city, "Road", Mesh.Plane(12f, look.StreetLength), asphalt, new Vector3(0f, 0f, half - 20f));
+        Put(city, "Pavement Left", Mesh.Box(6f, 0.2f, look.StreetLength), pavement, new Vector3(-9f, 0.1f, half - 20f));
+        Put(city, "Pavement Right", Mesh.Box(6f, 0.2f, look.StreetLength), pavement, new Vector3(9f, 0.1f, half - 20f));
+        for (int i = 0; i * 6f < look.StreetLength; i++)
+            Put(city, $"Lane {i}", Mesh.Box(0.15f, 0.02f, 2f), lane, new Vector3(0f, 0.01f, -18f + i * 6f));
+    }
+
+    private static void Buildings(SceneObject city, CityLook look)
+    {
+        var a = new Material("facade a", Rgba.Hex(look.FacadeA)) { Pattern = SurfacePattern.Windows, PatternColor = Rgba.Hex(look.WindowsA), PatternScale = 2f };
+        var b = new Material("facade b", Rgba.Hex(look.FacadeB)) { Pattern = SurfacePattern.Windows, PatternColor = Rgba.Hex(look.WindowsB), PatternScale = 3f };
+        var random = new Random(look.Seed);
+        for (int i = 0; i * 10f < look.StreetLength; i++)
+        {
+            float z = -14f + i * 10f;
+            float hl = 8f + random.Next(0, 16), hr = 8f + random.Next(0, 16);
+            Put(city, $"Building Left {i}", Mesh.Box(8f, hl, 9f), i % 2 == 0 ? a : b, new Vector3(-16f, hl / 2f, z));
+            Put(city, $"Building Right {i}", Mesh.Box(8f, hr, 9f), i % 2 == 0 ? b : a, new Vector3(16f, hr / 2f, z));
+        }
+    }
+
+    private static void Lamps(SceneObject city, CityLook look)
+    {
+        var pole = new Material("lamp pole", Rgba.Hex(0x30343C));
+        var glow = new Material("lamp glow", Rgba.Hex(look.LampColor)) { Emissive = Rgba.Hex(look.LampColor), Unlit = true };
+        for (int i = 0; i < 6; i++)
+        {
+            float side = i % 2 == 0 ? -6.5f : 6.5f;
+            var at = new Vector3(side, 0f, -6f + i * 14f);
+            Put(city, $"Lamp Pole {i}", Mesh.Cylinder(0.12f, 5f), pole, at + new Vector3(0, 2.5f, 0));
+            var lamp = Put(city, $"Lamp {i}", Mesh.Sphere(0.3f), glow, at + new Vector3(0, 5.1f, 0));
+            lamp.Attach(new Light { Kind = LightKind.Point, Color = Rgba.Hex(look.LampColor), Intensity = 1.4f, Range = 14f });
+        }
+    }
+
+    private static SceneObject Put(SceneObject parent, string name, Mesh mesh, Material material, Vector3 at)
+    {
+        var o = parent.AddChild(name, at);
+        o.Attach(new MeshRenderer { Mesh = mesh, Material = material });
+        return o;
+    }
+}

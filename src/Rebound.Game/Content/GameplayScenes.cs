@@ -1,0 +1,58 @@
+using System.Numerics;
+using Rebound.Engine;
+using Rebound.Game.Core;
+using Rebound.Game.Frontend;
+
+namespace Rebound.Game.Content;
+
+/// <summary>
+/// The gameplay scenes: the same level controller, enemy groups, HUD and dialogs in three
+/// districts of the city. "Night" is entered from the front end, "Vorn Scene" and "PrewScene"
+/// from the mission screen.
+/// </summary>
+public static class GameplayScenes
+{
+    public const string Night = "Night";
+    public const string Vorn = "Vorn Scene";
+    public const string Prew = "PrewScene";
+
+    public static void BuildNight(Scene scene) => Build(scene, GameplayCity.Downtown);
+    public static void BuildVorn(Scene scene) => Build(scene, GameplayCity.Harbour);
+    public static void BuildPrew(Scene scene) => Build(scene, GameplayCity.Plaza);
+
+    public static void Build(Scene scene, CityLook look)
+    {
+        var cam = scene.Create("Main Camera", new Vector3(0f, 4f, -12f));
+        cam.Tag = "MainCamera";
+        cam.Add<Camera>();
+        cam.Transform.LookAt(new Vector3(0f, 1.5f, 12f));
+        cam.Attach(new AudioSource { Clip = Synth.EngineHum("city night", 48f, 2f), Loop = true, Volume = 0.25f, Channel = AudioChannel.Music });
+
+        GameplayCity.Build(scene, look);
+
+        var missions = scene.Create("MissionHandler");
+        var groups = new SceneObject[GameplayLevels.Count];
+        for (int i = 0; i < groups.Length; i++)
+        {
+            groups[i] = scene.Create($"Enemies Level {i + 1}", GameplayLevels.GroupCentre(i), missions.Transform);
+            groups[i].SetActive(false);
+        }
+        missions.Attach(new MissionController { EnemyinLevels = groups });
+
+        var manager = new GameManager { Missionhandler = missions, TargetDeadAIs = GameplayLevels.Targets };
+        var dialogs = new GameDialogs();
+        var hud = HudContent.Build(scene, manager, look.District);
+        var resume = DialogsContent.Build(scene, manager, dialogs);
+        manager.PlayButton = hud.PlayButton;
+        manager.GameControls = dialogs.GameControls = hud.GameControls;
+        manager.MobileControls = dialogs.mobileControls = hud.MobileControls;
+
+        var dialogObject = scene.Create("GameDialogs");
+        dialogObject.Attach(new AudioSource { Channel = AudioChannel.Effects });
+        dialogObject.Attach(dialogs);
+        scene.Create("GameManager").Attach(manager);
+        scene.Create("EscapeKey").Attach(new EscapeButtons { Buttons = [resume, hud.PauseButton] });
+
+        SplashFramework.Add(scene);
+    }
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Rebound.Engine;
+using Rebound.Game.Core;
+
+namespace Rebound.Game.Content;
+
+/// <summary>The gameplay HUD: the top bar with level, kill count and pause button, the touch controls, and the briefing card with the play button.</summary>
+public static class HudContent
+{
+    public sealed record Hud(SceneObject GameControls, SceneObject MobileControls, SceneObject PlayButton, Button PauseButton);
+
+    public static Hud Build(Scene scene, GameManager manager, string district)
+    {
+        var canvas = Widgets.Canvas(scene, "HUD").Object;
+
+        var controls = Widgets.Node(canvas, "GameControls").Object;
+        var bar = Widgets.Panel(controls, "TopBar", Widgets.Top, new Vector2(1280, 64), Rgba.Hex(0x0B1020, 0.55f), new Vector2(0, 32));
+        var level = Widgets.Label(bar.Object, "Level", "", Widgets.Left, new Vector2(360, 40), 28f, TextAlign.Left, new Vector2(200, 0));
+        level.Object.Attach(new LevelText { Text = level, Format = "Level {0} · " + district });
+        var kills = Widgets.Label(bar.Object, "KillCount", "", Widgets.Center, new Vector2(520, 40), 30f);
+        kills.Color = HudStyle.Accent;
+        kills.Object.Attach(new KillCount { Text = kills });
+        var pause = Widgets.Button(bar.Object, "PauseButton", "", Widgets.Right, new Vector2(56, 48), manager.OnTapPause, new Vector2(-40, 0)).WithClick();
+        pause.Get<Panel>()!.Color = HudStyle.Quiet;
+        Widgets.Image(pause.Object, "Icon", Widgets.Center, new Vector2(28, 28), HudStyle.Text).Icon = IconKind.Pause;
+        controls.SetActive(false);
+
+        var mobile = Widgets.Node(canvas, "MobileControls").Object;
+        Widgets.Joystick(mobile, "Joystick", Widgets.BottomLeft, 180f, new Vector2(140, -130));
+        (string button, string caption, Vector2 at)[] buttons =
+        [
+            ("hit1", "Hit", new(-120, -110)),
+            ("hit2", "Hit 2", new(-230, -80)),
+            ("hit3", "Slam", new(-120, -220)),
+            ("Fire1", "Throw", new(-330, -110)),
+            ("Jump", "Jump", new(-230, -190)),
+            ("Crouch", "Crouch", new(-330, -220)),
+            ("Sprint", "Run", new(-430, -110)),
+        ];
+        foreach (var (button, caption, at) in buttons)
+            Widgets.ControlButton(mobile, button + " Control", button, Widgets.BottomRight, 88f, at, caption);
+        mobile.SetActive(false);
+
+        var card = Widgets.Panel(canvas, "PlayButton", Widgets.Center, new Vector2(560, 300), HudStyle.Card);
+        card.BorderColor = HudStyle.Accent.WithAlpha(0.8f);
+        card.BorderWidth = 2f;
+        card.CornerRadius = 14f;
+        var title = Widgets.Label(card.Object, "Title", "", Widgets.Top, new Vector2(520, 60), 44f, TextAlign.Center, new Vector2(0, 50));
+        title.Color = HudStyle.Accent;
+        title.Object.Attach(new LevelText { Text = title, Format = "Level {0}" });
+        var goal = Widgets.Label(card.Object, "Goal", "", Widgets.Top, new Vector2(520, 40), 26f, TextAlign.Center, new Vector2(0, 110));
+        goal.Object.Attach(new LevelText { Text = goal, Format = "Defeat {1} enemies in the " + district.ToLowerInvariant() });
+        var play = HudStyle.Big(card.Object, "Play", "PLAY", Widgets.Bottom, new Vector2(0, -60), HudStyle.Accent, manager.StartGame).WithClick();
+        play.OnClick.Add(() => card.Object.SetActive(false));
+        card.Object.SetActive(false);
+
+        return new Hud(controls, mobile, card.Object, pause);
+    }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Rebound.Engine;
+using Rebound.Game.Frontend;
+
+namespace Rebound.Game.Content;
+
+/// <summary>The level panel of the front end: three pages of three levels, a lock on each level not yet open, a frame on the last chosen.</summary>
+public static class MainSceneLevels
+{
+    public static readonly Vector2 TileSize = new(300, 230);
+
+    public static SceneObject Build(SceneObject canvas, MainScene menu)
+    {
+        var panel = HudStyle.Screen(canvas, "LevelPanel", "Choose a level", "Win a level to open the next");
+        var selection = new LevelSelection();
+        int pages = (GameplayLevels.Count + LevelSelection.LevelsPerPage - 1) / LevelSelection.LevelsPerPage;
+        var blocks = new SceneObject[pages];
+        var levels = new SceneObject[GameplayLevels.Count];
+        var locks = new SceneObject[GameplayLevels.Count];
+        var boxes = new SceneObject[GameplayLevels.Count];
+        for (int p = 0; p < pages; p++)
+        {
+            blocks[p] = Widgets.Node(panel, $"Page {p + 1}").Object;
+            Widgets.Label(blocks[p], "PageNumber", $"Page {p + 1} of {pages}", Widgets.Bottom, new Vector2(300, 30), 22f, TextAlign.Center, new Vector2(0, -140)).Color = HudStyle.Muted;
+        }
+        for (int i = 0; i < GameplayLevels.Count; i++)
+        {
+            int level = i;
+            var page = blocks[i / LevelSelection.LevelsPerPage];
+            float x = (i % LevelSelection.LevelsPerPage - 1) * (TileSize.X + 40f);
+            var tile = Widgets.Button(page, $"Level {i + 1}", "", Widgets.Center, TileSize, null, new Vector2(x, 10));
+            tile.Get<Panel>()!.Color = Rgba.Hex(0x1D2A4A);
+            tile.OnClick.Add(() => selection.SelectLevel(level));
+            tile.OnClick.Add(menu.OnPlayButtonClicked);
+            Widgets.Label(tile.Object, "Number", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Widgets.Top, new Vector2(260, 90), 80f, TextAlign.Center, new Vector2(0, 70)).Color = HudStyle.Accent;
+            Widgets.Label(tile.Object, "Goal", $"Defeat {GameplayLevels.Targets[i]} enemies", Widgets.Bottom, new Vector2(260, 36), 24f, TextAlign.Center, new Vector2(0, -40));
+
+            var box = Widgets.Panel(tile.Object, "Selected", Widgets.Center, TileSize + new Vector2(12, 12), Rgba.Clear);
+            box.BorderColor = HudStyle.Accent;
+            box.BorderWidth = 5f;
+            box.CornerRadius = 12f;
+
+            // a locked level is greyed out and takes the tap away from its button
+            var lockCover = Widgets.Panel(tile.Object, "Lock", Widgets.Center, TileSize, Rgba.Hex(0x202433, 0.86f));
+            lockCover.Blocks = true;
+            Widgets.Image(lockCover.Object, "Icon", Widgets.Center, new Vector2(72, 72), HudStyle.Muted).Icon = IconKind.Lock;
+
+            levels[i] = tile.Object;
+            locks[i] = lockCover.Object;
+            boxes[i] = box.Object;
+        }
+        selection.LevelsBlocks = blocks;
+        selection.Levels = levels;
+        selection.Locks = locks;
+        selection.SelectionBox = boxes;
+        panel.Attach(selection);
+        panel.Attach(new Rebound.Game.Ads.Plim_PanelAds2 { PanelAdsIndex = 1, SmartBannerIndex = 0 });
+
+        var prev = HudStyle.Small(panel, "Prev", "<", Widgets.Left, new Vector2(70, 10), null, selection.Prev).WithClick();
+        prev.Get<WidgetRect>()!.Size = new Vector2(72, 120);
+        var next = HudStyle.Small(panel, "NextPage", ">", Widgets.Right, new Vector2(-70, 10), null, selection.Next).WithClick();
+        next.Get<WidgetRect>()!.Size = new Vector2(72, 120);
+        HudStyle.Small(panel, "Back", "Back", Widgets.BottomLeft, new Vector2(140, -60), null, menu.level_Back);
+        return panel;
+    }
+}

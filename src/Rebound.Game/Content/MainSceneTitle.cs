@@ -1,0 +1,51 @@
+using System.Numerics;
+using Rebound.Engine;
+using Rebound.Game.Ads;
+using Rebound.Game.Frontend;
+
+namespace Rebound.Game.Content;
+
+/// <summary>The title screen of the mission route: play or continue lead on to the mission screen, the next scene in the build list.</summary>
+public static class MainSceneTitle
+{
+    public const string Name = "TitleScreen";
+
+    public static void Build(Scene scene)
+    {
+        var cam = scene.Create("Main Camera", new Vector3(4f, 3f, -10f));
+        cam.Tag = "MainCamera";
+        cam.Add<Camera>();
+        cam.Transform.LookAt(new Vector3(0f, 5f, 30f));
+        GameplayCity.Build(scene, GameplayCity.Harbour);
+
+        var canvas = Widgets.Canvas(scene, "TitleCanvas").Object;
+        var root = Widgets.Node(canvas, "Title").Object;
+        root.Attach(new AudioSource());
+        Widgets.Label(root, "Name", "REBOUND: MISSIONS", Widgets.Top, new Vector2(1000, 100), 72f, TextAlign.Center, new Vector2(0, 120)).Color = HudStyle.Accent;
+
+        var menu = root.Attach(new MainMenu { buttonSound = Sounds.Click });
+        menu.play = HudStyle.Big(root, "Play", "Play", Widgets.Center, new Vector2(0, -20), HudStyle.Accent, menu.Play).Object;
+        menu.feedback = HudStyle.Big(root, "Continue", "Continue", Widgets.Center, new Vector2(0, 60), null, menu.Continue).Object;
+        menu.exitbt = HudStyle.Big(root, "Exit", "Back to the city", Widgets.Center, new Vector2(0, 140), HudStyle.Quiet, menu.Exit).Object;
+        menu.playerobj1 = HudStyle.Small(root, "More", "More games", Widgets.BottomLeft, new Vector2(140, -60), null).WithClick().Object;
+        menu.playerobj1.Add<MoreGames>();
+
+        var privacyText = Widgets.Panel(root, "PrivacyText", Widgets.Center, new Vector2(820, 300), HudStyle.Card);
+        Widgets.Label(privacyText.Object, "Text", SplashScene.PrivacyText, 22f, TextAlign.Center).Wrap = true;
+        privacyText.Object.Child("Text")!.Get<WidgetRect>()!.Stretch(24f);
+        var policy = root.Attach(new privacypolicy { scrollview = privacyText.Object });
+        policy.privacyButton = HudStyle.Small(root, "Privacy", "Privacy", Widgets.BottomRight, new Vector2(-120, -60), null, policy.OnPrivacyButtonClicked).WithClick().Object;
+        HudStyle.Small(privacyText.Object, "Close", "Close", Widgets.Bottom, new Vector2(0, -40), HudStyle.Accent, policy.OnExitButtonClicked).WithClick();
+        privacyText.Object.SetActive(false);
+
+        var dialog = HudStyle.Dialog(canvas, "ExitDialog", "Back to the city?", "Leave the missions and return to the main menu.", new Vector2(600, 340), out var card);
+        menu.dialogexit = dialog;
+        HudStyle.Small(card, "Yes", "Yes", Widgets.Bottom, new Vector2(-120, -60), HudStyle.Accent, () => scene.Runtime?.Scenes.Load(MainSceneContent.Name));
+        HudStyle.Small(card, "No", "No", Widgets.Bottom, new Vector2(120, -60), null, menu.ButtonNo);
+        dialog.SetActive(false);
+
+        canvas.Attach(new Plim_PanelAds { PanelAdsIndex = 0, SmartBannerIndex = 0 });
+        scene.Create("EscapeKey").Attach(new EscapeButtons { Buttons = [dialog.Child("Card/No")!.Get<Button>()!, menu.exitbt.Get<Button>()!] });
+        SplashFramework.Add(scene);
+    }
+}

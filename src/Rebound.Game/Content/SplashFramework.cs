@@ -1,0 +1,33 @@
+using System.Numerics;
+using Rebound.Engine;
+using Rebound.Game.Ads;
+
+namespace Rebound.Game.Content;
+
+/// <summary>
+/// The ad framework's objects that every scene carries: the facade, the advert component, the
+/// tier controller and the request overlay (F8). Add them last: the scene's panels still reach
+/// the framework while the scene unloads, because roots are removed in the order they were made.
+/// </summary>
+public static class SplashFramework
+{
+    public const string GameIdentifier = "rebound-night-city";
+
+    public static SceneObject Add(Scene scene, bool sampleFrameRate = false, bool overlayShown = false)
+    {
+        var o = scene.Create("AdFramework");
+        o.Add<AdsManger>();
+        o.Add<Plim_Ads>();
+        o.Add<MainAdsManagerController>();
+        if (sampleFrameRate) o.Add<FrameRateSampler>();
+        o.Attach(new GameId { gameid = GameIdentifier });
+
+        var canvas = Widgets.Canvas(scene, "AdOverlayCanvas", 100).Object;
+        var panel = Widgets.Panel(canvas, "AdRequests", Widgets.TopRight, new Vector2(520, 420), Rgba.Hex(0x000000, 0.72f), new Vector2(-12, 12));
+        var text = Widgets.Label(panel.Object, "Text", "", 15f, TextAlign.TopLeft);
+        text.Get<WidgetRect>()!.Stretch(10f);
+        panel.Object.SetActive(overlayShown);
+        o.Attach(new RequestOverlay { Panel = panel.Object, Text = text });
+        return o;
+    }
+}

@@ -1,0 +1,23 @@
+using System.Globalization;
+using Rebound.Engine;
+
+namespace Rebound.Game.Core;
+
+/// <summary>A label that names the level being played: {0} is its number from 1, {1} its kill target.</summary>
+public sealed class LevelText : Component, IFrame
+{
+    public Label? Text;
+    public string Format = "Level {0}";
+
+    private int _shown = int.MinValue;
+
+    public void OnFrame()
+    {
+        int level = GlobalScripts.CurrLevelIndex;
+        if (Text == null || level == _shown) return;
+        _shown = level;
+        var targets = GameManager.instance?.TargetDeadAIs ?? [];
+        int target = level >= 0 && level < targets.Length ? targets[level] : 0;
+        Text.Text = string.Format(CultureInfo.InvariantCulture, Format, level + 1, target);
+    }
+}
