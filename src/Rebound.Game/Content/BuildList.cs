@@ -2,15 +2,29 @@ using Rebound.Engine;
 
 namespace Rebound.Game.Content;
 
-/// <summary>The game's scenes in build order; index 0 is the splash, index 1 the front end.</summary>
+/// <summary>
+/// The game's scenes in build order. Index 0 is the splash, which hands over to index 1, the
+/// front end. The title screen is directly followed by the mission screen it leads to, whose
+/// back button returns to the scene before it. Showcase and test scenes come after the game's own.
+/// </summary>
 public static class BuildList
 {
     public static SceneList Create()
     {
         var list = new SceneList();
-        list.Add("EngineTest", TestScenes.EngineTest);
+        list.Add(SplashScene.Name, SplashScene.Build);
+        list.Add(MainSceneContent.Name, MainSceneContent.Build);
+        list.Add(GameplayScenes.Night, GameplayScenes.BuildNight);
+        list.Add(GameplayScenes.Vorn, GameplayScenes.BuildVorn);
+        list.Add(GameplayScenes.Prew, GameplayScenes.BuildPrew);
+        list.Add(MainSceneTitle.Name, MainSceneTitle.Build);
+        list.Add(MainSceneMissions.Name, MainSceneMissions.Build);
         list.Add("DesignTest", ShowcaseDesign.DesignTest);
         list.Add("designTest2", ShowcaseEffects.DesignTest2);
+        list.Add(SplashAdScenes.Lobby, SplashAdScenes.BuildLobby);
+        list.Add(SplashAdScenes.Interstitial, SplashAdScenes.BuildInterstitial);
+
+        list.Add("EngineTest", TestScenes.EngineTest);
         list.Add(Animation.AnimationShowcase.SceneName, Animation.AnimationShowcase.Build);
         return list;
     }

@@ -28,7 +28,7 @@ public static class HudStyle
         var t = Widgets.Label(root, "Title", title, Widgets.Top, new Vector2(1000, 80), 54f, TextAlign.Center, new Vector2(0, 70));
         t.Color = Accent;
         if (subtitle.Length > 0)
-            Widgets.Label(root, "Subtitle", subtitle, Widgets.Top, new Vector2(1000, 40), 24f, TextAlign.Center, new Vector2(0, 126)).Color = Muted;
+            Widgets.Label(root, "Subtitle", subtitle, Widgets.Top, new Vector2(1000, 40), 24f, TextAlign.Center, new Vector2(0, 138)).Color = Muted;
         return root;
     }
 

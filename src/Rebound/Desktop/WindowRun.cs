@@ -39,6 +39,7 @@ public static class WindowRun
         settings.Changed += host.Apply;
         using var session = new GameSession(options, runtime);
         using var stop = new ConsoleStop(runtime);
+        if (!InputScript.AttachIfAsked(options, runtime, host.Renderer.Capture.Request)) return 2;
         session.Begin(firstScene);
         host.Run(() => session.Finished);
         return session.End();

@@ -38,6 +38,8 @@ internal sealed class FrameCapture : IDisposable
         _pending = null;
         var image = Raylib.LoadImageFromTexture(_target.Texture);
         Raylib.ImageFlipVertical(ref image); // GL textures are bottom-up
+        // translucent widgets leave alpha below 1 in the target; the screen shows the frame opaque
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
         try
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));

@@ -1,0 +1,126 @@
+using Rebound.Engine;
+using Rebound.Game.Ads;
+using Rebound.Game.Content;
+using Rebound.Game.Core;
+using Rebound.Game.Tests.Core;
+
+namespace Rebound.Game.Tests.Frontend;
+
+/// <summary>The game's own scenes walked by taps, as a player would: splash to play and back home.</summary>
+public class MenuWalkTests
+{
+    private static void Tap(TestGame g, string name)
+    {
+        Assert.True(g.Runtime.UI.Tap(name), $"could not tap {name} in {g.Runtime.Scenes.ActiveName}");
+        g.Host.Step();
+    }
+
+    private static bool Shown(TestGame g, string name) => g.Runtime.FindObject(name) != null;
+
+    [Fact]
+    public void From_the_splash_through_every_panel_into_a_level_and_home_again()
+    {
+        using var game = new TestGame(BuildList.Create());
+        game.Load(SplashScene.Name);
+        game.Seconds(2f);
+        Assert.True(Shown(game, "ConsentPanel"));
+        Tap(game, "AllowAnalytics");
+        game.Host.Step();
+        Assert.Equal("MainScene", game.Runtime.Scenes.ActiveName);
+        Assert.True(AdConsent.Granted(game.Store));
+
+        (string tap, string shown)[] chain =
+        [
+            ("Play", "PlayerPanel"), ("Next", "ModePanel"), ("Select", "EnvironmentPanel"), ("City", "LevelPanel"),
+            ("Back", "EnvironmentPanel"), ("Back", "ModePanel"), ("Back", "PlayerPanel"), ("Back", "HomePanel"),
+            ("Play", "PlayerPanel"), ("Next", "ModePanel"), ("Select", "EnvironmentPanel"), ("Next", "LevelPanel"),
+        ];
+        foreach (var (tap, shown) in chain)
+        {
+            Tap(game, tap);
+            Assert.True(Shown(game, "QualityLoading"));
+            Assert.False(game.Runtime.UI.Tap("Back"), "the overlay must take taps");
+            game.Seconds(3.05f);
+            Assert.True(Shown(game, shown), $"after {tap}: {shown}");
+            Assert.False(Shown(game, "QualityLoading"));
+        }
+        Assert.True(game.Runtime.Scenes.Active!.Find("Badge 0")!.ActiveSelf, "the chosen mode is named on the environment panel");
+
+        Assert.False(game.Runtime.UI.Tap("Level 2"), "level 2 is locked on a fresh install");
+        Tap(game, "Level 1");
+        Assert.True(Shown(game, "PlayLoading"));
+        game.Seconds(3.1f);
+        Assert.Equal("Night", game.Runtime.Scenes.ActiveName);
+        Assert.Equal(0, GlobalScripts.CurrLevelIndex);
+
+        Tap(game, "Play");
+        Assert.True(Shown(game, "GameControls") && Shown(game, "MobileControls") && Shown(game, "Enemies Level 1"));
+        Assert.Equal("Kills 0 / 3", game.Runtime.FindObject("KillCount")!.Get<Label>()!.Text);
+        Tap(game, "PauseButton");
+        Assert.True(Shown(game, "PauseDialog"));
+        Assert.Equal(0f, game.Runtime.Time.Scale);
+        Tap(game, "Home");
+        game.Seconds(3.1f);
+        Assert.Equal("MainScene", game.Runtime.Scenes.ActiveName);
+        Assert.Equal(1f, game.Runtime.Time.Scale);
+        Assert.True(Shown(game, "HomePanel"));
+
+        Assert.Equal(
+            ["level_started_OnPlay_MainMenu", "level_started_Env_Selection_City", "level_started_OnPlay_MainMenu",
+             "level_started_LevelSelection_0", "level_started_ModSelection_Campaign", "level_started_LevelSelection_0", "level_started_LevelSelection_0"],
+            game.Events);
+    }
+
+    [Fact]
+    public void Escape_goes_back_one_panel_in_the_menu_and_pauses_and_resumes_play()
+    {
+        using var game = new TestGame(BuildList.Create());
+        game.Load(MainSceneContent.Name);
+        game.Host.Step();
+        void Escape()
+        {
+            game.Runtime.Input.SetKey(KeyNames.Escape, true);
+            game.Host.Step();
+            game.Runtime.Input.SetKey(KeyNames.Escape, false);
+            game.Host.Step();
+        }
+        Tap(game, "Play");
+        game.Seconds(3.05f);
+        Escape();
+        game.Seconds(3.05f);
+        Assert.True(Shown(game, "HomePanel"));
+        Escape();
+        Assert.True(Shown(game, "ExitPanel"));
+        Escape();
+        Assert.True(Shown(game, "HomePanel"));
+        Assert.False(game.Runtime.QuitRequested);
+
+        game.Runtime.Scenes.Load(GameplayScenes.Night);
+        game.Host.Step();
+        Tap(game, "Play");
+        Escape();
+        Assert.True(Shown(game, "PauseDialog"));
+        Escape();
+        game.Seconds(3.05f);
+        Assert.False(Shown(game, "PauseDialog"));
+        Assert.Equal(1f, game.Runtime.Time.Scale);
+    }
+
+    [Fact]
+    public void The_mission_route_opens_buttons_from_progress_and_plays_the_chosen_mission()
+    {
+        using var game = new TestGame(BuildList.Create());
+        game.Store.SetInt("Tank1", 3);
+        game.Load(MainSceneContent.Name);
+        game.Host.Step();
+        Tap(game, "Missions");
+        Assert.Equal(MainSceneTitle.Name, game.Runtime.Scenes.ActiveName);
+        Tap(game, "Play");
+        Assert.Equal(MainSceneMissions.Name, game.Runtime.Scenes.ActiveName);
+        game.Host.Step();
+        Assert.False(game.Runtime.UI.Tap("Mission 4"));
+        Tap(game, "Mission 3");
+        Assert.Equal(GameplayScenes.Vorn, game.Runtime.Scenes.ActiveName);
+        Assert.Equal(2, GlobalScripts.CurrLevelIndex);
+    }
+}
