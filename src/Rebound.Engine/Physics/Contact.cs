@@ -23,8 +23,9 @@ internal struct ContactPoints
 
 /// <summary>
 /// A contact as seen from one side: the other collider, its object and its body's object, the
-/// touching points (up to four, in world space), the normal pushing this side away from the
-/// other, and the other side's velocity relative to this one as the contact began.
+/// touching points on this side's surface (up to four, in world space), the normal pushing this
+/// side away from the other, and the other side's velocity relative to this one as the step in
+/// which they met began.
 /// </summary>
 public readonly struct Contact
 {

@@ -52,7 +52,7 @@ public sealed class MeshCollider : Collider
     {
         var pts = new JVector[_vertices.Length];
         for (int i = 0; i < pts.Length; i++)
-            pts[i] = (offset + Vector3.Transform((_vertices[i] + Center) * scale, rotation)).J();
+            pts[i] = (offset + Vector3.Transform(_vertices[i] * scale, rotation)).J();
         return pts;
     }
 
@@ -72,7 +72,16 @@ public sealed class MeshCollider : Collider
             return;
         }
         var pts = Scaled(scale, localPosition, localRotation);
-        var mesh = new TriangleMesh(pts, _indices, true);
+        // our meshes wind counter-clockwise seen from outside in a left-handed world; Jitter2's
+        // triangles face the other way round, and are solid from their front only
+        var flipped = new int[_indices.Length];
+        for (int i = 0; i < flipped.Length; i += 3)
+        {
+            flipped[i] = _indices[i];
+            flipped[i + 1] = _indices[i + 2];
+            flipped[i + 2] = _indices[i + 1];
+        }
+        var mesh = new TriangleMesh(pts, flipped, true);
         for (int i = 0; i < mesh.Indices.Length; i++) into.Add(new TrianglePart(this, mesh, i));
     }
 

@@ -32,6 +32,7 @@ internal sealed class PhysicsBody
     public bool Teleport = true;
     /// <summary>The transform held a non-finite pose and that was reported; not again until it is finite.</summary>
     public bool PoseRefused;
+    public Vector3 StepStartVelocity;
     public Vector3 PendingLinear;
     public Vector3 PendingAngular;
 

@@ -14,9 +14,9 @@ public sealed partial class PhysicsSystem
     {
         public Arbiter Arbiter;
         public ArbiterKey Key;
-        public Vector3 Velocity1, Velocity2;
         public bool Ended;
-        public ContactPoints Points;
+        // on the surfaces of body 1 and body 2
+        public ContactPoints Points1, Points2;
         public int PointCount;
         public Vector3 Normal;
     }
@@ -25,7 +25,8 @@ public sealed partial class PhysicsSystem
     {
         public Collider A, B;
         public Vector3 VelocityA, VelocityB;
-        public ContactPoints Points;
+        // on the surfaces of A and B
+        public ContactPoints PointsA, PointsB;
         public int PointCount;
         /// <summary>Pushes B away from A.</summary>
         public Vector3 Normal;
@@ -57,8 +58,6 @@ public sealed partial class PhysicsSystem
         ref var p = ref _pending[_pendingCount++];
         p.Arbiter = a;
         p.Key = cd.Key;
-        p.Velocity1 = a.Body1.Velocity.N();
-        p.Velocity2 = a.Body2.Velocity.N();
         p.Ended = false;
         p.PointCount = 0;
     }
@@ -82,10 +81,13 @@ public sealed partial class PhysicsSystem
         var b1 = p.Arbiter.Body1.Position.N();
         var b2 = p.Arbiter.Body2.Position.N();
         p.PointCount = 0;
-        AddPoint(ref p, ref cd.Contact0, cd.UsageMask & ContactData.MaskContact0, b1, b2);
-        AddPoint(ref p, ref cd.Contact1, cd.UsageMask & ContactData.MaskContact1, b1, b2);
-        AddPoint(ref p, ref cd.Contact2, cd.UsageMask & ContactData.MaskContact2, b1, b2);
-        AddPoint(ref p, ref cd.Contact3, cd.UsageMask & ContactData.MaskContact3, b1, b2);
+        // bits 0-3: slots valid now; bits 4-7: slots the solver used in this step, which counts a
+        // touch that already broke again (a fast body stopped by a predicted contact)
+        uint used = cd.UsageMask | (cd.UsageMask >> 4);
+        AddPoint(ref p, ref cd.Contact0, used & ContactData.MaskContact0, b1, b2);
+        AddPoint(ref p, ref cd.Contact1, used & ContactData.MaskContact1, b1, b2);
+        AddPoint(ref p, ref cd.Contact2, used & ContactData.MaskContact2, b1, b2);
+        AddPoint(ref p, ref cd.Contact3, used & ContactData.MaskContact3, b1, b2);
     }
 
     private static void AddPoint(ref PendingContact p, ref ContactData.Contact c, uint used, Vector3 b1, Vector3 b2)
@@ -94,7 +96,9 @@ public sealed partial class PhysicsSystem
         var p1 = b1 + c.RelativePosition1.N();
         var p2 = b2 + c.RelativePosition2.N();
         if (p.PointCount == 0) p.Normal = c.Normal.N();
-        p.Points[p.PointCount++] = (p1 + p2) * 0.5f;
+        p.Points1[p.PointCount] = p1;
+        p.Points2[p.PointCount] = p2;
+        p.PointCount++;
     }
 
     private void CollectContacts()
@@ -110,7 +114,7 @@ public sealed partial class PhysicsSystem
             if (p.PointCount == 0)
             {
                 // a predicted contact with no point yet: take the midpoint of the bodies
-                p.Points[0] = (p.Arbiter.Body1.Position.N() + p.Arbiter.Body2.Position.N()) * 0.5f;
+                p.Points1[0] = p.Points2[0] = (p.Arbiter.Body1.Position.N() + p.Arbiter.Body2.Position.N()) * 0.5f;
                 p.PointCount = 1;
                 p.Normal = MathUtil.NormalizeSafe(p.Arbiter.Body2.Position.N() - p.Arbiter.Body1.Position.N());
             }
@@ -118,9 +122,11 @@ public sealed partial class PhysicsSystem
             ref var r = ref _reports[_reportCount++];
             r.A = swapped ? cb : ca;
             r.B = swapped ? ca : cb;
-            r.VelocityA = p.Velocity1;
-            r.VelocityB = p.Velocity2;
-            r.Points = p.Points;
+            // velocities as the step began, before the contact changed them
+            r.VelocityA = ((PhysicsBody)p.Arbiter.Body1.Tag!).StepStartVelocity;
+            r.VelocityB = ((PhysicsBody)p.Arbiter.Body2.Tag!).StepStartVelocity;
+            r.PointsA = p.Points1;
+            r.PointsB = p.Points2;
             r.PointCount = p.PointCount;
             r.Normal = p.Normal;
             p.Arbiter = null!;
@@ -140,11 +146,11 @@ public sealed partial class PhysicsSystem
             var bodyObjA = a.BodyObject;
             var bodyObjB = b.BodyObject;
             ContactsReported++;
-            var forA = new Contact(a, b, bodyObjB, r.Points, r.PointCount, -r.Normal, r.VelocityB - r.VelocityA);
+            var forA = new Contact(a, b, bodyObjB, r.PointsA, r.PointCount, -r.Normal, r.VelocityB - r.VelocityA);
             DeliverContact(a.Object, in forA);
             if (bodyObjA != a.Object) DeliverContact(bodyObjA, in forA);
             if (b.IsDestroyed) continue;
-            var forB = new Contact(b, a, bodyObjA, r.Points, r.PointCount, r.Normal, r.VelocityA - r.VelocityB);
+            var forB = new Contact(b, a, bodyObjA, r.PointsB, r.PointCount, r.Normal, r.VelocityA - r.VelocityB);
             DeliverContact(b.Object, in forB);
             if (bodyObjB != b.Object) DeliverContact(bodyObjB, in forB);
         }

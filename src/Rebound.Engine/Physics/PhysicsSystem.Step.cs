@@ -12,8 +12,9 @@ public sealed partial class PhysicsSystem
     ///     owed by forces added since the last step;
     ///  2. the world steps by dt;
     ///  3. dynamic bodies that are awake write their poses to their transforms, parents first;
-    ///  4. contact entries are reported in the order the contacts began, each first to the
-    ///     components of the first collider's side, then to the other's;
+    ///  4. contact entries are reported in the order the contacts began (touching kinematic pairs,
+    ///     which Jitter2 leaves alone, after the rest), each first to the components of the first
+    ///     collider's side, then to the other's;
     ///  5. trigger entries are reported in the order the triggers joined the world.
     /// A side is the collider's object, then its rigid body's object when that is another one.
     /// </summary>
@@ -24,6 +25,7 @@ public sealed partial class PhysicsSystem
         World.Step(dt, MultiThreaded);
         PullPoses();
         CollectContacts();
+        DetectKinematicContacts();
         DetectOverlaps();
         DeliverContacts();
         DeliverTriggers();
@@ -46,6 +48,7 @@ public sealed partial class PhysicsSystem
                 jb.SetActivationState(true);
                 pb.PendingLinear = pb.PendingAngular = Vector3.Zero;
             }
+            pb.StepStartVelocity = pb.Body.Velocity.N();
         }
     }
 

@@ -24,7 +24,7 @@ public class ContactTests
         for (int i = 0; i < c.PointCount; i++)
         {
             var p = c.GetPoint(i);
-            Assert.Equal(0f, p.Y, 0.05f);
+            Assert.Equal(0f, p.Y, 0.08f);
             Assert.InRange(MathF.Abs(p.X), 0f, 0.51f);
         }
         Assert.True(c.Normal.Y > 0.99f, "the normal pushes the box away from the ground");
@@ -120,5 +120,60 @@ public class ContactTests
         Assert.True(f.Physics.RayCast(new Vector3(0, 1.2f, 0), -Vector3.UnitY, out var down, 5f));
         Assert.Same(hero, down.Object);
         Assert.Equal(1.0f, down.Point.Y, 0.03f);
+    }
+}
+
+public class FastAndKinematicContactTests
+{
+    // a hammer-sized body at 40 units per second covers 0.8 units a step, more than the obstacle is thick
+    [Theory]
+    [InlineData("limb")]
+    [InlineData("wall")]
+    public void AFastBodyWithContinuousDetectionDoesNotPassThroughAThinOne(string obstacle)
+    {
+        using var f = new PhysicsFixture();
+        var thin = f.Scene.Create(obstacle, new Vector3(0, 2, 0));
+        if (obstacle == "limb")
+        {
+            thin.Attach(new CapsuleCollider { Radius = 0.15f, Height = 0.8f });
+            thin.Attach(new RigidBody { Mass = 4, UseGravity = false });
+        }
+        else thin.Attach(new BoxCollider { Size = new Vector3(0.3f, 3, 3) });
+        var log = thin.Attach(new ContactLog());
+        var hammer = f.Box("hammer", new Vector3(-3, 2, 0), new Vector3(0.15f, 0.15f, 0.3f), gravity: false);
+        var body = hammer.Get<RigidBody>()!;
+        body.ContinuousDetection = true;
+        body.Velocity = new Vector3(40, 0, 0);
+
+        f.Steps(10);
+
+        Assert.True(hammer.Transform.Position.X < thin.Transform.Position.X, $"the hammer stopped short, at {hammer.Transform.Position.X}");
+        var c = Assert.Single(log.Contacts);
+        Assert.Same(hammer, c.BodyObject);
+        // on the struck surface, where it stood when struck
+        Assert.Equal(-0.15f, c.Point.X - log.PositionsAtContact[0].X, 0.05f);
+        Assert.True(c.RelativeVelocity.X > 30f, $"reported with the speed it came in at, got {c.RelativeVelocity} point {c.Point} n {c.Normal} pts {c.PointCount}");
+    }
+
+    [Fact]
+    public void TwoKinematicBodiesThatMeetReportOneContactEntryEach()
+    {
+        using var f = new PhysicsFixture();
+        var limb = f.Box("limb", new Vector3(0, 1, 0), new Vector3(0.3f, 0.8f, 0.3f), kinematic: true);
+        var limbLog = limb.Attach(new ContactLog());
+        var hand = f.Scene.Create("hand", new Vector3(-2, 1, 0));
+        var hammer = hand.AddChild("hammer");
+        hammer.Attach(new SphereCollider { Radius = 0.2f });
+        hammer.Attach(new RigidBody { IsKinematic = true });
+        var hammerLog = hammer.Attach(new ContactLog());
+        f.Steps(2);
+        for (int i = 0; i < 30; i++) { hand.Transform.Position += new Vector3(0.1f, 0, 0); f.Steps(1); }
+
+        var c = Assert.Single(limbLog.Contacts);
+        Assert.Same(hammer, c.BodyObject);
+        Assert.InRange(c.Point.X, -0.4f, 0.2f);
+        Assert.Equal(1f, c.Point.Y, 0.1f);
+        Assert.Same(limb, Assert.Single(hammerLog.Contacts).BodyObject);
+        Assert.Equal(1f, limb.Transform.Position.Y, 1e-5f);
     }
 }

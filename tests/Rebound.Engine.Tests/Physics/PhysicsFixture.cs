@@ -54,7 +54,13 @@ internal sealed class PhysicsFixture : IDisposable
 internal sealed class ContactLog : Component, IContactEntry, ITriggerEntry
 {
     public readonly List<Contact> Contacts = new();
+    /// <summary>Where the object was when each contact came in.</summary>
+    public readonly List<Vector3> PositionsAtContact = new();
     public readonly List<Collider> Triggers = new();
-    public void OnContactEntry(in Contact contact) => Contacts.Add(contact);
+    public void OnContactEntry(in Contact contact)
+    {
+        Contacts.Add(contact);
+        PositionsAtContact.Add(Transform.Position);
+    }
     public void OnTriggerEntry(Collider other) => Triggers.Add(other);
 }
