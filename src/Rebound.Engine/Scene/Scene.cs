@@ -18,6 +18,7 @@ public sealed class Scene
     public Runtime? Runtime { get; internal set; }
     public bool IsUnloaded { get; internal set; }
     public IReadOnlyList<SceneObject> Roots => _roots;
+    internal List<SceneObject> RootList => _roots;
 
     /// <summary>Creates an object at the root of this scene.</summary>
     public SceneObject Create(string name, Vector3 position = default, Transform? parent = null)
