@@ -111,8 +111,17 @@ public sealed class WindowHost : IDisposable
         if (mode == WindowMode.Fullscreen) Raylib.ToggleFullscreen();
     }
 
+    /// <summary>Debug views the function keys switch on and off.</summary>
+    private static readonly (KeyboardKey Key, string View)[] DebugViews = [(KeyboardKey.F3, "physics"), (KeyboardKey.F4, "navigation")];
+
     private void HandleWindowKeys()
     {
+        foreach (var (key, view) in DebugViews)
+            if (Raylib.IsKeyPressed(key))
+            {
+                _runtime.Debug.Toggle(view);
+                _runtime.Log.Line($"debug view {view}: {(_runtime.Debug.IsOn(view) ? "on" : "off")}");
+            }
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) ApplyMode(CurrentMode == WindowMode.Windowed ? WindowMode.Borderless : WindowMode.Windowed);
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
         {

@@ -28,6 +28,7 @@ internal sealed class SceneRenderer : IRenderStage, IDisposable
     private readonly List<(float Distance, Light Light)> _points = new();
     private RlMaterial _material;
     private Culling _culling;
+    private readonly List<DebugDraw.Line> _debugLines = new();
     private Vector3 _sunForward = -Vector3.UnitY;
     private Vector3 _shadowFocus;
 
@@ -258,9 +259,14 @@ internal sealed class SceneRenderer : IRenderStage, IDisposable
 
     private void DrawDebugLines()
     {
-        var lines = _runtime.Debug.Lines;
-        for (int i = 0; i < lines.Count; i++)
-            Raylib.DrawLine3D(GlSpace.Point(lines[i].From), GlSpace.Point(lines[i].To), GlSpace.Color(lines[i].Color));
+        // the list empties at the end of each frame; a capture drawn between frames shows the last one's
+        if (_runtime.InFrame)
+        {
+            _debugLines.Clear();
+            _debugLines.AddRange(_runtime.Debug.Lines);
+        }
+        foreach (var line in _debugLines)
+            Raylib.DrawLine3D(GlSpace.Point(line.From), GlSpace.Point(line.To), GlSpace.Color(line.Color));
     }
 
     private bool _disposed;
