@@ -65,7 +65,8 @@ public sealed class GameSession : IDisposable
     {
         if (_ended) return 0;
         _ended = true;
-        var summary = _options.Summary ? RunSummary.Take(Runtime, _storeLocation) : null;
+        var opened = _store?.Opening.ToString().ToLowerInvariant() ?? "unavailable";
+        var summary = _options.Summary ? RunSummary.Take(Runtime, _storeLocation, opened) : null;
         Runtime.Shutdown();
         if (summary != null)
         {

@@ -10,7 +10,8 @@ public static class RunSummary
     private static readonly JsonSerializerOptions Compact = new() { WriteIndented = false };
 
     /// <summary>Taken while the scenes are still loaded, so contributors can read their state.</summary>
-    public static JsonObject Take(Runtime runtime, string storeLocation)
+    /// <param name="storeOpened">how the store file was found: created, clean, restored, reset, or unavailable</param>
+    public static JsonObject Take(Runtime runtime, string storeLocation, string storeOpened)
     {
         var time = runtime.Time;
         var summary = new JsonObject
@@ -23,6 +24,7 @@ public static class RunSummary
             ["timeScale"] = time.Scale,
             ["seed"] = runtime.Seed,
             ["storeFile"] = storeLocation,
+            ["storeOpened"] = storeOpened,
             ["store"] = StoreFields(runtime.Store),
         };
         foreach (var contributor in Contributors) contributor.Contribute(runtime, summary);

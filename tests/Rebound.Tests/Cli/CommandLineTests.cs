@@ -28,6 +28,23 @@ public class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void ACorruptStoreIsSetAsideWithOneLineAndTheGameStartsFromDefaults()
+    {
+        Directory.CreateDirectory(_data);
+        File.WriteAllText(Path.Combine(_data, "rebound.db"), "not a database");
+        string[] args = ["--headless", "--frames", "1", "--summary", "--data-dir", _data];
+        var run = ProgramRun.Start(args);
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        Assert.Equal("reset", JsonDocument.Parse(run.Stdout[^1]).RootElement.GetProperty("storeOpened").GetString());
+        Assert.Single(run.Stderr.Split('\n'), l => l.StartsWith("store: ") && l.Contains("moved it aside") && l.Contains("starting from defaults"));
+        Assert.Single(Directory.GetFiles(_data, "rebound.db.corrupt-*"));
+
+        var again = ProgramRun.Start(args);
+        Assert.Equal("clean", JsonDocument.Parse(again.Stdout[^1]).RootElement.GetProperty("storeOpened").GetString());
+        Assert.DoesNotContain("store: ", again.Stderr);
+    }
+
+    [Fact]
     public void ABadOptionIsOneLineNamingItAndExitCodeTwo()
     {
         var run = ProgramRun.Start(["--headless", "--frames", "many"]);
