@@ -15,7 +15,11 @@ public sealed record ProgramRun(int ExitCode, string[] Stdout, string Stderr)
         var program = typeof(Program).Assembly.Location;
         var command = new List<string>();
         if (window && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            if (!OnPath("xvfb-run"))
+                throw new InvalidOperationException("window tests need a screen: set DISPLAY, or install Xvfb (apt-get install xvfb xauth, or run .ci/run)");
             command.AddRange(["xvfb-run", "-a", "-s", "-screen 0 1280x720x24"]);
+        }
         command.AddRange(["dotnet", "exec", program]);
         command.AddRange(args);
 
@@ -43,4 +47,8 @@ public sealed record ProgramRun(int ExitCode, string[] Stdout, string Stderr)
         var lines = stdout.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')).ToArray();
         return new ProgramRun(p.ExitCode, lines, stderr.Result);
     }
+
+    private static bool OnPath(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+            .Any(dir => dir.Length > 0 && File.Exists(Path.Combine(dir, program)));
 }
