@@ -26,6 +26,8 @@ public static class BuildList
 
         list.Add("EngineTest", TestScenes.EngineTest);
         list.Add(Animation.AnimationShowcase.SceneName, Animation.AnimationShowcase.Build);
+        list.Add(HeroTestScene.Name, HeroTestScene.Build);
+        list.Add(HeroDemo.Name, HeroDemo.Build);
         return list;
     }
 }

@@ -16,9 +16,9 @@ public sealed class FreeLookCam : Component, IStarted, IPhysicsStep, IAfterFrame
     public float TurnSpeed = 2.5f;
     public float MinPitch = -35f;
     public float MaxPitch = 65f;
+    /// <summary>Lens distance and orbit centre for a target without a <see cref="CameraFocus"/>.</summary>
     public float Distance = 5.5f;
-    /// <summary>Orbit centre above the target's origin, so the camera looks over the shoulders.</summary>
-    public Vector3 PivotOffset = new(0.45f, 1.6f, 0f);
+    public Vector3 PivotOffset = new(0f, 1.5f, 0f);
     /// <summary>Rate (per real second) at which the orbit centre catches up with the target.</summary>
     public float FollowSpeed = 10f;
     /// <summary>Rate (per real second) at which the lens goes back out after a wall let it go.</summary>
@@ -35,6 +35,9 @@ public sealed class FreeLookCam : Component, IStarted, IPhysicsStep, IAfterFrame
     public float CurrentDistance { get; private set; }
 
     private Vector3 _pivot;
+    private float _kick, _kickVelocity;
+    private int _framesLive;
+    private float _distance;
     private bool _placed;
     // the target's pose after the last two physics steps, so a frame between steps shows a blend
     private Vector3 _before, _after;
@@ -45,11 +48,14 @@ public sealed class FreeLookCam : Component, IStarted, IPhysicsStep, IAfterFrame
     /// <summary>Stores the new follow target; the rig glides over to it on its own.</summary>
     public void SetTarget(Transform? target) => Target = target;
 
+    /// <summary>A short jolt of the view (a catch, a heavy blow) that springs back by itself.</summary>
+    public void Kick(float degrees) => _kickVelocity += degrees * 25f;
+
     public void OnStarted()
     {
         Yaw = StartYaw;
         Pitch = StartPitch;
-        CurrentDistance = Distance;
+        CurrentDistance = _distance = Distance;
     }
 
     public void OnPhysicsStep()
@@ -67,22 +73,49 @@ public sealed class FreeLookCam : Component, IStarted, IPhysicsStep, IAfterFrame
         _after = Target.Position;
 
         float dt = Time.RealDelta;
-        Yaw = MathUtil.Wrap360(Yaw + Input.Axis("Mouse X") * TurnSpeed);
-        Pitch = Math.Clamp(Pitch - Input.Axis("Mouse Y") * TurnSpeed, MinPitch, MaxPitch);
+        // the first frames of a window carry the pointer's jump into it, not a player's look
+        if (++_framesLive > 3)
+        {
+            Yaw = MathUtil.Wrap360(Yaw + Input.Axis("Mouse X") * TurnSpeed);
+            Pitch = Math.Clamp(Pitch - Input.Axis("Mouse Y") * TurnSpeed, MinPitch, MaxPitch);
+        }
 
-        var rotation = MathUtil.FromEulerDegrees(Pitch, Yaw, 0f);
+        // a stiff damped spring: the jolt peaks within a few frames and settles in about 0.3 s
+        for (float left = dt; left > 0f; left -= 1f / 120f)
+        {
+            float h = MathF.Min(left, 1f / 120f);
+            _kickVelocity += (-_kick * 400f - _kickVelocity * 30f) * h;
+            _kick += _kickVelocity * h;
+        }
+        var rotation = MathUtil.FromEulerDegrees(Pitch + _kick, Yaw, 0f);
         var yawOnly = MathUtil.FromEulerDegrees(0f, Yaw, 0f);
-        var wanted = SmoothedTargetPosition() + Vector3.Transform(PivotOffset, yawOnly);
+        var focus = Target.Object.Get<CameraFocus>();
+        float k = 1f - MathF.Exp(-FollowSpeed * dt);
+        var wanted = SmoothedTargetPosition() + Vector3.Transform(focus?.Offset ?? PivotOffset, yawOnly);
+        _distance = MathUtil.LerpUnclamped(_distance, focus?.Distance ?? Distance, k);
         if (!_placed)
         {
             _pivot = wanted;
             _placed = true;
         }
-        else _pivot = Vector3.Lerp(_pivot, wanted, 1f - MathF.Exp(-FollowSpeed * dt));
+        else _pivot = Vector3.Lerp(_pivot, wanted, k);
 
         var back = -Vector3.Transform(Vector3.UnitZ, rotation);
-        CurrentDistance = Distance;
+        float free = FreeDistance(_pivot, back, _distance);
+        // pull in at once so no wall is ever seen through; ease back out
+        CurrentDistance = free <= CurrentDistance
+            ? free
+            : MathUtil.Lerp(CurrentDistance, free, 1f - MathF.Exp(-ReturnSpeed * dt));
         Transform.SetPositionAndRotation(_pivot + back * CurrentDistance, rotation);
+    }
+
+    /// <summary>How far the lens may go back from the pivot before it touches something solid.</summary>
+    private float FreeDistance(Vector3 pivot, Vector3 back, float wanted)
+    {
+        if (WallLayers == 0) return wanted;
+        if (Runtime.Physics.SphereCast(pivot, LensRadius, back, out var hit, wanted, WallLayers, TriggerRule.Ignore))
+            return MathF.Max(0.2f, hit.Distance);
+        return wanted;
     }
 
     private Vector3 SmoothedTargetPosition()

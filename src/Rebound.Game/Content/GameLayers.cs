@@ -1,0 +1,41 @@
+using Rebound.Engine;
+
+namespace Rebound.Game.Content;
+
+/// <summary>
+/// The physics layers of the game's scenes and which of them collide. City ground and
+/// buildings on their own layers let the hero's ground ray, headroom test, the camera's wall
+/// test and the slow-motion aim pick what they look for.
+/// </summary>
+public static class GameLayers
+{
+    public const int Ground = 8;
+    public const int Buildings = 9;
+    public const int Player = 10;
+    public const int Hammer = 11;
+    public const int Enemy = 12;
+
+    public static int Mask(params int[] layers) => PhysicsLayers.MaskOf(layers);
+
+    /// <summary>What the hero stands on.</summary>
+    public static readonly int Walkable = Mask(PhysicsLayers.Default, Ground, Buildings);
+    /// <summary>What keeps the camera's lens out and the hero crouched.</summary>
+    public static readonly int Solid = Mask(PhysicsLayers.Default, Buildings);
+
+    /// <summary>Names the layers and keeps the hammer out of its thrower.</summary>
+    public static void Apply(PhysicsLayers layers)
+    {
+        layers.SetName(Ground, "Ground");
+        layers.SetName(Buildings, "Buildings");
+        layers.SetName(Player, "Player");
+        layers.SetName(Hammer, "Hammer");
+        layers.SetName(Enemy, "Enemy");
+        layers.SetCollides(Hammer, Player, false);
+    }
+}
+
+/// <summary>Sets up the game's physics layers when its scene comes up.</summary>
+public sealed class GameLayerSetup : Component, ICreated
+{
+    public void OnCreated() => GameLayers.Apply(Runtime.Physics.Layers);
+}

@@ -1,0 +1,130 @@
+using System.Numerics;
+using Rebound.Engine;
+using Rebound.Game.Content.Animation;
+using Rebound.Game.Enemies;
+using Rebound.Game.Player;
+
+namespace Rebound.Game.Content;
+
+/// <summary>
+/// The hero as scene data: his figure, body and controls, the hammer in his right hand, and
+/// the play camera that follows him. Gameplay scenes call <see cref="AddHero"/>.
+/// </summary>
+public static class HeroContent
+{
+    public sealed record Hero(
+        SceneObject Body, MyThirdPersonCharacter Character, MeleeWeaponHandler Weapon,
+        SceneObject Hammer, FreeLookCam Camera, HealthManager Health);
+
+    /// <summary>The tag enemy hands carry; contacts by them hurt the hero.</summary>
+    public const string EnemyHandTag = "EnemyHand";
+    public const int HeroHP = 100;
+
+    /// <summary>Puts the hero at spawn facing yaw (degrees) and makes the scene's "Main Camera" (or a new one) his play camera.</summary>
+    public static Hero AddHero(Scene scene, Vector3 spawn, float yaw = 0f)
+    {
+        if (scene.Find("Game Layers") == null) scene.Create("Game Layers").Add<GameLayerSetup>();
+
+        var body = scene.Create("Hero", spawn);
+        body.Tag = "Player";
+        body.Layer = GameLayers.Player;
+        body.Transform.Rotation = MathUtil.FromEulerDegrees(0f, yaw, 0f);
+        body.Attach(new RigidBody { Mass = 70f });
+        body.Attach(new CapsuleCollider { Radius = 0.32f, Height = 1.8f, Center = new Vector3(0f, 0.9f, 0f), Material = new PhysicsMaterial { Friction = 0f } });
+        body.Attach(new CameraFocus { Offset = new Vector3(0.45f, 1.55f, 0f), Distance = 4.6f });
+        HeroRig.Build(body);
+        SetLayer(body, GameLayers.Player);
+
+        var camera = PlayCamera(scene, body, yaw);
+
+        var character = body.Attach(new MyThirdPersonCharacter
+        {
+            m_GroundCheckDistance = 0.3f,
+            m_MoveSpeedMultiplier = 1.15f,
+            m_AnimSpeedMultiplier = 1.1f,
+            GroundLayer = GameLayers.Walkable,
+            HeadLayer = GameLayers.Solid,
+        });
+        body.Add<MyThirdPersonUserControl>();
+
+        var hand = body.Transform.FindDeep(HeroAnimation.HammerHand)!;
+        // the grip in the fist, the handle forward and down, the head's faces along the swing
+        var rest = hand.Object.AddChild("Hammer Rest", new Vector3(0f, -0.07f, 0.01f));
+        rest.Transform.LocalRotation =
+            Quaternion.CreateFromAxisAngle(Vector3.UnitX, 140f * MathUtil.Deg2Rad) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, 90f * MathUtil.Deg2Rad);
+        var throwRef = body.AddChild("Hammer Throw Pose", new Vector3(0.3f, 1.5f, 0.4f));
+        throwRef.Transform.LocalRotation = MathUtil.FromEulerDegrees(90f, 0f, 0f);
+        var hammer = HeroHammer.Build(scene, hand, rest.Transform);
+
+        var aim = scene.Create("Throw Aim");
+        aim.Attach(new ThrowAim { Camera = camera.Transform, From = hand, LevelPitch = camera.StartPitch });
+
+        var weapon = body.Attach(new MeleeWeaponHandler
+        {
+            Hammer = hammer.Transform,
+            HammerParent = hand,
+            HammerRefOnThrow = throwRef.Transform,
+            HammerRefOnRest = rest.Transform,
+            HammerThrowForce = HeroHammer.ThrowSpeed * HeroHammer.Mass / GameTime.DefaultFixedStep,
+            InDirectionOf = aim.Transform,
+            pullForce = 80f,
+            pullMagnitude = 8f,
+            MinDistToPull = 1.5f,
+            MaxDistToPull = 60f,
+            SlowMolayer = GameLayers.Mask(GameLayers.Buildings, GameLayers.Enemy),
+            EnableCamMove = true,
+            PlayerCam = camera,
+            HammerPunchFx = PunchFx(),
+            HammerPunchAnimationName = HeroAnimation.HammerPunch,
+            PositionOffset = new Vector3(0f, -0.4f, 0.6f),
+            HPAnimDelay = 0.45f,
+            TotalHitType = HeroAnimation.BlowCount,
+            HitStateNames = [.. HeroAnimation.BlowStates],
+        });
+        HeroHammer.AddEffects(hammer, weapon, camera);
+
+        var health = body.Attach(new HealthManager
+        {
+            EnemyTag = EnemyHandTag,
+            HP = HeroHP,
+            clips = [Synth.Hit("hero hurt a", 0.7f, 11), Synth.Hit("hero hurt b", 0.8f, 12)],
+        });
+        return new Hero(body, character, weapon, hammer, camera, health);
+    }
+
+    private static FreeLookCam PlayCamera(Scene scene, SceneObject hero, float yaw)
+    {
+        var cam = scene.Find("Main Camera") ?? scene.Create("Main Camera");
+        cam.Tag = "MainCamera";
+        if (cam.Get<Camera>() == null) cam.Attach(new Camera { FieldOfView = 60f });
+        return cam.Get<FreeLookCam>() ?? cam.Attach(new FreeLookCam
+        {
+            Target = hero.Transform,
+            StartYaw = yaw,
+            WallLayers = GameLayers.Solid,
+        });
+    }
+
+    /// <summary>The slam's burst: sparks and dust thrown up from where the hammer meets the street.</summary>
+    private static SceneObject PunchFx()
+    {
+        var fx = new SceneObject("Hammer Punch Fx");
+        fx.Transform.Rotation = MathUtil.FromEulerDegrees(-90f, 0f, 0f);
+        fx.Attach(new ParticleEmitter
+        {
+            Rate = 0f, Looping = false, Duration = 0.2f,
+            Bursts = [new ParticleBurst(0f, 60)],
+            LifetimeMin = 0.3f, LifetimeMax = 0.7f, SpeedMin = 3f, SpeedMax = 9f, SpreadAngle = 70f,
+            GravityScale = 1.2f, Drag = 1.5f, StartSize = 0.18f, EndSize = 0.02f,
+            StartColor = Rgba.Hex(0xBFE6FF), EndColor = Rgba.Hex(0x3A6CFF).WithAlpha(0f),
+        });
+        fx.Attach(new AudioSource { Clip = Synth.Explosion("hammer slam", 0.6f, 9), PlayOnStart = true, Volume = 0.8f, Spatial = true });
+        return fx;
+    }
+
+    private static void SetLayer(SceneObject o, int layer)
+    {
+        o.Layer = layer;
+        foreach (var c in o.Transform.Children) SetLayer(c.Object, layer);
+    }
+}

@@ -1,0 +1,177 @@
+using System.Numerics;
+using Rebound.Engine;
+using Rebound.Game.Core;
+using Rebound.Game.Enemies;
+
+namespace Rebound.Game.Player;
+
+/// <summary>
+/// Turns the movement request into motion: ground check, turning, jumps, extra gravity,
+/// the crouch capsule and the animation parameters. On the ground the animation's root
+/// motion sets the horizontal speed.
+/// </summary>
+public sealed class MyThirdPersonCharacter : Component, IStarted, IRootMotion, IOnDeath
+{
+    public float m_MovingTurnSpeed = 360f;
+    public float m_StationaryTurnSpeed = 180f;
+    public float m_JumpPower = 12f;
+    public float m_GravityMultiplier = 2f;
+    public float m_RunCycleLegOffset = 0.2f;
+    public float m_MoveSpeedMultiplier = 1f;
+    public float m_AnimSpeedMultiplier = 1f;
+    public float m_GroundCheckDistance = 0.1f;
+
+    public RigidBody? m_Rigidbody;
+    public AnimationController? m_Animator;
+    public int HeadLayer;
+    public int GroundLayer;
+    public bool m_IsGrounded;
+    public float m_OrigGroundCheckDistance;
+    public const float k_Half = 0.5f;
+    public float m_TurnAmount;
+    public float m_ForwardAmount;
+    public Vector3 m_GroundNormal;
+    public float m_CapsuleHeight;
+    public Vector3 m_CapsuleCenter;
+    public CapsuleCollider? m_Capsule;
+    public bool m_Crouching;
+
+    public void OnStarted()
+    {
+        m_Animator = Get<AnimationController>();
+        m_Rigidbody = Get<RigidBody>();
+        m_Capsule = Get<CapsuleCollider>();
+        m_CapsuleHeight = m_Capsule!.Height;
+        m_CapsuleCenter = m_Capsule.Center;
+        m_Rigidbody!.Frozen |= FrozenAxes.Rotation;
+        m_OrigGroundCheckDistance = m_GroundCheckDistance;
+    }
+
+    public void Move(Vector3 move, bool crouch, bool jump)
+    {
+        if (move.LengthSquared() > 1f) move = Vector3.Normalize(move);
+        move = Transform.InverseTransformDirection(move);
+        CheckGroundStatus();
+        move = MathUtil.ProjectOnPlane(move, m_GroundNormal);
+        m_TurnAmount = MathF.Atan2(move.X, move.Z);
+        m_ForwardAmount = move.Z;
+
+        ApplyExtraTurnRotation();
+
+        if (m_IsGrounded) HandleGroundedMovement(crouch, jump);
+        else HandleAirborneMovement();
+
+        ScaleCapsuleForCrouching(crouch);
+        PreventStandingInLowHeadroom();
+        UpdateAnimationController(move);
+    }
+
+    public void OnDeath()
+    {
+        WriteLog("player dead");
+        m_Animator!.Fire("die");
+        GameManager.instance!.OnFailAfter(1);
+        Destroy(Get<MyThirdPersonUserControl>());
+        Destroy(this);
+        Destroy(Get<MeleeWeaponHandler>());
+    }
+
+    /// <summary>Grounded, root motion sets the body's horizontal speed; its vertical speed stays physics'.</summary>
+    public void OnRootMotion(Vector3 deltaPosition, Quaternion deltaRotation)
+    {
+        float dt = Time.Delta;
+        if (!m_IsGrounded || dt <= 0f) return;
+        var v = deltaPosition * m_MoveSpeedMultiplier / dt;
+        v.Y = m_Rigidbody!.Velocity.Y;
+        m_Rigidbody.Velocity = v;
+    }
+
+    private void CheckGroundStatus()
+    {
+        var origin = Transform.Position + Vector3.UnitY * 0.1f;
+        if (Runtime.Physics.RayCast(origin, -Vector3.UnitY, out var hit, m_GroundCheckDistance, GroundLayer))
+        {
+            m_GroundNormal = hit.Normal;
+            m_IsGrounded = true;
+            m_Animator!.UseRootMotion = true;
+        }
+        else
+        {
+            m_IsGrounded = false;
+            m_GroundNormal = Vector3.UnitY;
+            m_Animator!.UseRootMotion = false;
+        }
+    }
+
+    private void ApplyExtraTurnRotation()
+    {
+        float turnSpeed = MathUtil.Lerp(m_StationaryTurnSpeed, m_MovingTurnSpeed, m_ForwardAmount);
+        Transform.RotateLocal(Vector3.UnitY, m_TurnAmount * turnSpeed * Time.Delta);
+    }
+
+    private void HandleGroundedMovement(bool crouch, bool jump)
+    {
+        if (!jump || crouch || !m_Animator!.IsInState(0, "Grounded")) return;
+        var v = m_Rigidbody!.Velocity;
+        m_Rigidbody.Velocity = new Vector3(v.X, m_JumpPower, v.Z);
+        m_IsGrounded = false;
+        m_Animator.UseRootMotion = false;
+        m_GroundCheckDistance = 0.1f;
+    }
+
+    private void HandleAirborneMovement()
+    {
+        var g = Runtime.Physics.Gravity;
+        m_Rigidbody!.AddForce(g * m_GravityMultiplier - g, ForceMode.Force);
+        m_GroundCheckDistance = m_Rigidbody.Velocity.Y < 0 ? m_OrigGroundCheckDistance : 0.01f;
+    }
+
+    private bool NoRoomToStand()
+    {
+        float r = m_Capsule!.Radius * k_Half;
+        var origin = m_Rigidbody!.Position + Vector3.UnitY * r;
+        return Runtime.Physics.SphereCast(origin, r, Vector3.UnitY, out _, m_CapsuleHeight - r, HeadLayer, TriggerRule.Ignore);
+    }
+
+    private void ScaleCapsuleForCrouching(bool crouch)
+    {
+        if (m_IsGrounded && crouch)
+        {
+            if (m_Crouching) return;
+            m_Capsule!.Height *= 0.5f;
+            m_Capsule.Center *= 0.5f;
+            m_Crouching = true;
+        }
+        else if (NoRoomToStand()) m_Crouching = true;
+        else
+        {
+            m_Capsule!.Height = m_CapsuleHeight;
+            m_Capsule.Center = m_CapsuleCenter;
+            m_Crouching = false;
+        }
+    }
+
+    private void PreventStandingInLowHeadroom()
+    {
+        if (!m_Crouching && NoRoomToStand()) m_Crouching = true;
+    }
+
+    private void UpdateAnimationController(Vector3 move)
+    {
+        float dt = Time.Delta;
+        var a = m_Animator!;
+        a.WriteFloat("Forward", m_ForwardAmount, 0.1f, dt);
+        a.WriteFloat("Turn", m_TurnAmount, 0.1f, dt);
+        a.WriteBool("Crouch", m_Crouching);
+        a.WriteBool("OnGround", m_IsGrounded);
+        if (!m_IsGrounded) a.WriteFloat("Jump", m_Rigidbody!.Velocity.Y);
+
+        float runCycle = Repeat(a.State(0).NormalisedTime + m_RunCycleLegOffset, 1f);
+        float jumpLeg = (runCycle < k_Half ? 1 : -1) * m_ForwardAmount;
+        if (m_IsGrounded) a.WriteFloat("JumpLeg", jumpLeg);
+
+        a.Speed = m_IsGrounded && move.LengthSquared() > 0f ? m_AnimSpeedMultiplier : 1f;
+    }
+
+    private static float Repeat(float t, float length) => t - MathF.Floor(t / length) * length;
+}

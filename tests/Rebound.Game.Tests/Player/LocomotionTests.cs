@@ -1,0 +1,192 @@
+using System.Numerics;
+using Rebound.Engine;
+using Rebound.Game.Content;
+using Rebound.Game.Content.Animation;
+using Rebound.Game.Enemies;
+using Rebound.Game.Player;
+
+namespace Rebound.Game.Tests.Player;
+
+public class LocomotionTests
+{
+    private static float Yaw(HeroYard y) => MathUtil.DeltaAngle(0, y.Hero.Body.Transform.EulerAngles.Y);
+
+    private static HeroYard Standing(Action<Scene>? extra = null)
+    {
+        var y = new HeroYard(extra);
+        y.Seconds(0.5f);
+        Assert.True(y.Character.m_IsGrounded);
+        return y;
+    }
+
+    [Fact]
+    public void Joystick_diagonal_asks_for_a_request_of_length_0_71_without_normalising()
+    {
+        using var y = Standing();
+        var control = y.Hero.Body.Get<MyThirdPersonUserControl>()!;
+        y.Input.SetAxis("Horizontal", 1);
+        y.Input.SetAxis("Vertical", 1);
+        y.Step();
+        // the camera stands straight behind the hero: its forward is +Z, its right +X
+        Assert.Equal(0.5f, control.m_Move.X, 3);
+        Assert.Equal(0.5f, control.m_Move.Z, 3);
+        Assert.Equal(0.7071f, control.m_Move.Length(), 3);
+        Assert.Equal(0.5f, y.Character.m_ForwardAmount, 2);
+        Assert.Equal(MathF.PI / 4, y.Character.m_TurnAmount, 2);
+    }
+
+    [Fact]
+    public void Sprint_runs_along_the_camera_heading_with_the_stick_at_rest()
+    {
+        using var y = Standing();
+        var control = y.Hero.Body.Get<MyThirdPersonUserControl>()!;
+        y.Input.SetButton("Sprint", true);
+        y.Step();
+        Assert.Equal(1f, control.m_Move.Length(), 3);
+        Assert.Equal(control.m_CamForward, control.m_Move);
+        y.Seconds(2f);
+        Assert.True(y.Position.Z > 6f, $"ran only to {y.Position}");
+        Assert.InRange(MathF.Abs(y.Position.X), 0f, 0.3f);
+        Assert.True(y.Body.Velocity.Z > 4f);
+    }
+
+    [Fact]
+    public void Jump_is_accepted_in_the_grounded_state_and_the_latch_is_consumed()
+    {
+        using var y = Standing();
+        var control = y.Hero.Body.Get<MyThirdPersonUserControl>()!;
+        y.Press("Jump");
+        Assert.True(control.m_Jump);   // latched by the frame, after that frame's steps
+        y.Step();
+        Assert.False(control.m_Jump);
+        Assert.False(y.Character.m_IsGrounded);
+        Assert.InRange(y.Body.Velocity.Y, 10f, 12f);
+        y.Seconds(0.4f);
+        Assert.True(y.Position.Y > 1f);
+        Assert.True(y.Animator.ReadFloat(HeroAnimation.Jump) != 0f);
+        y.Seconds(2f);
+        Assert.True(y.Character.m_IsGrounded);
+    }
+
+    public static TheoryData<string> RefusedJumps => ["crouching", "airborne", "attacking"];
+
+    [Theory]
+    [MemberData(nameof(RefusedJumps))]
+    public void Jump_is_refused_and_the_latch_cleared(string situation)
+    {
+        using var y = new HeroYard(spawn: situation == "airborne" ? new Vector3(0, 6, 0) : Vector3.Zero);
+        y.Seconds(situation == "airborne" ? 0.2f : 0.5f);
+        var control = y.Hero.Body.Get<MyThirdPersonUserControl>()!;
+        if (situation == "crouching") y.Input.SetButton("Crouch", true);
+        if (situation == "attacking") y.Animator.Enter(HeroAnimation.Melee2);
+        y.Step();
+
+        float vy = y.Body.Velocity.Y;
+        y.Press("Jump");
+        y.Step();
+        Assert.False(control.m_Jump);
+        Assert.True(y.Body.Velocity.Y <= vy + 0.01f, $"rose from {vy} to {y.Body.Velocity.Y}");
+    }
+
+    [Fact]
+    public void Crouched_under_a_low_ceiling_he_stays_crouched_until_there_is_room()
+    {
+        using var y = Standing();
+        var capsule = y.Hero.Body.Get<CapsuleCollider>()!;
+        y.Input.SetButton("Crouch", true);
+        y.Step(3);
+        Assert.True(y.Character.m_Crouching);
+        Assert.Equal(0.9f, capsule.Height, 3);
+        Assert.Equal(0.45f, capsule.Center.Y, 3);
+
+        // a slab 1.3 above the street: room for him crouched, not standing
+        var slab = HeroYard.Box(y.S.Scene, "Slab", new Vector3(0, 1.5f, 0), new Vector3(3, 0.4f, 3), GameLayers.Buildings);
+        y.Input.SetButton("Crouch", false);
+        y.Step(10);
+        Assert.True(y.Character.m_Crouching);
+        Assert.Equal(0.9f, capsule.Height, 3);
+        Assert.True(y.Animator.ReadBool(HeroAnimation.Crouch));
+
+        y.Runtime.Destroy(slab);
+        y.Step(3);
+        Assert.False(y.Character.m_Crouching);
+        Assert.Equal(1.8f, capsule.Height, 3);
+        Assert.Equal(0.9f, capsule.Center.Y, 3);
+    }
+
+    [Fact]
+    public void Crouch_held_in_the_air_keeps_the_full_capsule()
+    {
+        using var y = new HeroYard(spawn: new Vector3(0, 8, 0));
+        y.Step(5);
+        y.Input.SetButton("Crouch", true);
+        y.Step(5);
+        Assert.False(y.Character.m_IsGrounded);
+        Assert.Equal(1.8f, y.Hero.Body.Get<CapsuleCollider>()!.Height, 3);
+        Assert.False(y.Character.m_Crouching);
+    }
+
+    [Theory]
+    [InlineData(1f, 0f, 90f * 180f)]    // straight right, standing: the stationary rate
+    [InlineData(1f, 1f, 45f * 270f)]    // diagonal at half speed forward: half way to the moving rate
+    [InlineData(0f, -1f, 180f * 180f)]  // straight behind: forward is negative, the stationary rate
+    public void First_step_turns_by_the_angle_times_the_blended_rate(float h, float v, float degreesPerSecondTimesRadiansOverDegrees)
+    {
+        using var y = Standing();
+        float before = Yaw(y);
+        y.Input.SetAxis("Horizontal", h);
+        y.Input.SetAxis("Vertical", v);
+        y.Step();
+        // turn amount (radians) × turn speed × step time, in degrees
+        float expected = degreesPerSecondTimesRadiansOverDegrees * MathUtil.Deg2Rad * 0.02f;
+        Assert.Equal(expected, Yaw(y) - before, 1);
+    }
+
+    [Fact]
+    public void Turning_slows_as_he_comes_to_face_the_request()
+    {
+        using var y = Standing();
+        y.Input.SetAxis("Horizontal", 1);
+        var steps = new List<float>();
+        float last = Yaw(y);
+        for (int i = 0; i < 40; i++)
+        {
+            y.Step();
+            steps.Add(Yaw(y) - last);
+            last = Yaw(y);
+        }
+        Assert.True(steps[0] > steps[10] && steps[10] > steps[30]);
+        Assert.InRange(Yaw(y), 80f, 91f);
+    }
+
+    [Fact]
+    public void A_root_motion_update_with_no_frame_time_leaves_the_velocity()
+    {
+        using var y = Standing();
+        y.Input.SetButton("Sprint", true);
+        y.Seconds(1f);
+        var moving = y.Body.Velocity;
+        Assert.True(moving.Z > 3f);
+        y.Runtime.Time.Scale = 0f;
+        y.Step(5);
+        Assert.Equal(moving, y.Body.Velocity);
+        y.Character.OnRootMotion(new Vector3(0, 0, 0.3f), Quaternion.Identity);
+        Assert.Equal(moving, y.Body.Velocity);
+    }
+
+    [Fact]
+    public void Death_plays_the_fall_fails_the_level_and_takes_the_controls_away()
+    {
+        using var y = Standing();
+        y.Hero.Body.Deliver<IOnDeath>(c => c.OnDeath());
+        y.Step();
+        Assert.Contains("player dead", y.Log);
+        Assert.Null(y.Hero.Body.Get<MyThirdPersonUserControl>());
+        Assert.Null(y.Hero.Body.Get<MyThirdPersonCharacter>());
+        Assert.Null(y.Hero.Body.Get<MeleeWeaponHandler>());
+        Assert.NotNull(y.Hero.Body.Get<RigidBody>());
+        Assert.True(y.Level.IsScheduled(nameof(y.Level.OnFail)));
+        y.Seconds(0.3f);
+        Assert.Equal(HeroAnimation.Death, y.Animator.State(0).Name);
+    }
+}
