@@ -87,6 +87,20 @@ public sealed class WindowTests : IDisposable
         finally { Raylib.UnloadImage(image); }
     }
 
+    [Fact]
+    public void SoundsPlayThroughTheAudioDevice()
+    {
+        // ALSA's null device: a playback device on any machine, heard by no one
+        var home = Path.Combine(_dir, "home");
+        Directory.CreateDirectory(home);
+        File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\n");
+        var run = ProgramRun.Start(["--scene", "designTest2", "--seconds", "4", "--data-dir", _dir], window: true,
+                                   environment: new Dictionary<string, string?> { ["HOME"] = home });
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
+        Assert.DoesNotContain("no output device", run.Stderr);
+        Assert.DoesNotContain("raylib:", run.Stderr);
+    }
+
     [Theory]
     [InlineData("12x")]
     [InlineData("axb")]

@@ -48,6 +48,7 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public int Play(AudioClip clip, float volume, float pitch, float pan, bool loop)
     {
+        if (_closed) return ++_next; // heard by no one, ended at once
         if (_voices.Count >= MaxVoices) StopOldest();
         var alias = Raylib.LoadSoundAlias(SoundOf(clip));
         var v = new Voice { Sound = alias, Loop = loop, Id = ++_next };
@@ -113,8 +114,13 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         return s;
     }
 
+    private bool _closed;
+
+    /// <summary>Closes the device; the mixer does this at shutdown and the window again on its way out.</summary>
     public void Dispose()
     {
+        if (_closed) return;
+        _closed = true;
         foreach (var id in _voices.Keys.ToList()) Stop(id);
         foreach (var s in _clips) Raylib.UnloadSound(s);
         _clips.Clear();
