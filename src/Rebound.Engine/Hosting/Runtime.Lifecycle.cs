@@ -18,6 +18,13 @@ public sealed partial class Runtime
         BringAlive([obj]);
     }
 
+    internal void OnObjectLeft(SceneObject obj)
+    {
+        var all = new List<Component>();
+        Collect(obj, all);
+        foreach (var c in all) RefreshLive(c);
+    }
+
     private void BringAlive(SceneObject[] roots)
     {
         var all = new List<Component>();

@@ -177,6 +177,8 @@ public sealed class Transform
         if (newScene != oldScene)
         {
             Object.SetSceneRecursive(newScene);
+            // put under a template (no scene): its components stop until it joins a scene again
+            if (oldScene?.Runtime is { } oldRuntime && newScene?.Runtime != oldRuntime) oldRuntime.OnObjectLeft(Object);
             newScene?.Runtime?.OnObjectJoined(Object);
         }
         else

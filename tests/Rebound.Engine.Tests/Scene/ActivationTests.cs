@@ -52,4 +52,19 @@ public class ActivationTests
         f.Step();
         Assert.Equal((1, 1), (added.Starts, added.Frames));
     }
+
+    [Fact]
+    public void AnObjectPutUnderATemplateStopsAndStartsAgainWhenItReturns()
+    {
+        using var f = new Fixture();
+        var c = f.Scene.Create("live").Add<Counter>();
+        f.Step();
+        var template = new SceneObject("template");
+        c.Transform.SetParent(template.Transform);
+        f.Step();
+        Assert.Equal((1, 1), (c.Frames, c.Disables));
+        f.Scene.Add(c.Object);
+        f.Step();
+        Assert.Equal((2, 2, 1), (c.Frames, c.Enables, c.Starts));
+    }
 }
