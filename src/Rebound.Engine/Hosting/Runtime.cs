@@ -58,7 +58,8 @@ public sealed partial class Runtime
 
     /// <summary>
     /// One frame, in this order:
-    ///  1. clocks advance (real delta capped, scaled by the time scale); input devices are polled
+    ///  1. clocks advance (real delta capped, scaled by the time scale); the last frame's debug
+    ///     lines are dropped; input devices are polled
     ///  2. pending scene loads are carried out
     ///  3. start moments of components that became live
     ///  4. physics steps owed by scaled time (at most MaxStepsPerFrame): for each step, the
@@ -76,6 +77,7 @@ public sealed partial class Runtime
         if (IsShutDown) return;
         InFrame = true;
         Time.BeginFrame(realDelta);
+        Debug.BeginFrame();
         foreach (var s in _inputStages) s.PollInput();
 
         Scenes.ApplyPending();
@@ -104,7 +106,6 @@ public sealed partial class Runtime
         foreach (var r in _renderStages) r.Render();
         Routines.RunEndOfFrame();
         RunDeferredDestroys();
-        Debug.EndFrame();
         Input.EndFrame();
         InFrame = false;
     }

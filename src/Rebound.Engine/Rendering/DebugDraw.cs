@@ -4,7 +4,8 @@ namespace Rebound.Engine;
 
 /// <summary>
 /// Lines that debug views (colliders, contacts, the navigation mesh) ask to be drawn this frame.
-/// The renderer draws them after the scene and the list empties at the end of the frame.
+/// The renderer draws them after the scene. They are kept until the next frame begins, so a
+/// drawing made between frames (the screenshot taken as the program ends) still shows them.
 /// </summary>
 public sealed class DebugDraw
 {
@@ -55,7 +56,7 @@ public sealed class DebugDraw
         }
     }
 
-    internal void EndFrame() => _lines.Clear();
+    internal void BeginFrame() => _lines.Clear();
 }
 
 public sealed partial class Runtime

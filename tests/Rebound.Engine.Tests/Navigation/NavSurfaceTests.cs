@@ -102,5 +102,10 @@ public class NavDebugViewTests
         var mesh = host.Runtime.Navigation.Mesh!;
         // four sides per region, one line per portal, the path, the agent's ring
         Assert.True(counter.Lines > mesh.RegionCount * 4 + 12, $"{counter.Lines} lines");
+        // still there after the frame, for a drawing made between frames
+        Assert.Equal(counter.Lines, host.Runtime.Debug.Lines.Count);
+        host.Runtime.Debug.Toggle(NavDebugView.Name);
+        host.Step();
+        Assert.Empty(host.Runtime.Debug.Lines);
     }
 }
