@@ -18,12 +18,19 @@ public sealed class NavSurface : Component, IStarted, IAfterFrame, IDestroyed
     /// <summary>Further static geometry to bake, beside the colliders.</summary>
     public NavGeometry Geometry = new();
 
+    /// <summary>Switch the "navigation" debug view on when the level starts (showcase scenes).</summary>
+    public bool ShowDebugView;
+
     public NavMesh? Mesh { get; private set; }
 
     /// <summary>Milliseconds the last bake took.</summary>
     public double BakeMilliseconds { get; private set; }
 
-    public void OnStarted() => Bake();
+    public void OnStarted()
+    {
+        if (ShowDebugView) Runtime.Debug.Views.Add(NavDebugView.Name);
+        Bake();
+    }
 
     /// <summary>Bakes again from the current geometry and makes the result the one agents use.</summary>
     public void Bake()

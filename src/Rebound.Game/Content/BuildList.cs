@@ -28,6 +28,7 @@ public static class BuildList
         list.Add(Animation.AnimationShowcase.SceneName, Animation.AnimationShowcase.Build);
         list.Add(HeroTestScene.Name, HeroTestScene.Build);
         list.Add(HeroDemo.Name, HeroDemo.Build);
+        list.Add(NavigationShowcase.SceneName, NavigationShowcase.Build);
         return list;
     }
 }
