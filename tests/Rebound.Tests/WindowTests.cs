@@ -12,14 +12,14 @@ public sealed class WindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, true);
 
-    private Image Shoot(string scene, int frames = 8)
+    private Image Shoot(string scene, int frames = 8, int width = 1280, int height = 720)
     {
-        var png = Path.Combine(_dir, scene + ".png");
-        var run = ProgramRun.Start(["--scene", scene, "--frames", frames.ToString(), "--screenshot", png, "--data-dir", _dir, "--windowed", "1280x720"], window: true);
+        var png = Path.Combine(_dir, $"{scene}-{width}.png");
+        var run = ProgramRun.Start(["--scene", scene, "--frames", frames.ToString(), "--screenshot", png, "--data-dir", _dir, "--windowed", $"{width}x{height}"], window: true);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
         Assert.Contains("screenshot saved", run.Stderr);
         var image = Raylib.LoadImage(png);
-        Assert.Equal((1280, 720), (image.Width, image.Height));
+        Assert.Equal((width, height), (image.Width, image.Height));
         return image;
     }
 
@@ -71,6 +71,21 @@ public sealed class WindowTests : IDisposable
             float red = MeanX(image, 380, 900, 360, 440, c => c.R > 90 && c.G < 60 && c.B < 60);
             float blue = MeanX(image, 380, 900, 360, 440, c => c.B > 90 && c.B > c.R + 50 && c.B > c.G + 30);
             Assert.True(red > 640 && blue < 640, $"red at x = {red}, blue at x = {blue}");
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    [Fact]
+    public void WidgetsScaleWithASmallerWindow()
+    {
+        // at 960×540 a reference pixel is three quarters of a pixel
+        var image = Shoot("DesignTest", width: 960, height: 540);
+        try
+        {
+            AssertColor(image, 75, 27, ShowcaseDesign.HealthColor);
+            AssertColor(image, 790, 485, ShowcaseDesign.ButtonColor);
+            var past = Raylib.GetImageColor(image, 230, 27);
+            Assert.True(past.G < 120, $"the bar's fill reaches past three quarters: ({past.R}, {past.G}, {past.B})");
         }
         finally { Raylib.UnloadImage(image); }
     }
