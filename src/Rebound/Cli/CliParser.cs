@@ -7,7 +7,7 @@ namespace Rebound.Cli;
 /// <summary>Reads the command line into <see cref="CliOptions"/>; "--name value" and "--name=value" both work.</summary>
 public static class CliParser
 {
-    private sealed record Option(string Name, CliOptionAttribute Spec, PropertyInfo Property)
+    private sealed record Option(string Name, CliOptionAttribute Declared, PropertyInfo Property)
     {
         public Type ValueType => Nullable.GetUnderlyingType(Property.PropertyType) ?? Property.PropertyType;
         public bool IsFlag => ValueType == typeof(bool);
@@ -48,7 +48,7 @@ public static class CliParser
             }
             if (value == null)
             {
-                if (i + 1 >= args.Count) { error = $"{name} needs a value {option.Spec.Value}"; return false; }
+                if (i + 1 >= args.Count) { error = $"{name} needs a value {option.Declared.Value}"; return false; }
                 value = args[++i];
             }
             if (!TryConvert(option, value, out var parsed, out var why))
@@ -90,15 +90,15 @@ public static class CliParser
             [typeof(string), typeof(IFormatProvider), type.MakeByRefType()]);
         if (tryParse == null) throw new InvalidOperationException($"option {option.Name}: {type.Name} cannot be parsed");
         var callArgs = new object?[] { text, CultureInfo.InvariantCulture, null };
-        if (!(bool)tryParse.Invoke(null, callArgs)!) { why = $"is not a valid {option.Spec.Value}"; return false; }
+        if (!(bool)tryParse.Invoke(null, callArgs)!) { why = $"is not a valid {option.Declared.Value}"; return false; }
         value = callArgs[2];
         return true;
     }
 
     private static bool InRange(Option option, double n, ref string why)
     {
-        if (n >= option.Spec.Min) return true;
-        why = $"is below {option.Spec.Min.ToString(CultureInfo.InvariantCulture)}";
+        if (n >= option.Declared.Min) return true;
+        why = $"is below {option.Declared.Min.ToString(CultureInfo.InvariantCulture)}";
         return false;
     }
 
@@ -107,8 +107,8 @@ public static class CliParser
         var sb = new StringBuilder("usage: rebound [options]\n");
         foreach (var o in Options)
         {
-            var left = o.IsFlag ? o.Name : $"{o.Name} {o.Spec.Value}";
-            sb.Append(CultureInfo.InvariantCulture, $"  {left,-22} {o.Spec.Help}\n");
+            var left = o.IsFlag ? o.Name : $"{o.Name} {o.Declared.Value}";
+            sb.Append(CultureInfo.InvariantCulture, $"  {left,-22} {o.Declared.Help}\n");
         }
         return sb.ToString().TrimEnd('\n');
     }
