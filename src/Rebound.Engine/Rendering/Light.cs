@@ -10,4 +10,6 @@ public sealed class Light : Component
     public float Intensity = 1f;
     public float Range = 10f;
     public bool CastShadows;
+    /// <summary>Point lights: width in world units of the soft glow drawn around the light (street lamps, neon); 0 draws none.</summary>
+    public float Halo;
 }

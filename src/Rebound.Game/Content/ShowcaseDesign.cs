@@ -144,8 +144,8 @@ public static class ShowcaseDesign
             float z = 1f + i * 9f;
             Put(scene, $"Lamp Pole {i}", Mesh.Cylinder(0.08f, 4.2f), pole, new Vector3(x, 2.1f, z));
             Put(scene, $"Lamp Bulb {i}", Mesh.Sphere(0.22f), bulb, new Vector3(x, 4.25f, z));
-            scene.Create($"Lamp Light {i}", new Vector3(x, 4f, z))
-                 .Attach(new Light { Color = Rgba.Hex(0xFFC070), Intensity = 1.6f, Range = 11f });
+            scene.Create($"Lamp Light {i}", new Vector3(x, 4.25f, z))
+                 .Attach(new Light { Color = Rgba.Hex(0xFFC070), Intensity = 1.6f, Range = 11f, Halo = 2.2f });
         }
     }
 
@@ -157,7 +157,7 @@ public static class ShowcaseDesign
         Put(scene, "Neon Sign", Mesh.Box(3f, 0.35f, 0.1f), pink, new Vector3(-11.4f, 4.5f, 12f)).Transform.EulerAngles = new Vector3(0f, 90f, 0f);
         Put(scene, "Neon Halo", Mesh.Box(3.6f, 0.9f, 0.05f), halo, new Vector3(-11.3f, 4.5f, 12f)).Transform.EulerAngles = new Vector3(0f, 90f, 0f);
         Put(scene, "Neon Bar", Mesh.Box(0.1f, 2.5f, 0.1f), cyan, new Vector3(11.4f, 3f, 8f));
-        scene.Create("Neon Pink Light", new Vector3(-10.5f, 4.5f, 12f)).Attach(new Light { Color = Rgba.Hex(0xFF3AA0), Intensity = 2f, Range = 9f });
+        scene.Create("Neon Pink Light", new Vector3(-10.5f, 4.5f, 12f)).Attach(new Light { Color = Rgba.Hex(0xFF3AA0), Intensity = 2f, Range = 9f, Halo = 3f });
         scene.Create("Neon Cyan Light", new Vector3(10.6f, 3f, 8f)).Attach(new Light { Color = Rgba.Hex(0x3AF0FF), Intensity = 2f, Range = 8f });
     }
 

@@ -6,14 +6,16 @@ using Rebound.Engine;
 namespace Rebound.Desktop.Effects;
 
 /// <summary>
-/// Particles as soft camera-facing sprites and line renderers as camera-facing ribbons, drawn
-/// after the lit meshes: additive ones glow, the others blend by alpha. Neither writes depth.
+/// Particles as soft camera-facing sprites, line renderers as camera-facing ribbons and the halos
+/// of point lights, drawn after the lit meshes: additive ones glow, the others blend by alpha.
+/// None of them writes depth.
 /// </summary>
 internal sealed class EffectsPainter : IPainter, IDisposable
 {
     private readonly Texture2D _sprite;
     private readonly List<ParticleEmitter> _emitters = new();
     private readonly List<LineRenderer> _lines = new();
+    private readonly List<Light> _halos = new();
 
     public EffectsPainter() => _sprite = MakeSprite(64);
 
@@ -28,7 +30,9 @@ internal sealed class EffectsPainter : IPainter, IDisposable
             if (c is ParticleEmitter e && e.ParticleCount > 0) _emitters.Add(e);
             else if (c is LineRenderer l && l.Visible && l.PointCount >= 2) _lines.Add(l);
         }
-        if (_emitters.Count == 0 && _lines.Count == 0) return;
+        _halos.Clear();
+        foreach (var l in view.Lights) if (l.Kind == LightKind.Point && l.Halo > 0f && l.Intensity > 0f) _halos.Add(l);
+        if (_emitters.Count == 0 && _lines.Count == 0 && _halos.Count == 0) return;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -39,6 +43,7 @@ internal sealed class EffectsPainter : IPainter, IDisposable
             Raylib.BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
             foreach (var e in _emitters) if (e.Additive == additive) DrawParticles(e, view);
             foreach (var l in _lines) if (l.Additive == additive) DrawLine(l, view);
+            if (additive) DrawHalos(view);
             Raylib.EndBlendMode();
         }
         Rlgl.EnableBackfaceCulling();
@@ -62,6 +67,28 @@ internal sealed class EffectsPainter : IPainter, IDisposable
             var r = (right * c + up * s) * half;
             var u = (up * c - right * s) * half;
             Color(e.ColorOf(p));
+            Corner(centre - r - u, 0f, 1f);
+            Corner(centre + r - u, 1f, 1f);
+            Corner(centre + r + u, 1f, 0f);
+            Corner(centre - r + u, 0f, 0f);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void DrawHalos(RenderView view)
+    {
+        Rlgl.SetTexture(_sprite.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        foreach (var l in _halos)
+        {
+            var centre = l.Transform.Position;
+            // a little towards the eye, so the lamp's own bulb does not cut the glow in half
+            var toEye = view.EyePosition - centre;
+            if (toEye.LengthSquared() > 1e-6f) centre += Vector3.Normalize(toEye) * MathF.Min(l.Halo * 0.5f, toEye.Length() * 0.5f);
+            var r = view.EyeRight * (l.Halo * 0.5f);
+            var u = view.EyeUp * (l.Halo * 0.5f);
+            Color(l.Color.Scale(MathF.Min(1f, l.Intensity * 0.5f)).WithAlpha(0.8f));
             Corner(centre - r - u, 0f, 1f);
             Corner(centre + r - u, 1f, 1f);
             Corner(centre + r + u, 1f, 0f);

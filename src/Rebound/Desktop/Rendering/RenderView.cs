@@ -12,6 +12,7 @@ internal sealed class RenderView
     public int Width;
     public int Height;
     public IReadOnlyList<Component> Others = [];
+    public IReadOnlyList<Light> Lights = [];
 
     /// <summary>Engine-space camera position and axes, for billboards.</summary>
     public Vector3 EyePosition;

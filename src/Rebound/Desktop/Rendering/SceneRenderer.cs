@@ -90,6 +90,7 @@ internal sealed class SceneRenderer : IRenderStage, IDisposable
         _view.Width = width;
         _view.Height = height;
         _view.Others = _walk.Others;
+        _view.Lights = _walk.Lights;
         _view.Camera = cam;
         Raylib.ClearBackground(GlSpace.Color(cam?.Background ?? Rgba.Black));
         if (cam != null)
