@@ -19,7 +19,14 @@ public sealed class GameTime
     /// <summary>Unscaled seconds of this frame (after the frame cap).</summary>
     public float RealDelta { get; private set; }
 
-    public float FixedStep { get; set; } = DefaultFixedStep;
+    private float _fixedStep = DefaultFixedStep;
+
+    /// <summary>Scaled seconds per physics step; a value that is not a positive number is ignored.</summary>
+    public float FixedStep
+    {
+        get => _fixedStep;
+        set => _fixedStep = float.IsFinite(value) && value > 0f ? value : _fixedStep;
+    }
 
     /// <summary>Scaled seconds since the runtime started (at the physics step being run, inside one).</summary>
     public float SinceStart => InPhysicsStep ? FixedSinceStart : ScaledSinceStart;
