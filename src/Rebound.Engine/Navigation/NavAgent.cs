@@ -50,6 +50,7 @@ public sealed class NavAgent : Component, IEnabled, IDisabled, IFrame
         get => _destination;
         set
         {
+            if (!NavMesh.IsFinite(value)) return;   // a broken target leaves the walk as it was
             if (HasDestination && Vector3.DistanceSquared(value, _destination) < 1e-8f) return;
             _destination = value;
             if (!HasDestination) _needsSearch = true;
@@ -100,6 +101,7 @@ public sealed class NavAgent : Component, IEnabled, IDisabled, IFrame
     /// <summary>Puts the agent at the walkable point nearest to `position` at once.</summary>
     public void Warp(Vector3 position)
     {
+        if (!NavMesh.IsFinite(position)) return;
         Transform.Position = position;
         _needsSnap = true;
         _velocity = Vector3.Zero;

@@ -24,6 +24,7 @@ public sealed partial class NavMesh
     public NavPathStatus FindPath(Vector3 from, Vector3 to, List<Vector3> corners)
     {
         corners.Clear();
+        if (!IsFinite(from) || !IsFinite(to)) return NavPathStatus.None;
         var start = FindNearest(from);
         if (!start.IsValid) return NavPathStatus.None;
         var status = PlanCorridor(start, to, _pathCorridor, _pathPortals, out var end);
@@ -51,6 +52,13 @@ public sealed partial class NavMesh
         corridor.Clear();
         portals.Clear();
         var status = ResolveEnd(start, to, out end);
+        if (!end.IsValid)
+        {
+            // nowhere to go (a destination that is not a number): stay put
+            end = start;
+            corridor.Add(start.Region);
+            return NavPathStatus.None;
+        }
         if (!Search(start, end, corridor, portals)) status = NavPathStatus.Partial;
         return status;
     }
@@ -70,7 +78,9 @@ public sealed partial class NavMesh
         float closestH = float.MaxValue;
         bool found = start.Region == goal;
         int last = origin;
-        while (!found && s.TryPop(out int state))
+        // every state is reopened only for a shorter route; the cap is a guard, not a tuning knob
+        int budget = 8 * (Portals.Length + 1);
+        while (!found && budget-- > 0 && s.TryPop(out int state))
         {
             int r = state == origin ? start.Region : Portals[state].To;
             if (r == goal) { found = true; last = state; break; }
@@ -170,6 +180,8 @@ public sealed partial class NavMesh
         if (!SameXZ(corners[^1], end) || corners.Count == 1) corners.Add(end);
         else corners[^1] = end;
     }
+
+    internal static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     private static void AddCorner(List<Vector3> corners, Vector3 p)
     {

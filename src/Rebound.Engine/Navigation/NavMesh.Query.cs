@@ -92,7 +92,7 @@ public sealed partial class NavMesh
     /// </summary>
     public NavPoint MoveAlongSurface(NavPoint from, Vector3 target)
     {
-        if (!from.IsValid) return from;
+        if (!from.IsValid || !IsFinite(target)) return from;
         int r = from.Region;
         float px = from.Position.X, pz = from.Position.Z, tx = target.X, tz = target.Z;
         for (int hop = 0; hop < 16; hop++)

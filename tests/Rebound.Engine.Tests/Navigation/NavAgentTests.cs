@@ -19,6 +19,9 @@ public class NavAgentTests
         using var host = NavFixtures.Host(NavFixtures.Ground(), s => agent = AddAgent(s, "agent", new Vector3(-6f, 0f, 0f), stopping));
         var goal = new Vector3(5f, 0f, 0f);
         agent.Destination = goal;
+        host.Step();
+        agent.Destination = new Vector3(float.NaN, 0f, 0f);   // ignored: the walk goes on
+        Assert.Equal(goal, agent.Destination);
         Assert.True(host.RunUntil(() => agent.HasArrived, 10f));
         host.Step(30);
         Assert.Equal(stopping, Flat(agent.Transform.Position, goal), 2);

@@ -91,10 +91,13 @@ public class NavPathTests
     }
 
     [Fact]
-    public void NoMeshNoPath()
+    public void NoMeshOrNoNumberNoPath()
     {
-        var mesh = new NavGeometry().Bake();
-        Assert.Equal(NavPathStatus.None, mesh.FindPath(Vector3.Zero, Vector3.One, _corners));
+        var empty = new NavGeometry().Bake();
+        Assert.Equal(NavPathStatus.None, empty.FindPath(Vector3.Zero, Vector3.One, _corners));
         Assert.Empty(_corners);
+        var mesh = NavFixtures.Ground().Bake();
+        Assert.Equal(NavPathStatus.None, mesh.FindPath(Vector3.Zero, new Vector3(float.NaN, 0f, 1f), _corners));
+        Assert.Equal(NavPathStatus.None, mesh.FindPath(new Vector3(float.PositiveInfinity, 0f, 0f), Vector3.One, _corners));
     }
 }
