@@ -21,7 +21,6 @@ public abstract class Joint : Component, IEnabled, IDisabled
     internal PhysicsBody? Own;
     internal PhysicsBody? Other;
     internal readonly List<Constraint> Constraints = new(3);
-    internal HingeJoint? JitterHinge;
 
     internal bool IsBuilt => Own != null;
 
@@ -32,7 +31,6 @@ public abstract class Joint : Component, IEnabled, IDisabled
     protected internal override void AfterCopy()
     {
         Own = Other = null;
-        JitterHinge = null;
         Constraints.Clear();
     }
 
@@ -40,7 +38,7 @@ public abstract class Joint : Component, IEnabled, IDisabled
     internal Vector3 WorldAxis => MathUtil.NormalizeSafe(Transform.TransformDirection(Axis));
 
     /// <summary>Makes the Jitter2 constraints between the two bodies, in their present poses.</summary>
-    internal abstract void Build(Jitter2.World world, Jitter2.Dynamics.RigidBody connected, Jitter2.Dynamics.RigidBody own);
+    internal abstract void Build(Jitter2.World world, Jitter2.Dynamics.RigidBody connected, Jitter2.Dynamics.RigidBody own, List<Constraint> into);
 }
 
 /// <summary>A ball-and-socket joint: the body swings within a cone about its axis and twists within limits about it.</summary>
@@ -58,19 +56,19 @@ public sealed class BallJoint : Joint
         cone.Bias *= 2f;
     }
 
-    internal override void Build(Jitter2.World world, Jitter2.Dynamics.RigidBody connected, Jitter2.Dynamics.RigidBody own)
+    internal override void Build(Jitter2.World world, Jitter2.Dynamics.RigidBody connected, Jitter2.Dynamics.RigidBody own, List<Constraint> into)
     {
         var anchor = WorldAnchor.J();
         var axis = WorldAxis.J();
         var socket = world.CreateConstraint<BallSocket>(connected, own);
         socket.Initialize(anchor);
-        Constraints.Add(socket);
+        into.Add(socket);
         if (ConeAngle < 180f)
         {
             var cone = world.CreateConstraint<ConeLimit>(connected, own);
             cone.Initialize(axis, AngularLimit.FromDegree(0f, Math.Clamp(ConeAngle, 0.1f, 179.9f)));
             Stiffen(cone);
-            Constraints.Add(cone);
+            into.Add(cone);
         }
         if (TwistMax - TwistMin < 360f)
         {
@@ -78,7 +76,7 @@ public sealed class BallJoint : Joint
             twist.Initialize(axis, axis, AngularLimit.FromDegree(TwistMin, TwistMax));
             twist.Softness = 0f;
             twist.Bias *= 2f;
-            Constraints.Add(twist);
+            into.Add(twist);
         }
     }
 }
@@ -89,12 +87,12 @@ public sealed class Hinge : Joint
     public float MinAngle = -90f;
     public float MaxAngle = 90f;
 
-    internal override void Build(Jitter2.World world, Jitter2.Dynamics.RigidBody connected, Jitter2.Dynamics.RigidBody own)
+    internal override void Build(Jitter2.World world, Jitter2.Dynamics.RigidBody connected, Jitter2.Dynamics.RigidBody own, List<Constraint> into)
     {
         var limit = MaxAngle - MinAngle >= 360f ? AngularLimit.Full : AngularLimit.FromDegree(MinAngle, MaxAngle);
-        JitterHinge = new HingeJoint(world, connected, own, WorldAnchor.J(), WorldAxis.J(), limit, JointDrive.None);
-        JitterHinge.HingeAngle.LimitSoftness = 0f;
-        JitterHinge.HingeAngle.LimitBias *= 2f;
-        Constraints.AddRange(JitterHinge.Constraints);
+        var hinge = new HingeJoint(world, connected, own, WorldAnchor.J(), WorldAxis.J(), limit, JointDrive.None);
+        hinge.HingeAngle.LimitSoftness = 0f;
+        hinge.HingeAngle.LimitBias *= 2f;
+        into.AddRange(hinge.Constraints);
     }
 }

@@ -6,6 +6,8 @@ public sealed partial class PhysicsSystem
 {
     private readonly List<Joint> _joints = new();
 
+    internal IReadOnlyList<Joint> Joints => _joints;
+
     internal void AddJoint(Joint j)
     {
         if (!_joints.Contains(j)) _joints.Add(j);
@@ -35,7 +37,7 @@ public sealed partial class PhysicsSystem
             other = j.ConnectedBody.Body;
             if (other == null || other == own) return;
         }
-        j.Build(World, other?.Body ?? World.NullBody, own.Body);
+        j.Build(World, other?.Body ?? World.NullBody, own.Body, j.Constraints);
         j.Own = own;
         j.Other = other;
         if (other != null && !j.CollideConnected)
@@ -48,22 +50,14 @@ public sealed partial class PhysicsSystem
     private void Unbuild(Joint j)
     {
         if (!j.IsBuilt) return;
-        if (j.JitterHinge != null)
-        {
-            if (j.JitterHinge.HingeAngle.IsValid) j.JitterHinge.Remove();
-        }
-        else
-        {
-            foreach (var c in j.Constraints)
-                if (c.IsValid) World.Remove(c);
-        }
+        foreach (var c in j.Constraints)
+            if (c.IsValid) World.Remove(c);
         if (j.Other != null && !j.CollideConnected)
         {
             j.Own!.Jointed.Remove(j.Other);
             j.Other.Jointed.Remove(j.Own);
         }
         j.Constraints.Clear();
-        j.JitterHinge = null;
         j.Own = j.Other = null;
     }
 

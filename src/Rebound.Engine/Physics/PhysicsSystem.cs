@@ -33,6 +33,7 @@ public sealed partial class PhysicsSystem : IPhysicsStage, IDisposable
         MultiThreaded = !runtime.Headless;
         // Jitter2 wants steps of 1/60 s or less; two substeps of the 0.02 s step also keep flung limbs inside their joint limits
         Substeps = 2;
+        runtime.AddSystem(new PhysicsDebugView(runtime, this));
         _rayPre = RayPre;
         _rayPost = RayPost;
         _sweepPre = RayPre;
@@ -74,6 +75,8 @@ public sealed partial class PhysicsSystem : IPhysicsStage, IDisposable
     public float KinematicJumpDistance { get; set; } = 2f;
 
     public int BodyCount => _bodies.Count;
+
+    internal IReadOnlyList<PhysicsBody> Bodies => _bodies;
 
     // ---- bodies ----
 
