@@ -21,6 +21,8 @@ public abstract class Joint : Component, IEnabled, IDisabled
     internal PhysicsBody? Own;
     internal PhysicsBody? Other;
     internal readonly List<Constraint> Constraints = new(3);
+    /// <summary>When it was made, relative to the other joints of the world (Jitter2 solves constraints in that order).</summary>
+    internal int BuildOrder;
 
     internal bool IsBuilt => Own != null;
 

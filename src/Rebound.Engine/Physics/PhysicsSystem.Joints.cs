@@ -5,6 +5,7 @@ namespace Rebound.Engine;
 public sealed partial class PhysicsSystem
 {
     private readonly List<Joint> _joints = new();
+    private int _jointsBuilt;
 
     internal IReadOnlyList<Joint> Joints => _joints;
 
@@ -40,6 +41,7 @@ public sealed partial class PhysicsSystem
         j.Build(World, other?.Body ?? World.NullBody, own.Body, j.Constraints);
         j.Own = own;
         j.Other = other;
+        j.BuildOrder = ++_jointsBuilt;
         if (other != null && !j.CollideConnected)
         {
             own.Jointed.Add(other);

@@ -17,7 +17,7 @@ public sealed partial class PhysicsSystem
     {
         (_kinematicPairs, _lastKinematicPairs) = (_lastKinematicPairs, _kinematicPairs);
         _kinematicPairs.Clear();
-        var bodies = _bodies;
+        var bodies = _movers;
         for (int bi = 0; bi < bodies.Count; bi++)
         {
             var pa = bodies[bi];

@@ -1,10 +1,15 @@
 using System.Numerics;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Rebound.Engine;
 
 public sealed partial class PhysicsSystem
 {
+    // time and memory spent inside Jitter2's own step, so the benchmark can tell our share
+    internal long JitterTicks;
+    internal long JitterBytes;
+
     /// <summary>
     /// One physics step, run by the runtime after the components' physics-step moments:
     ///  1. each body takes its transform's pose where game code moved it (a kinematic body is given
@@ -22,7 +27,11 @@ public sealed partial class PhysicsSystem
     {
         if (dt <= 0f || World.IsDisposed) return;
         PushPoses(dt);
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         World.Step(dt, MultiThreaded);
+        JitterTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
+        JitterBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
         PullPoses();
         CollectContacts();
         DetectKinematicContacts();
@@ -33,11 +42,19 @@ public sealed partial class PhysicsSystem
 
     private void PushPoses(float dt)
     {
-        var bodies = _bodies;
-        for (int i = 0; i < bodies.Count; i++)
+        var statics = _statics;
+        for (int i = 0; i < statics.Count; i++)
         {
-            var pb = bodies[i];
-            if (pb.IsKinematic) FollowTransform(pb, dt);
+            var pb = statics[i];
+            if (pb.Transform.Version != pb.SyncedVersion) TakeTransformPose(pb);
+        }
+
+        var movers = _movers;
+        for (int i = 0; i < movers.Count; i++)
+        {
+            var pb = movers[i];
+            ref var data = ref pb.Body.Data;
+            if (data.MotionType == MotionType.Kinematic) FollowTransform(pb, dt);
             else if (pb.Transform.Version != pb.SyncedVersion) TakeTransformPose(pb);
 
             if (pb.PendingLinear != Vector3.Zero || pb.PendingAngular != Vector3.Zero)
@@ -48,7 +65,7 @@ public sealed partial class PhysicsSystem
                 jb.SetActivationState(true);
                 pb.PendingLinear = pb.PendingAngular = Vector3.Zero;
             }
-            pb.StepStartVelocity = pb.Body.Velocity.N();
+            pb.StepStartVelocity = data.Velocity.N();
         }
     }
 
@@ -118,7 +135,7 @@ public sealed partial class PhysicsSystem
 
     private void PullPoses()
     {
-        var bodies = _bodies;
+        var bodies = _movers;
         // depths change when objects are re-parented; an insertion sort keeps the nearly sorted list cheap
         for (int i = 0; i < bodies.Count; i++) bodies[i].Depth = bodies[i].ComputeDepth();
         for (int i = 1; i < bodies.Count; i++)
@@ -133,11 +150,12 @@ public sealed partial class PhysicsSystem
         for (int i = 0; i < bodies.Count; i++)
         {
             var pb = bodies[i];
-            if (!pb.IsDynamic || !pb.Body.IsActive) continue;
+            ref var data = ref pb.Body.Data;
+            if (data.MotionType != MotionType.Dynamic || !data.IsActive) continue;
             var t = pb.Transform;
-            var rot = pb.Body.Orientation.N();
+            var rot = data.Orientation.N();
             t.Rotation = rot;
-            t.Position = pb.Body.Position.N() - pb.ComOffset(rot);
+            t.Position = data.Position.N() - pb.ComOffset(rot);
             // reading the pose settles the cached world pose, so a later move of a parent bumps the version again
             _ = t.Position;
             pb.SyncedVersion = t.Version;

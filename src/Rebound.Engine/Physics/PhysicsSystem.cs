@@ -16,8 +16,11 @@ public sealed partial class PhysicsSystem : IPhysicsStage, IDisposable
 {
     private readonly Runtime _runtime;
     internal readonly World World;
-    // kept in hierarchy depth order, so poses are written to parents before their children
     private readonly List<PhysicsBody> _bodies = new();
+    // bodies of rigid body components, kept in hierarchy depth order so that poses are written
+    // to parents before their children; and the bodies of static colliders
+    private readonly List<PhysicsBody> _movers = new();
+    private readonly List<PhysicsBody> _statics = new();
     private readonly Dictionary<ulong, Collider> _byShape = new();
 
     public PhysicsSystem(Runtime runtime)
@@ -131,10 +134,16 @@ public sealed partial class PhysicsSystem : IPhysicsStage, IDisposable
         jb.BeginCollide += a => OnBeginContact(pb, a);
         jb.EndCollide += a => OnEndContact(pb, a);
         TakeTransformPose(pb);
+        _bodies.Add(pb);
+        if (pb.Owner == null)
+        {
+            _statics.Add(pb);
+            return;
+        }
         pb.Depth = pb.ComputeDepth();
-        int i = _bodies.Count;
-        while (i > 0 && _bodies[i - 1].Depth > pb.Depth) i--;
-        _bodies.Insert(i, pb);
+        int i = _movers.Count;
+        while (i > 0 && _movers[i - 1].Depth > pb.Depth) i--;
+        _movers.Insert(i, pb);
     }
 
     private void Leave(PhysicsBody pb)
@@ -143,6 +152,7 @@ public sealed partial class PhysicsSystem : IPhysicsStage, IDisposable
         foreach (var other in pb.Jointed) other.Jointed.Remove(pb);
         pb.Jointed.Clear();
         _bodies.Remove(pb);
+        (pb.Owner == null ? _statics : _movers).Remove(pb);
         World.Remove(pb.Body);
     }
 
