@@ -60,6 +60,34 @@ public class WindowPartsTests
         }
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 10f, 0.5f, true)]     // straight ahead
+    [InlineData(0f, 0f, -10f, 0.5f, false)]   // behind
+    [InlineData(30f, 0f, 10f, 0.5f, false)]   // far off to the right
+    [InlineData(-30f, 0f, 10f, 0.5f, false)]  // and to the left
+    [InlineData(9f, 0f, 10f, 3f, true)]       // beyond the edge but big enough to reach in
+    [InlineData(0f, 0f, 700f, 1f, false)]     // past the far plane
+    [InlineData(0f, 0f, 0.05f, 0.2f, true)]   // touching the near plane
+    public void TheViewKeepsWhatTheCameraCanSee(float x, float y, float z, float radius, bool seen)
+    {
+        var scene = new Scene("cull");
+        var cam = scene.Create("Camera").Add<Camera>(); // at the origin looking along +Z, 60° tall
+        var culling = new Culling();
+        culling.SetView(cam, 16f / 9f);
+        Assert.Equal(seen, culling.InView(new Vector3(x, y, z), radius));
+    }
+
+    [Fact]
+    public void CastersCountOnlyInsideTheShadowMapsSquare()
+    {
+        var culling = new Culling();
+        culling.SetShadow(Vector3.Normalize(new Vector3(0f, -1f, 1f)), Vector3.Zero, 10f);
+        Assert.True(culling.InShadow(new Vector3(9f, 0f, 0f), 0.5f));
+        Assert.False(culling.InShadow(new Vector3(12f, 0f, 0f), 0.5f));
+        // along the light's direction the reach is unlimited: a tall tower far up the beam still casts
+        Assert.True(culling.InShadow(new Vector3(0f, 40f, -40f), 0.5f));
+    }
+
     [Fact]
     public void TheFontTheSettingsNameComesFirstAndAMissingOneIsPassedOver()
     {
