@@ -1,0 +1,193 @@
+using System.Numerics;
+using Rebound.Engine;
+using Rebound.Game.Content;
+using Rebound.Game.Content.Animation;
+
+namespace Rebound.Game.Tests.Player;
+
+public class HammerTests
+{
+    /// <summary>Plays the throw from just before the release until the hammer leaves the hand.</summary>
+    private static void Throw(HeroYard y)
+    {
+        y.Animator.Enter(HeroAnimation.HammerThrow, 0, 0.6f);
+        Assert.True(y.S.Host.RunUntil(() => y.Weapon.HammerThrown, 1f));
+    }
+
+    /// <summary>Throws, stands the hero still and stops the hammer at a point (given from the
+    /// hand), so it starts its return from there half a second later.</summary>
+    private static void ThrowAndPark(HeroYard y, Vector3 fromHand)
+    {
+        Throw(y);
+        y.Animator.Enter(HeroAnimation.Grounded);
+        y.HammerBody.Drag = 0f;
+        y.Step();
+        Park(y, Rest(y) + fromHand);
+        Assert.True(y.S.Host.RunUntil(() => y.Weapon.IsPulling, 1f));
+    }
+
+    private static void Park(HeroYard y, Vector3 at)
+    {
+        y.Hero.Hammer.Transform.Position = at;
+        y.HammerBody.Velocity = Vector3.Zero;
+    }
+
+    private static Vector3 Rest(HeroYard y) => y.Weapon.HammerRefOnRest!.Position;
+
+    [Fact]
+    public void Hammer_leaves_the_hand_two_thirds_into_the_throw_and_once_only()
+    {
+        using var y = new HeroYard();
+        y.Seconds(0.3f);
+        y.HammerBody.Drag = 0f;
+        y.Animator.Enter(HeroAnimation.HammerThrow, 0, 0.5f);
+        float lastBefore = 0f;
+        while (!y.Weapon.HammerThrown)
+        {
+            lastBefore = y.Animator.State(0).NormalisedTime;
+            Assert.True(lastBefore < 0.75f, "never thrown");
+            y.Step();
+        }
+        Assert.InRange(lastBefore, 0.67f, 0.7f);
+        Assert.Null(y.Hero.Hammer.Transform.Parent);
+        Assert.False(y.HammerBody.IsKinematic);
+        Assert.Single(y.Log, l => l.StartsWith("hammer threw: "));
+
+        // 60 units a second along the aim, as the release force is meant to give
+        Assert.Equal(HeroHammer.ThrowSpeed, y.HammerBody.Velocity.Length(), 1);
+
+        y.Animator.Enter(HeroAnimation.HammerThrow, 0, 0.9f);
+        y.Step(3);
+        Assert.Single(y.Log, l => l.StartsWith("hammer threw: "));
+    }
+
+    [Fact]
+    public void Thrown_hammer_flies_about_25_units_and_is_back_in_hand_within_two_seconds()
+    {
+        using var y = new HeroYard(frameTime: 1f / 60f);
+        y.Seconds(0.3f);
+        float start = y.S.Now;
+        Throw(y);
+        var release = y.Hero.Hammer.Transform.Position;
+        float farthest = 0f;
+        while (y.Weapon.HammerThrown && y.S.Now - start < 4f)
+        {
+            farthest = MathF.Max(farthest, Vector3.Distance(release, y.Hero.Hammer.Transform.Position));
+            y.Step();
+        }
+        Assert.False(y.Weapon.HammerThrown);
+        Assert.InRange(farthest, 20f, 27f);
+        Assert.InRange(y.S.Now - start, 1f, 2f);
+        Assert.Same(y.Weapon.HammerParent, y.Hero.Hammer.Transform.Parent);
+    }
+
+    public static TheoryData<float?, bool> AimedWalls => new() { { 10f, true }, { 3.5f, false }, { null, false } };
+
+    [Theory]
+    [MemberData(nameof(AimedWalls))]
+    public void Slow_motion_runs_for_a_throw_at_a_distant_wall_and_ends_after_six_real_seconds(float? wallAhead, bool slows)
+    {
+        using var y = new HeroYard(scene =>
+        {
+            if (wallAhead is float d) HeroYard.Box(scene, "Wall", new Vector3(0, 2, d + 1f), new Vector3(10, 4, 2), GameLayers.Buildings);
+        });
+        y.Seconds(0.3f);
+        Throw(y);
+        var rig = y.Hero.Camera;
+        Assert.Equal(slows ? 0.2f : 1f, y.Runtime.Time.Scale);
+        Assert.Same(slows ? y.Hero.Hammer.Transform : y.Hero.Body.Transform, rig.Target);
+        Assert.Equal(wallAhead != null, y.Weapon.IsScheduled(nameof(y.Weapon.ResetSlowMo)));
+
+        y.Seconds(5.8f);
+        Assert.Equal(slows ? 0.2f : 1f, y.Runtime.Time.Scale);
+        y.Seconds(0.3f);
+        Assert.Equal(1f, y.Runtime.Time.Scale);
+        Assert.Same(y.Hero.Body.Transform, rig.Target);
+    }
+
+    [Fact]
+    public void Return_waits_half_a_second_and_then_for_the_hammer_to_slow()
+    {
+        using var y = new HeroYard();
+        y.Seconds(0.3f);
+        Throw(y);
+        y.HammerBody.Drag = 0f;   // keeps flying fast
+        y.Seconds(0.6f);
+        Assert.True(y.Weapon.IsReturnArmed);
+        Assert.False(y.Weapon.IsPulling);
+        Assert.True(y.HammerBody.Velocity.Length() > y.Weapon.pullMagnitude);
+
+        y.HammerBody.Velocity = Vector3.Zero;
+        y.Step();
+        Assert.True(y.Weapon.IsPulling);
+        Assert.False(y.Weapon.IsReturnArmed);
+        Assert.Contains(y.Log, l => l.StartsWith("hammer pull: "));
+    }
+
+    [Fact]
+    public void A_slowed_hammer_waits_for_the_return_to_be_armed()
+    {
+        using var y = new HeroYard();
+        y.Seconds(0.3f);
+        Throw(y);
+        y.HammerBody.Drag = 0f;
+        Park(y, new Vector3(0, 1, 10));
+        y.Seconds(0.4f);
+        Assert.False(y.Weapon.IsPulling);
+        Assert.Equal(Vector3.Zero, y.HammerBody.Velocity);
+        y.Seconds(0.2f);
+        Assert.True(y.Weapon.IsPulling);
+    }
+
+    [Fact]
+    public void Hammer_beyond_pull_range_waits_until_the_hero_comes_near()
+    {
+        using var y = new HeroYard();
+        y.Seconds(0.3f);
+        ThrowAndPark(y, new Vector3(0, 0, y.Weapon.MaxDistToPull + 10f));
+        var far = y.Hero.Hammer.Transform.Position;
+        y.Seconds(1f);
+        Assert.True(y.Weapon.HammerThrown);
+        Assert.Equal(far, y.Hero.Hammer.Transform.Position);
+        Assert.Equal(Vector3.Zero, y.HammerBody.Velocity);
+
+        y.Hero.Body.Transform.Position = new Vector3(0, 0, 20f);
+        y.Step(2);
+        Assert.True(y.HammerBody.Velocity.Z < -1f, "pull did not resume");
+        y.Seconds(3f);
+        Assert.False(y.Weapon.HammerThrown);
+    }
+
+    [Theory]
+    [InlineData(50f, 20f)]     // far: the distance term is capped at 20
+    [InlineData(2f, -0.5f)]    // near: (2 − 3) × 0.5
+    public void Pull_gains_1_2_times_the_gain_per_second(float distance, float distanceTerm)
+    {
+        using var y = new HeroYard();
+        y.Seconds(0.3f);
+        ThrowAndPark(y, new Vector3(0, 0, distance));
+        float expected = 1.2f * (distanceTerm + y.Weapon.pullForce) * 0.02f;
+        Assert.Equal(expected, y.HammerBody.Velocity.Length(), 1);
+        Assert.True(y.HammerBody.Velocity.Z < 0f);
+    }
+
+    [Fact]
+    public void Catch_puts_the_hammer_back_in_the_hand_and_plays_the_catch()
+    {
+        using var y = new HeroYard();
+        y.Seconds(0.3f);
+        ThrowAndPark(y, new Vector3(0, 0.2f, 8f));
+        Assert.True(y.S.Host.RunUntil(() => !y.Weapon.HammerThrown, 2f));
+        var hammer = y.Hero.Hammer.Transform;
+        Assert.Same(y.Weapon.HammerParent, hammer.Parent);
+        Assert.True(y.HammerBody.IsKinematic);
+        Assert.True(Vector3.Distance(Rest(y), hammer.Position) < 1e-3f);
+        Assert.False(y.Weapon.IsPulling || y.Weapon.IsReturnArmed);
+        Assert.Contains(y.Log, l => l.StartsWith("hammer reset: "));
+        y.Step(3);
+        Assert.Equal(HeroAnimation.CatchState, y.Animator.State(HeroAnimation.UpperBodyLayer).Name);
+
+        // and it can be thrown again
+        Throw(y);
+    }
+}

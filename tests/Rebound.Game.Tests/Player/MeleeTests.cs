@@ -1,0 +1,123 @@
+using Rebound.Engine;
+using Rebound.Game.Content.Animation;
+
+namespace Rebound.Game.Tests.Player;
+
+public class MeleeTests
+{
+    private static HeroYard Ready()
+    {
+        var y = new HeroYard();
+        y.Seconds(0.3f);
+        return y;
+    }
+
+    private static int Attack(HeroYard y) => y.Animator.ReadInt(HeroAnimation.Attack);
+
+    [Theory]
+    [InlineData("hit1", 4, 4)]
+    [InlineData("hit3", 6, 6)]
+    [InlineData("hit2", 1, 3)]
+    public void Each_button_sets_its_attack_for_a_fifth_of_a_second(string button, int min, int max)
+    {
+        using var y = Ready();
+        y.Press(button);
+        Assert.InRange(Attack(y), min, max);
+        y.Seconds(0.16f);
+        Assert.InRange(Attack(y), min, max);
+        y.Seconds(0.06f);
+        Assert.Equal(0, Attack(y));
+    }
+
+    [Fact]
+    public void Random_blow_draws_every_value_from_one_to_the_blow_count()
+    {
+        using var y = Ready();
+        var seen = new HashSet<int>();
+        for (int i = 0; i < 24; i++)
+        {
+            y.Press("hit2");
+            seen.Add(Attack(y));
+            y.Animator.Enter(HeroAnimation.Grounded);
+            y.Seconds(0.25f);
+            y.Animator.Enter(HeroAnimation.Grounded);
+        }
+        Assert.Equal([1, 2, 3], seen.Order());
+    }
+
+    [Theory]
+    [InlineData(new[] { "hit1", "hit2", "hit3" }, 1, 3)]
+    [InlineData(new[] { "hit1", "hit3" }, 4, 4)]
+    public void Random_blow_wins_over_the_throw_and_the_throw_over_the_slam(string[] buttons, int min, int max)
+    {
+        using var y = Ready();
+        foreach (var b in buttons) y.Input.SetButton(b, true);
+        y.Step();
+        Assert.InRange(Attack(y), min, max);
+    }
+
+    [Fact]
+    public void Presses_during_a_listed_blow_are_ignored()
+    {
+        using var y = Ready();
+        y.Animator.Enter(HeroAnimation.Melee2);
+        y.Press("hit1");
+        Assert.Equal(0, Attack(y));
+        Assert.False(y.Weapon.IsScheduled(nameof(y.Weapon.resetHit)));
+    }
+
+    [Fact]
+    public void A_press_sets_the_blow_and_the_blow_plays()
+    {
+        using var y = Ready();
+        y.Press("hit3");
+        y.Seconds(0.3f);
+        Assert.Equal(HeroAnimation.HammerPunch, y.Animator.State(0).Name);
+    }
+
+    [Theory]
+    [InlineData(HeroAnimation.Grounded, false)]
+    [InlineData(HeroAnimation.Airborne, false)]
+    [InlineData(HeroAnimation.HammerPunch, false)]
+    [InlineData(HeroAnimation.Melee1, true)]
+    [InlineData(HeroAnimation.Melee3, true)]
+    [InlineData(HeroAnimation.HammerThrowWindUp, true)]
+    [InlineData(HeroAnimation.HammerThrowRecover, true)]
+    public void Hammer_collider_is_live_only_in_blow_and_throw_states(string state, bool live)
+    {
+        using var y = Ready();
+        y.Animator.Enter(state);
+        y.Step();
+        Assert.Equal(state, y.Animator.State(0).Name);
+        Assert.Equal(live, y.Hero.Hammer.Get<MeshCollider>()!.Enabled);
+    }
+
+    private static int PunchEffects(HeroYard y) => y.Runtime.FindAll<ParticleEmitter>().Count(p => p.Object.Name == "Hammer Punch Fx");
+
+    [Fact]
+    public void Slam_makes_one_effect_at_a_time()
+    {
+        using var y = Ready();
+        var made = new HashSet<SceneObject>();
+        // a slam held past its effect point for 1.5 s outlives its first effect once
+        for (int i = 0; i < 75; i++)
+        {
+            y.Animator.Enter(HeroAnimation.HammerPunch, 0, 0.5f);
+            y.Step();
+            var live = y.Runtime.FindAll<ParticleEmitter>().Where(p => p.Object.Name == "Hammer Punch Fx").ToList();
+            Assert.True(live.Count <= 1);
+            foreach (var p in live) made.Add(p.Object);
+        }
+        Assert.Equal(2, made.Count);
+    }
+
+    [Fact]
+    public void Slam_without_an_effect_template_plays_on()
+    {
+        using var y = Ready();
+        y.Weapon.HammerPunchFx = null;
+        y.Animator.Enter(HeroAnimation.HammerPunch, 0, 0.6f);
+        y.Seconds(0.2f);
+        Assert.Equal(0, PunchEffects(y));
+    }
+}
