@@ -21,17 +21,23 @@ public static class HeroDemo
 /// <summary>Plays a fixed script of keys on a scripted device that stands in for the player's.</summary>
 public sealed class HeroDemoPilot : Component, IStarted, IFrame
 {
-    // (from, to) in real seconds since start, and what is held meanwhile
-    private static readonly (float From, float To, string Key)[] Script =
+    // keys held from..to, in real seconds since start
+    private static readonly (float From, float To, string Key)[] Holds =
     [
         (0.5f, 2.6f, "w"),
         (0.5f, 2.6f, KeyNames.LeftShift),
-        (2.9f, 2.95f, "e"),
-        (11.5f, 11.55f, "mouse0"),
-        (13.5f, 13.55f, "q"),
+    ];
+
+    // keys tapped at a time: held for one whole frame, however long frames are
+    private static readonly (float At, string Key)[] Taps =
+    [
+        (2.9f, "e"),
+        (11.5f, "mouse0"),
+        (13.5f, "q"),
     ];
 
     private readonly ScriptedInputDevice _device = new();
+    private readonly HashSet<int> _tapped = new();
     private float _start;
 
     public void OnStarted()
@@ -46,11 +52,17 @@ public sealed class HeroDemoPilot : Component, IStarted, IFrame
         // the window host may hand its own device over after the scene came up
         if (Runtime.InputSystem.Device != _device) Runtime.InputSystem.Device = _device;
         float t = Time.RealSinceStart - _start;
-        foreach (var (from, to, key) in Script)
+        foreach (var (from, to, key) in Holds) Hold(key, t >= from && t < to);
+        for (int i = 0; i < Taps.Length; i++)
         {
-            bool held = t >= from && t < to;
-            if (key == "mouse0") _device.MouseButton(0, held);
-            else _device.Key(key, held);
+            bool down = t >= Taps[i].At && _tapped.Add(i);
+            Hold(Taps[i].Key, down);
         }
+    }
+
+    private void Hold(string key, bool held)
+    {
+        if (key == "mouse0") _device.MouseButton(0, held);
+        else _device.Key(key, held);
     }
 }
