@@ -4,17 +4,23 @@ using Rebound.Engine;
 namespace Rebound.Game.Enemies;
 
 /// <summary>
-/// Integer health of the hero or an enemy. Contacts by colliders tagged <see cref="EnemyTag"/>
-/// hurt it (at most once a second); an enemy AI hurts it by amount. At 0 it dies: an enemy's
-/// AI is told, anyone else gets the "OnDeath" message, and this component goes.
+/// Integer health of the hero or of a melee enemy. Contacts by colliders tagged
+/// <see cref="EnemyTag"/> hurt it, at most once a second; an enemy's AI hurts it by amount.
+/// At zero it dies: an enemy's AI is told, any other owner gets the "OnDeath" message, and this
+/// component goes so that no later hit reaches it.
 /// </summary>
 public sealed class HealthManager : Component, IStarted, IContactEntry
 {
+    /// <summary>Optional bar whose fill shows hp / HP.</summary>
     public UIImage? HealthBar;
+    /// <summary>Tag of the colliders that hurt this owner by contact.</summary>
     public string EnemyTag = "";
     public int HP;
+    /// <summary>Current health; may fall below zero.</summary>
     public int hp;
+    /// <summary>Hit sounds, one picked at random per hit; may be empty.</summary>
     public List<AudioClip> clips = new();
+    /// <summary>Contact cooldown.</summary>
     public bool Took;
 
     private const float ContactCooldown = 1f;
@@ -22,7 +28,7 @@ public sealed class HealthManager : Component, IStarted, IContactEntry
     public void OnStarted()
     {
         hp = HP;
-        if (HealthBar != null) HealthBar.FillAmount = (float)hp / HP;
+        ShowHealth();
     }
 
     public void OnContactEntry(in Contact contact)
@@ -42,7 +48,7 @@ public sealed class HealthManager : Component, IStarted, IContactEntry
         {
             if (giver.HitFx != null) Copy(giver.HitFx, col.Point, col.BodyObject.Transform.Rotation);
             hp -= giver.DamageToGive;
-            if (HealthBar != null) HealthBar.FillAmount = (float)hp / HP;
+            ShowHealth();
         }
         if (hp <= 0) Die();
     }
@@ -66,17 +72,23 @@ public sealed class HealthManager : Component, IStarted, IContactEntry
 
     public void Die()
     {
-        var ai = Get<ICharacterDeath>();
+        var ai = Get<CharacterAI>();
         if (ai != null) ai.Die();
-        else Object.Deliver<IOnDeath>(c => c.OnDeath());
+        else Object.Deliver<IOnDeath>(static c => c.OnDeath());
         Destroy(this);
     }
 
+    private void ShowHealth()
+    {
+        if (HealthBar != null) HealthBar.FillAmount = HP != 0 ? (float)hp / HP : 0f;
+    }
+
+    // placed at the listener, so every hit sounds at full strength
     private void HitSound()
     {
         if (clips.Count == 0) return;
         var clip = clips[Random.Next(0, clips.Count)];
-        var cam = Runtime.MainCamera;
-        if (cam != null) PlaySoundAt(clip, cam.Transform.Position, 1f);
+        var at = Runtime.MainCamera?.Transform.Position ?? Transform.Position;
+        PlaySoundAt(clip, at, 1f);
     }
 }

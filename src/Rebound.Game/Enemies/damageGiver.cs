@@ -2,9 +2,10 @@ using Rebound.Engine;
 
 namespace Rebound.Game.Enemies;
 
-/// <summary>Marks an object that hurts what it touches, and by how much.</summary>
+/// <summary>Marks an object that hurts what it touches, and by how much: the hammer, an enemy's striking hand.</summary>
 public sealed class damageGiver : Component
 {
+    /// <summary>Health points taken from the receiver per counted hit.</summary>
     public int DamageToGive;
     /// <summary>Created at the contact point when this object hits; optional.</summary>
     public SceneObject? HitFx;
