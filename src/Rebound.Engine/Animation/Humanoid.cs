@@ -64,6 +64,7 @@ public sealed record HumanoidShape
     public float FootHeight { get; init; } = 0.08f;
 
     public Rgba Skin { get; init; } = Rgba.Hex(0xC99A7A);
+    public Rgba Hair { get; init; } = Rgba.Hex(0x2B2320);
     public Rgba Torso { get; init; } = Rgba.Hex(0x3A4A6B);
     public Rgba Arms { get; init; } = Rgba.Hex(0x34425F);
     public Rgba Hands { get; init; } = Rgba.Hex(0xC99A7A);
@@ -91,7 +92,11 @@ public sealed record HumanoidShape
             new(HumanoidBones.Neck, HumanoidBones.Chest, new Vector3(0, ChestLength, 0))
                 { Mesh = Mesh.Cylinder(0.05f, NeckLength + 0.04f), MeshCenter = new Vector3(0, NeckLength * 0.5f, 0), Color = Skin },
             new(HumanoidBones.Head, HumanoidBones.Neck, new Vector3(0, NeckLength, 0))
-                { Mesh = Mesh.Box(HeadSize * 0.85f, HeadSize, HeadSize * 0.95f), MeshCenter = new Vector3(0, HeadSize * 0.5f, 0.01f), Color = Skin },
+                {
+                    Mesh = Mesh.Box(HeadSize * 0.85f, HeadSize, HeadSize * 0.95f), MeshCenter = new Vector3(0, HeadSize * 0.5f, 0.01f), Color = Skin,
+                    // hair over the crown and the back of the head, so the face reads as the front
+                    Detail = (Mesh.Box(HeadSize * 0.9f, HeadSize * 0.45f, HeadSize * 0.8f), new Vector3(0, HeadSize * 0.82f, -HeadSize * 0.1f), Hair),
+                },
         };
         foreach (var (side, sign) in new[] { ("Left", -1f), ("Right", 1f) })
         {

@@ -14,6 +14,8 @@ public sealed record BoneSpec(string Name, string? Parent, Vector3 Joint)
     public Vector3 MeshCenter { get; init; }
     public Quaternion MeshRotation { get; init; } = Quaternion.Identity;
     public Rgba Color { get; init; } = Rgba.White;
+    /// <summary>An optional second mesh on the bone (hair on a head, a visor, a lamp), with its own colour.</summary>
+    public (Mesh mesh, Vector3 center, Rgba color)? Detail { get; init; }
     /// <summary>Rest rotation relative to the parent.</summary>
     public Quaternion Rotation { get; init; } = Quaternion.Identity;
 }
@@ -43,12 +45,21 @@ public sealed class RigDefinition(string name, IReadOnlyList<BoneSpec> bones)
             var bone = parent.Object.AddChild(b.Name, b.Joint);
             bone.Transform.LocalRotation = b.Rotation;
             made[b.Name] = bone.Transform;
-            if (b.Mesh == null) continue;
-            if (!materials.TryGetValue(b.Color, out var material)) materials[b.Color] = material = new Material($"{Name} {b.Name}", b.Color);
-            var visual = bone.AddChild($"{b.Name} Mesh", b.MeshCenter);
-            visual.Transform.LocalRotation = b.MeshRotation;
-            visual.Attach(new MeshRenderer { Mesh = b.Mesh, Material = material });
+            if (b.Mesh != null)
+            {
+                var visual = bone.AddChild($"{b.Name} Mesh", b.MeshCenter);
+                visual.Transform.LocalRotation = b.MeshRotation;
+                visual.Attach(new MeshRenderer { Mesh = b.Mesh, Material = MaterialFor(b.Color, b.Name) });
+            }
+            if (b.Detail is var (mesh, center, color))
+                bone.AddChild($"{b.Name} Detail", center).Attach(new MeshRenderer { Mesh = mesh, Material = MaterialFor(color, b.Name) });
         }
         return made;
+
+        Material MaterialFor(Rgba color, string bone)
+        {
+            if (!materials.TryGetValue(color, out var material)) materials[color] = material = new Material($"{Name} {bone}", color);
+            return material;
+        }
     }
 }

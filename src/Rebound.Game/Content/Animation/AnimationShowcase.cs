@@ -11,7 +11,15 @@ public static class AnimationShowcase
 {
     public const string SceneName = "AnimationTest";
 
-    private sealed record Figure(string Label, string State, float Interval = 0f, int Layer = 0, Action<AnimationController>? Setup = null);
+    private sealed record Figure(string Label, string State = "", float Interval = 0f, Action<AnimationController>? Setup = null, float Lift = 0f)
+    {
+        public int Layer { get; init; }
+        public string Trigger { get; init; } = "";
+        /// <summary>An "Attack" value held for a moment, as the game's own code does.</summary>
+        public int? Attack { get; init; }
+        public int AttackRest { get; init; }
+        public float AttackLength { get; init; } = 0.2f;
+    }
 
     private static readonly Figure[] HeroMoves =
     [
@@ -21,18 +29,18 @@ public static class AnimationShowcase
         new("Run turning right", HeroAnimation.Grounded, Setup: c => { c.WriteFloat(HeroAnimation.Forward, 1f); c.WriteFloat(HeroAnimation.Turn, 1.6f); }),
         new("Crouch", HeroAnimation.Grounded, Setup: c => c.WriteBool(HeroAnimation.Crouch, true)),
         new("Crouch walk", HeroAnimation.Grounded, Setup: c => { c.WriteBool(HeroAnimation.Crouch, true); c.WriteFloat(HeroAnimation.Forward, 1f); }),
-        new("Jump (rising)", HeroAnimation.Airborne, Setup: c => { c.WriteBool(HeroAnimation.OnGround, false); c.WriteFloat(HeroAnimation.Jump, 6f); c.WriteFloat(HeroAnimation.JumpLeg, 1f); }),
-        new("Jump (falling)", HeroAnimation.Airborne, Setup: c => { c.WriteBool(HeroAnimation.OnGround, false); c.WriteFloat(HeroAnimation.Jump, -6f); c.WriteFloat(HeroAnimation.JumpLeg, -1f); }),
+        new("Jump (rising)", HeroAnimation.Airborne, Setup: c => { c.WriteBool(HeroAnimation.OnGround, false); c.WriteFloat(HeroAnimation.Jump, 6f); c.WriteFloat(HeroAnimation.JumpLeg, 1f); }, Lift: 0.5f),
+        new("Jump (falling)", HeroAnimation.Airborne, Setup: c => { c.WriteBool(HeroAnimation.OnGround, false); c.WriteFloat(HeroAnimation.Jump, -6f); c.WriteFloat(HeroAnimation.JumpLeg, -1f); }, Lift: 0.3f),
     ];
 
     private static readonly Figure[] HeroActions =
     [
-        new(HeroAnimation.Melee1, HeroAnimation.Melee1, 1.5f),
-        new(HeroAnimation.Melee2, HeroAnimation.Melee2, 1.5f),
-        new(HeroAnimation.Melee3, HeroAnimation.Melee3, 1.6f),
-        new("Hammer Throw 0 / - / 1", HeroAnimation.HammerThrowWindUp, 2.2f),
-        new(HeroAnimation.HammerPunch, HeroAnimation.HammerPunch, 2f),
-        new("Catch", HeroAnimation.CatchState, 1.4f, HeroAnimation.UpperBodyLayer),
+        new(HeroAnimation.Melee1, Interval: 1.5f) { Attack = 1 },
+        new(HeroAnimation.Melee2, Interval: 1.6f) { Attack = 2 },
+        new(HeroAnimation.Melee3, Interval: 1.7f) { Attack = 3 },
+        new("Hammer Throw 0, -, 1", Interval: 2.4f) { Attack = HeroAnimation.AttackThrow },
+        new(HeroAnimation.HammerPunch, Interval: 2.2f) { Attack = HeroAnimation.AttackHammerPunch },
+        new("Catch", Interval: 1.4f) { Trigger = HeroAnimation.Catch },
         new(HeroAnimation.Death, HeroAnimation.Death, 3f),
     ];
 
@@ -41,46 +49,77 @@ public static class AnimationShowcase
         new("Enemy idle", EnemyAnimation.Locomotion),
         new("Enemy walk", EnemyAnimation.Locomotion, Setup: c => c.WriteFloat(EnemyAnimation.Forward, 0.5f)),
         new("Enemy run", EnemyAnimation.Locomotion, Setup: c => c.WriteFloat(EnemyAnimation.Forward, 1f)),
-        new(EnemyAnimation.Strike0, EnemyAnimation.Strike0, 1.4f, Setup: StrikeEnds),
-        new(EnemyAnimation.Strike1, EnemyAnimation.Strike1, 1.4f, Setup: StrikeEnds),
+        new(EnemyAnimation.Strike0, Interval: 1.4f) { Attack = 0, AttackRest = -1, AttackLength = 0.3f },
+        new(EnemyAnimation.Strike1, Interval: 1.5f) { Attack = 1, AttackRest = -1, AttackLength = 0.3f },
         new(EnemyAnimation.GetUp, EnemyAnimation.GetUp, 2.6f),
     ];
 
-    // the enemy holds "Attack" at -1 between strikes; entering a strike state is enough to show it
-    private static void StrikeEnds(AnimationController c) => c.WriteInt(EnemyAnimation.Attack, -1);
+    private const float RowGap = 8f;
 
     public static void Build(Scene scene)
     {
-        var cam = scene.Create("Main Camera", new Vector3(0, 4.2f, -11.5f));
+        // an overview of all rows, then each row from close by, five seconds each
+        var cam = scene.Create("Main Camera", new Vector3(0, 11f, -9f));
         cam.Tag = "MainCamera";
-        cam.Attach(new Camera { FieldOfView = 55f });
-        cam.Transform.LookAt(new Vector3(0, 0.9f, 2.5f));
+        cam.Attach(new Camera { FieldOfView = 50f });
+        var tour = cam.Attach(new ShowcaseTour
+        {
+            Stops =
+            [
+                (new Vector3(0, 11f, -9f), new Vector3(0, 0f, RowGap)),
+                (new Vector3(0, 3f, -9.8f), new Vector3(0, 0.9f, 0)),
+                (new Vector3(0, 3f, RowGap - 9.8f), new Vector3(0, 0.9f, RowGap)),
+                (new Vector3(0, 3f, 2 * RowGap - 9.8f), new Vector3(0, 0.9f, 2 * RowGap)),
+            ],
+        });
 
-        scene.Create("Look").Attach(new SceneLook { Ambient = new Rgba(0.3f, 0.32f, 0.4f) });
+        scene.Create("Look").Attach(new SceneLook { Ambient = new Rgba(0.42f, 0.44f, 0.52f) });
         var moon = scene.Create("Moon");
-        moon.Transform.EulerAngles = new Vector3(45, 25, 0);
+        moon.Transform.EulerAngles = new Vector3(45, 20, 0);
         moon.Attach(new Light { Kind = LightKind.Directional, Color = new Rgba(0.85f, 0.88f, 1f), Intensity = 1.1f, CastShadows = true });
-        scene.Create("Floor").Attach(new MeshRenderer { Mesh = Mesh.Plane(40, 30), Material = new Material("floor", Rgba.Hex(0x30343F)) { Pattern = SurfacePattern.Checker, PatternColor = Rgba.Hex(0x282B34) } });
+        scene.Create("Floor").Attach(new MeshRenderer { Mesh = Mesh.Plane(40, 40), Material = new Material("floor", Rgba.Hex(0x30343F)) { Pattern = SurfacePattern.Checker, PatternColor = Rgba.Hex(0x282B34) } });
 
-        Row(scene, HeroMoves, z: 0f, HeroRig.Build);
-        Row(scene, HeroActions, z: 3f, HeroRig.Build);
-        Row(scene, EnemyStates, z: 6f, EnemyRig.Build);
+        var figures = new List<Transform>();
+        Row(scene, HeroMoves, z: 0f, HeroFigure, figures);
+        Row(scene, HeroActions, z: RowGap, HeroFigure, figures);
+        Row(scene, EnemyStates, z: 2 * RowGap, EnemyRig.Build, figures);
+        tour.Figures = figures.ToArray();
     }
 
-    private static void Row(Scene scene, Figure[] figures, float z, Func<SceneObject, AnimationController> build)
+    private static AnimationController HeroFigure(SceneObject o)
     {
-        const float spacing = 1.7f;
+        var anim = HeroRig.Build(o);
+        // a stand-in hammer, so the blows read as blows
+        var hand = o.Transform.FindDeep(HeroAnimation.HammerHand)!.Object;
+        var hammer = hand.AddChild("Hammer", new Vector3(0, -0.06f, 0.02f));
+        hammer.Transform.LocalEulerAngles = new Vector3(-20, 0, 0);
+        var steel = new Material("hammer head", Rgba.Hex(0x9AA3AE));
+        hammer.AddChild("Handle", new Vector3(0, 0, 0.12f)).Attach(new MeshRenderer { Mesh = Mesh.Box(0.035f, 0.035f, 0.42f), Material = new Material("hammer handle", Rgba.Hex(0x5A3A22)) });
+        hammer.AddChild("Head", new Vector3(0, 0, 0.36f)).Attach(new MeshRenderer { Mesh = Mesh.Box(0.12f, 0.24f, 0.12f), Material = steel });
+        return anim;
+    }
+
+    private static void Row(Scene scene, Figure[] figures, float z, Func<SceneObject, AnimationController> build, List<Transform> all)
+    {
+        const float spacing = 1.8f;
         float x0 = -(figures.Length - 1) * spacing * 0.5f;
         for (int i = 0; i < figures.Length; i++)
         {
             var f = figures[i];
-            var o = scene.Create(f.Label, new Vector3(x0 + i * spacing, 0, z));
+            var o = scene.Create(f.Label, new Vector3(x0 + i * spacing, f.Lift, z));
+            // facing the camera, turned so the striking right arm and the legs show in three-quarter view
+            o.Transform.EulerAngles = new Vector3(0, 145f, 0);
             var anim = build(o);
+            all.Add(o.Transform);
             anim.UseRootMotion = false;
             f.Setup?.Invoke(anim);
-            o.Attach(new StatePreview { State = f.State, Layer = f.Layer, Interval = f.Interval });
+            o.Attach(new StatePreview
+            {
+                State = f.State, Layer = f.Layer, Interval = f.Interval, Trigger = f.Trigger,
+                IntParameter = f.Attack.HasValue ? HeroAnimation.Attack : "", Value = f.Attack ?? 0, RestValue = f.AttackRest, PulseLength = f.AttackLength,
+            });
             var canvas = Widgets.WorldCanvas(o, "Name", new Vector2(160, 22), new Vector3(0, 2.25f, 0));
-            canvas.ReferenceDistance = 0f;
+            canvas.ReferenceDistance = 7f; // far rows get smaller names
             Widgets.Label(canvas.Object, "Text", f.Label, 16f);
         }
     }

@@ -2,7 +2,7 @@ using Rebound.Engine;
 
 namespace Rebound.Game.Content.Animation;
 
-/// <summary>The melee enemy's figure: heavier build, a red hooded top, grey skin under street light.</summary>
+/// <summary>The melee enemy's figure: heavier build, a red vest over grey sleeves, grey skin under street light.</summary>
 public static class EnemyRig
 {
     public static readonly HumanoidShape Shape = new()
@@ -17,7 +17,7 @@ public static class EnemyRig
         Skin = Rgba.Hex(0x9C8C80),
         Hands = Rgba.Hex(0x8A7A70),
         Torso = Rgba.Hex(0x8E2A24),
-        Arms = Rgba.Hex(0x7A231F),
+        Arms = Rgba.Hex(0x5E626C),
         Hips = Rgba.Hex(0x202226),
         Legs = Rgba.Hex(0x2B2E35),
         Feet = Rgba.Hex(0x141416),

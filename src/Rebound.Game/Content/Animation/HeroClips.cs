@@ -11,10 +11,10 @@ namespace Rebound.Game.Content.Animation;
 public static class HeroClips
 {
     /// <summary>Going up: knees tucked, the leading leg high, arms thrown up.</summary>
-    public static MotionClip JumpRise(string name, float leg) => Airborne(name, leg, thighLead: -60, shinLead: 70, thighTrail: 5, shinTrail: 75, arms: -55, armsOut: 15);
+    public static MotionClip JumpRise(string name, float leg) => Airborne(name, leg, thighLead: -80, shinLead: 100, thighTrail: -20, shinTrail: 95, arms: -110, armsOut: 15);
 
     /// <summary>Coming down: legs reaching for the ground, arms out for balance.</summary>
-    public static MotionClip JumpFall(string name, float leg) => Airborne(name, leg, thighLead: -30, shinLead: 20, thighTrail: 10, shinTrail: 35, arms: -20, armsOut: 45);
+    public static MotionClip JumpFall(string name, float leg) => Airborne(name, leg, thighLead: -35, shinLead: 25, thighTrail: 15, shinTrail: 50, arms: -35, armsOut: 60);
 
     private static MotionClip Airborne(string name, float leg, float thighLead, float shinLead, float thighTrail, float shinTrail, float arms, float armsOut)
     {
@@ -153,7 +153,7 @@ public static class HeroClips
     /// <summary>Hit for the last time: staggers back, knees give, falls onto his back.</summary>
     public static MotionClip Death(string name) => new MotionClip(name, 1.6f)
         .Travel((0f, 0, 0, 0), (0.3f, 0, 0, -0.3f), (0.7f, 0, 0, -0.5f), (1f, 0, 0, -0.55f))
-        .Move(Pelvis, (0f, 0, 0, 0), (0.25f, 0, -0.05f, 0), (0.5f, 0, -0.45f, 0), (0.78f, 0, -0.93f, -0.2f), (0.86f, 0, -0.89f, -0.2f), (1f, 0, -0.93f, -0.2f))
+        .Move(Pelvis, (0f, 0, 0, 0), (0.25f, 0, -0.05f, 0), (0.5f, 0, -0.33f, 0), (0.78f, 0, -0.93f, -0.2f), (0.86f, 0, -0.89f, -0.2f), (1f, 0, -0.93f, -0.2f))
         .Rotate(Pelvis, (0f, 0, 0, 0), (0.25f, -8, 0, 0), (0.5f, 15, 10, 0), (0.78f, -88, 15, 0), (0.86f, -82, 15, 0), (1f, -90, 15, 0))
         .Rotate(Spine, (0f, 0, 0, 0), (0.2f, -20, 0, 0), (0.5f, 20, -10, 0), (0.78f, -5, 0, 0), (1f, 0, 0, 0))
         .Rotate(Chest, (0f, 0, 0, 0), (0.2f, -12, 0, 0), (0.5f, 10, 0, 0), (1f, 0, 0, 0))
