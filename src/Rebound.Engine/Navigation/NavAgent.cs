@@ -67,7 +67,11 @@ public sealed class NavAgent : Component, IEnabled, IDisabled, IFrame
     /// <summary>The velocity it actually moved with this frame.</summary>
     public Vector3 Velocity { get; private set; }
 
-    /// <summary>Distance left along the path; infinity with no path.</summary>
+    /// <summary>
+    /// Distance left to the destination: along the path to its last corner, then in a straight
+    /// line to the destination itself (so a destination above the floor, or out of reach, counts
+    /// where it really is). Infinity with no path.
+    /// </summary>
     public float RemainingDistance { get; private set; } = float.PositiveInfinity;
 
     public bool HasArrived => HasDestination && PathStatus != NavPathStatus.None && RemainingDistance <= StoppingDistance + ArriveSlack;
@@ -84,6 +88,10 @@ public sealed class NavAgent : Component, IEnabled, IDisabled, IFrame
     public NavPoint Point => _point;
 
     private const float ArriveSlack = 1e-4f;
+    // walking in, it stops this far inside the stopping distance, so that a straight-line check
+    // of "within stopping distance" by game code holds once it stands still
+    private const float ArriveInside = 1e-3f;
+    private float _room;
 
     public void SetDestination(Vector3 destination) => Destination = destination;
 
@@ -148,6 +156,7 @@ public sealed class NavAgent : Component, IEnabled, IDisabled, IFrame
             if (_point.IsValid) { Transform.Position = _point.Position; _lastWritten = _point.Position; }
         }
         _preferred = Vector3.Zero;
+        _room = 0f;
         if (!_point.IsValid || !HasDestination) { RemainingDistance = float.PositiveInfinity; return; }
 
         if (!_needsSearch) FollowStart(mesh);
@@ -162,16 +171,24 @@ public sealed class NavAgent : Component, IEnabled, IDisabled, IFrame
         _destinationMoved = false;
 
         mesh.StringPull(_point.Position, _corridor, _portals, _end.Position, _corners);
-        float remaining = 0f;
-        for (int i = 1; i < _corners.Count; i++) remaining += Vector3.Distance(_corners[i - 1], _corners[i]);
-        RemainingDistance = remaining;
-        if (remaining <= StoppingDistance + ArriveSlack || _corners.Count < 2) return;
+        // along the path to its last corner, then straight to the destination itself
+        float length = 0f, toLastCorner = 0f;
+        for (int i = 1; i < _corners.Count; i++)
+        {
+            float leg = Vector3.Distance(_corners[i - 1], _corners[i]);
+            length += leg;
+            if (i < _corners.Count - 1) toLastCorner += leg;
+        }
+        RemainingDistance = toLastCorner + Vector3.Distance(_corners[^2], _destination);
+        // how much further along the path it walks
+        _room = HasArrived ? 0f : Math.Clamp(RemainingDistance - StoppingDistance + ArriveInside, 0f, length);
+        if (_room <= 1e-6f || _corners.Count < 2) return;
 
         var to = _corners[1] - _point.Position;
         to.Y = 0f;
         if (to.LengthSquared() < 1e-10f && _corners.Count > 2) { to = _corners[2] - _point.Position; to.Y = 0f; }
         float speed = Speed;
-        if (AutoBraking && Acceleration > 0f) speed = MathF.Min(speed, MathF.Sqrt(2f * Acceleration * (remaining - StoppingDistance)));
+        if (AutoBraking && Acceleration > 0f) speed = MathF.Min(speed, MathF.Sqrt(2f * Acceleration * _room));
         _preferred = MathUtil.NormalizeSafe(to) * speed;
     }
 
@@ -229,10 +246,10 @@ public sealed class NavAgent : Component, IEnabled, IDisabled, IFrame
         if (!_point.IsValid) return;
         var step = _velocity * dt;
         float len = step.Length();
-        if (HasDestination && float.IsFinite(RemainingDistance))
+        if (HasDestination && float.IsFinite(RemainingDistance) && len > _room)
         {
-            float room = MathF.Max(0f, RemainingDistance - StoppingDistance);
-            if (len > room) { step *= room / len; _velocity = step / dt; }
+            step *= _room / len;
+            _velocity = step / dt;
         }
         if (step.LengthSquared() > 0f) _point = mesh.MoveAlongSurface(_point, _point.Position + step);
     }

@@ -11,20 +11,23 @@ public class NavAgentTests
     private static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
 
     [Theory]
-    [InlineData(0f)]
-    [InlineData(1.5f)]
-    public void WalksToTheDestinationAndStopsAtTheStoppingDistance(float stopping)
+    [InlineData(0f, 0f)]
+    [InlineData(1.5f, 0f)]
+    [InlineData(1.5f, 0.9f)]   // a target whose origin is above the floor: the straight line counts
+    public void WalksToTheDestinationAndStopsAtTheStoppingDistance(float stopping, float goalHeight)
     {
         NavAgent agent = null!;
         using var host = NavFixtures.Host(NavFixtures.Ground(), s => agent = AddAgent(s, "agent", new Vector3(-6f, 0f, 0f), stopping));
-        var goal = new Vector3(5f, 0f, 0f);
+        var goal = new Vector3(5f, goalHeight, 0f);
         agent.Destination = goal;
         host.Step();
         agent.Destination = new Vector3(float.NaN, 0f, 0f);   // ignored: the walk goes on
         Assert.Equal(goal, agent.Destination);
         Assert.True(host.RunUntil(() => agent.HasArrived, 10f));
         host.Step(30);
-        Assert.Equal(stopping, Flat(agent.Transform.Position, goal), 2);
+        // just inside, so that game code asking "within stopping distance?" gets yes
+        Assert.InRange(Vector3.Distance(agent.Transform.Position, goal), stopping - 0.01f, stopping);
+        Assert.Equal(0f, agent.Transform.Position.Y);
         Assert.Equal(Vector3.Zero, agent.DesiredVelocity);
         Assert.Equal(Vector3.Zero, agent.Velocity);
         // it turned to face where it walked
