@@ -41,24 +41,30 @@ public sealed class MeshCollider : Collider
         Rebuild();
     }
 
-    /// <summary>Takes the triangles of a custom mesh.</summary>
+    /// <summary>Takes the triangles of a mesh (generated for the built-in shapes).</summary>
     public void SetMesh(Mesh mesh)
     {
-        if (mesh.Vertices == null || mesh.Indices == null) throw new ArgumentException($"mesh {mesh} has no vertex data", nameof(mesh));
-        SetTriangles(mesh.Vertices, mesh.Indices);
+        var g = MeshGeometry.For(mesh);
+        SetTriangles(g.Positions, g.Indices);
     }
 
-    private JVector[] Scaled(Vector3 scale, Vector3 offset, Quaternion rotation)
+    private JVector[] Scaled(Vector3 scale, Vector3 offset, Quaternion rotation) => Place(_vertices, scale, offset, rotation);
+
+    // a hull needs each corner once; generated meshes repeat them per face
+    private JVector[] HullPoints(Vector3 scale, Vector3 offset, Quaternion rotation) =>
+        Place(_vertices.Distinct().ToArray(), scale, offset, rotation);
+
+    private static JVector[] Place(Vector3[] points, Vector3 scale, Vector3 offset, Quaternion rotation)
     {
-        var pts = new JVector[_vertices.Length];
+        var pts = new JVector[points.Length];
         for (int i = 0; i < pts.Length; i++)
-            pts[i] = (offset + Vector3.Transform(_vertices[i] * scale, rotation)).J();
+            pts[i] = (offset + Vector3.Transform(points[i] * scale, rotation)).J();
         return pts;
     }
 
     internal override RigidBodyShape CreateShape(Vector3 scale, Collider? owner)
     {
-        var pts = Scaled(scale, Vector3.Zero, Quaternion.Identity);
+        var pts = HullPoints(scale, Vector3.Zero, Quaternion.Identity);
         return owner != null ? new HullPart(owner, pts) : new PointCloudShape(pts);
     }
 
@@ -68,7 +74,7 @@ public sealed class MeshCollider : Collider
         if (!staticBody || _convex)
         {
             // the hull's points go straight into the body's frame: no wrapper needed
-            into.Add(new HullPart(this, Scaled(scale, localPosition, localRotation)));
+            into.Add(new HullPart(this, HullPoints(scale, localPosition, localRotation)));
             return;
         }
         var pts = Scaled(scale, localPosition, localRotation);

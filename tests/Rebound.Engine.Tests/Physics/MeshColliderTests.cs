@@ -62,3 +62,22 @@ public class MeshColliderTests
         Assert.Equal(4f, hit.Distance, 1e-3f);
     }
 }
+
+public class MeshColliderFromMeshTests
+{
+    [Fact]
+    public void AHullFromAGeneratedCapsuleMeshStandsAsTallAsTheMesh()
+    {
+        using var f = new PhysicsFixture();
+        f.Ground();
+        var hammer = new SceneObject("hammer");
+        hammer.Transform.Position = new Vector3(0, 3, 0);
+        var mesh = new MeshCollider();
+        mesh.SetMesh(Mesh.Box(0.3f, 1.2f, 0.3f));
+        hammer.Attach(mesh);
+        hammer.Attach(new RigidBody { Frozen = FrozenAxes.Rotation });
+        f.Scene.Add(hammer);
+        f.Steps(150);
+        Assert.Equal(0.6f, hammer.Transform.Position.Y, 0.03f);
+    }
+}
