@@ -74,9 +74,10 @@ public class PlaybackTests
     [Fact]
     public void CopiesOfATemplatePlayOnTheirOwn()
     {
+        var graph = Graph();
         var template = new SceneObject("template");
         template.AddChild("Arm", new Vector3(0.3f, 1.4f, 0));
-        template.Attach(new AnimationController { Graph = Graph() });
+        template.Attach(new AnimationController { Graph = graph });
         using var f = new AnimFixture(Graph());
         f.Host.RunSeconds(0.5f);
         var a = f.Host.Runtime.Copy(template).Get<AnimationController>()!;
@@ -86,6 +87,8 @@ public class PlaybackTests
         f.Host.Step();
         Assert.Equal("Once", a.State().Name);
         Assert.Equal("Swing", b.State().Name);
+        Assert.Same(graph, a.Graph); // the asset is shared, not copied along
+        Assert.Same(graph, b.Graph);
         Assert.NotSame(a.Object.Child("Arm"), b.Object.Child("Arm"));
         Assert.NotEqual(a.Object.Child("Arm")!.Transform.LocalRotation, b.Object.Child("Arm")!.Transform.LocalRotation);
     }
