@@ -22,7 +22,7 @@ public sealed class NavAgent : Component, IEnabled, IDisabled, IFrame
     public float Height = 2f;
     /// <summary>Slow down ahead of the stopping point instead of stopping dead.</summary>
     public bool AutoBraking = true;
-    /// <summary>Turn the object to face its walking direction.</summary>
+    /// <summary>Turn the object to face its walking direction, and its destination once arrived.</summary>
     public bool UpdateRotation = true;
 
     /// <summary>While the destination keeps moving, the corridor is patched each frame and searched afresh this often.</summary>
@@ -267,8 +267,11 @@ public sealed class NavAgent : Component, IEnabled, IDisabled, IFrame
         Transform.Position = _point.Position;
         _lastWritten = _point.Position;
         Velocity = (_point.Position - before) / dt;
-        var flat = new Vector3(_velocity.X, 0f, _velocity.Z);
-        if (UpdateRotation && flat.LengthSquared() > 1e-4f)
-            Transform.Rotation = MathUtil.RotateTowards(Transform.Rotation, MathUtil.LookRotation(flat, Vector3.UnitY), AngularSpeed * dt);
+        if (!UpdateRotation) return;
+        var face = new Vector3(_velocity.X, 0f, _velocity.Z);
+        // standing within reach it keeps turning to what it walked to (a chaser faces its target)
+        if (face.LengthSquared() <= 1e-4f && HasArrived) face = new Vector3(_destination.X - _point.Position.X, 0f, _destination.Z - _point.Position.Z);
+        if (face.LengthSquared() > 1e-4f)
+            Transform.Rotation = MathUtil.RotateTowards(Transform.Rotation, MathUtil.LookRotation(face, Vector3.UnitY), AngularSpeed * dt);
     }
 }

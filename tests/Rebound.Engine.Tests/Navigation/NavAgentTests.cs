@@ -46,6 +46,12 @@ public class NavAgentTests
         Assert.Equal(Vector3.Zero, agent.DesiredVelocity);
         host.Step(10);
         Assert.Equal(new Vector3(1f, 0f, 2f), agent.Transform.Position);
+
+        // the destination moves round to its side, still in reach: it turns on the spot to face it
+        agent.Destination = new Vector3(-0.5f, 0f, 2f);
+        host.Step(60);
+        Assert.Equal(new Vector3(1f, 0f, 2f), agent.Transform.Position);
+        Assert.True(Vector3.Dot(agent.Transform.Forward, -Vector3.UnitX) > 0.999f, $"faces {agent.Transform.Forward}");
     }
 
     [Fact]
