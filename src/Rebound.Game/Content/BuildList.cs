@@ -29,6 +29,7 @@ public static class BuildList
         list.Add(HeroTestScene.Name, HeroTestScene.Build);
         list.Add(HeroDemo.Name, HeroDemo.Build);
         list.Add(NavigationShowcase.SceneName, NavigationShowcase.Build);
+        list.Add(PhysicsShowcase.SceneName, PhysicsShowcase.Build);
         return list;
     }
 }
