@@ -31,8 +31,8 @@ public sealed class NavigationBench : IBenchmark
         Console.WriteLine($"city: {buildings} buildings, {mesh.Width}x{mesh.Depth} cells, {mesh.WalkableCells} walkable, {mesh.RegionCount} regions");
         Console.WriteLine($"bake: median {bakeMs:0.0} ms of {bakes.Count} (min {bakes.Min():0.0}, max {bakes.Max():0.0})");
 
-        Paths(mesh);   // a first round lets the JIT settle
-        var (median, p99, partial) = Paths(mesh);
+        Paths(mesh, report: false);   // a first round lets the JIT settle
+        var (median, p99, partial) = Paths(mesh, report: true);
         Console.WriteLine($"path: median {median:0.0} us, p99 {p99:0.0} us over 5000 random pairs ({partial} partial)");
 
         double agentsMs = Agents(city, settings);
@@ -69,7 +69,7 @@ public sealed class NavigationBench : IBenchmark
         return g;
     }
 
-    private static (double Median, double P99, int Partial) Paths(NavMesh mesh)
+    private static (double Median, double P99, int Partial) Paths(NavMesh mesh, bool report)
     {
         var random = new Random(7);
         var corners = new List<Vector3>();
@@ -87,7 +87,7 @@ public sealed class NavigationBench : IBenchmark
             if (status != NavPathStatus.Complete) partial++;
         }
         Array.Sort(times);
-        Console.WriteLine($"path: p90 {times[4500]:0.0} p95 {times[4750]:0.0} p99.9 {times[4995]:0.0} max {times[^1]:0.0} us");
+        if (report) Console.WriteLine($"path: p90 {times[4500]:0.0} p95 {times[4750]:0.0} p99.9 {times[4995]:0.0} max {times[^1]:0.0} us");
         return (times[times.Length / 2], times[(int)(times.Length * 0.99)], partial);
     }
 

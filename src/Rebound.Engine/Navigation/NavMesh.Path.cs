@@ -92,6 +92,7 @@ public sealed partial class NavMesh
             {
                 var q = Portals[p];
                 if (q.To == from) continue;   // straight back costs nothing and gains nothing
+                if (s.Reached(p) && s.G[p] <= s.G[state]) continue;   // cannot improve: skip the geometry
                 var at = CrossingPoint(q, pos, end.Position);
                 float g = s.G[state] + Vector3.Distance(pos, at);
                 float toEnd = Vector3.Distance(at, end.Position);
@@ -220,6 +221,8 @@ public sealed partial class NavMesh
             if (++_now == int.MaxValue) { Array.Clear(_stamp); _now = 1; }
             _heapCount = 0;
         }
+
+        public bool Reached(int r) => _stamp[r] == _now;
 
         public void Open(int r, float g, Vector3 pos, int parent, float h)
         {
