@@ -46,9 +46,16 @@ public static class GameplayCity
         var asphalt = new Material("asphalt", Rgba.Hex(look.Ground)) { Pattern = SurfacePattern.Asphalt, PatternColor = Rgba.Hex(0x4A4C55), PatternScale = 0.5f };
         var pavement = new Material("pavement", Rgba.Hex(0x5A5C63)) { Pattern = SurfacePattern.Checker, PatternColor = Rgba.Hex(0x4C4E55), PatternScale = 0.5f };
         var lane = new Material("lane", Rgba.Hex(0xD8C36A)) { Emissive = Rgba.Hex(0x2A2410) };
-        Put(city, "Road", Mesh.Plane(12f, look.StreetLength), asphalt, new Vector3(0f, 0f, half - 20f));
-        Put(city, "Pavement Left", Mesh.Box(6f, 0.2f, look.StreetLength), pavement, new Vector3(-9f, 0.1f, half - 20f));
-        Put(city, "Pavement Right", Mesh.Box(6f, 0.2f, look.StreetLength), pavement, new Vector3(9f, 0.1f, half - 20f));
+        var road = Put(city, "Road", Mesh.Plane(12f, look.StreetLength), asphalt, new Vector3(0f, 0f, half - 20f));
+        Solid(road, new Vector3(12f, 1f, look.StreetLength), GameLayers.Ground, new Vector3(0f, -0.5f, 0f));
+        Solid(Put(city, "Pavement Left", Mesh.Box(6f, 0.2f, look.StreetLength), pavement, new Vector3(-9f, 0.1f, half - 20f)),
+            new Vector3(6f, 0.2f, look.StreetLength), GameLayers.Ground);
+        Solid(Put(city, "Pavement Right", Mesh.Box(6f, 0.2f, look.StreetLength), pavement, new Vector3(9f, 0.1f, half - 20f)),
+            new Vector3(6f, 0.2f, look.StreetLength), GameLayers.Ground);
+        // unseen: ground under the whole block and walls across the street's ends keep everyone in town
+        Solid(city.AddChild("Bedrock", new Vector3(0f, -0.6f, half - 20f)), new Vector3(80f, 1f, look.StreetLength + 40f), GameLayers.Ground);
+        Solid(city.AddChild("Street End Near", new Vector3(0f, 10f, -20.5f)), new Vector3(40f, 20f, 1f), GameLayers.Buildings);
+        Solid(city.AddChild("Street End Far", new Vector3(0f, 10f, look.StreetLength - 19.5f)), new Vector3(40f, 20f, 1f), GameLayers.Buildings);
         for (int i = 0; i * 6f < look.StreetLength; i++)
             Put(city, $"Lane {i}", Mesh.Box(0.15f, 0.02f, 2f), lane, new Vector3(0f, 0.01f, -18f + i * 6f));
     }
@@ -62,8 +69,8 @@ public static class GameplayCity
         {
             float z = -14f + i * 10f;
             float hl = 8f + random.Next(0, 16), hr = 8f + random.Next(0, 16);
-            Put(city, $"Building Left {i}", Mesh.Box(8f, hl, 9f), i % 2 == 0 ? a : b, new Vector3(-16f, hl / 2f, z));
-            Put(city, $"Building Right {i}", Mesh.Box(8f, hr, 9f), i % 2 == 0 ? b : a, new Vector3(16f, hr / 2f, z));
+            Solid(Put(city, $"Building Left {i}", Mesh.Box(8f, hl, 9f), i % 2 == 0 ? a : b, new Vector3(-16f, hl / 2f, z)), new Vector3(8f, hl, 9f), GameLayers.Buildings);
+            Solid(Put(city, $"Building Right {i}", Mesh.Box(8f, hr, 9f), i % 2 == 0 ? b : a, new Vector3(16f, hr / 2f, z)), new Vector3(8f, hr, 9f), GameLayers.Buildings);
         }
     }
 
@@ -75,10 +82,18 @@ public static class GameplayCity
         {
             float side = i % 2 == 0 ? -6.5f : 6.5f;
             var at = new Vector3(side, 0f, -6f + i * 14f);
-            Put(city, $"Lamp Pole {i}", Mesh.Cylinder(0.12f, 5f), pole, at + new Vector3(0, 2.5f, 0));
+            Solid(Put(city, $"Lamp Pole {i}", Mesh.Cylinder(0.12f, 5f), pole, at + new Vector3(0, 2.5f, 0)), new Vector3(0.24f, 5f, 0.24f), GameLayers.Buildings);
             var lamp = Put(city, $"Lamp {i}", Mesh.Sphere(0.3f), glow, at + new Vector3(0, 5.1f, 0));
             lamp.Attach(new Light { Kind = LightKind.Point, Color = Rgba.Hex(look.LampColor), Intensity = 1.4f, Range = 14f });
         }
+    }
+
+    /// <summary>Makes an object solid: a box collider on the given physics layer.</summary>
+    private static SceneObject Solid(SceneObject o, Vector3 size, int layer, Vector3 centre = default)
+    {
+        o.Layer = layer;
+        o.Attach(new BoxCollider { Size = size, Center = centre });
+        return o;
     }
 
     private static SceneObject Put(SceneObject parent, string name, Mesh mesh, Material material, Vector3 at)

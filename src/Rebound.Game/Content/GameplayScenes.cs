@@ -29,6 +29,8 @@ public static class GameplayScenes
         cam.Attach(new AudioSource { Clip = Synth.EngineHum("city night", 48f, 2f), Loop = true, Volume = 0.25f, Channel = AudioChannel.Music });
 
         GameplayCity.Build(scene, look);
+        HeroContent.AddHero(scene, Vector3.Zero);
+        MissionsContent.AddIntro(scene, cam.Get<Camera>());
 
         var missions = scene.Create("MissionHandler");
         var groups = new SceneObject[GameplayLevels.Count];
