@@ -157,9 +157,8 @@ public sealed class PhysicsBench : IBenchmark
             b.Position = src.Position;
             b.Orientation = src.Orientation;
             b.MotionType = src.MotionType;
-            // ours sets each pair's friction and bounce from the colliders' materials, all default here
-            b.Friction = PhysicsMaterial.Default.Friction;
-            b.Restitution = PhysicsMaterial.Default.Bounciness;
+            b.Friction = src.Friction;
+            b.Restitution = src.Restitution;
             if (src.MotionType == MotionType.Dynamic)
             {
                 b.SetMassInertia(src.Mass);

@@ -42,7 +42,17 @@ public abstract class Collider : Component, IEnabled, IDisabled
         }
     }
 
-    public PhysicsMaterial? Material { get; set; }
+    private PhysicsMaterial? _material;
+
+    public PhysicsMaterial? Material
+    {
+        get => _material;
+        set
+        {
+            _material = value;
+            if (Attached != null) PhysicsSystem.ApplyMaterial(Attached);
+        }
+    }
 
     /// <summary>The rigid body this collider moves with; null for a static collider.</summary>
     public RigidBody? AttachedBody => Attached?.Owner;
@@ -50,7 +60,6 @@ public abstract class Collider : Component, IEnabled, IDisabled
     /// <summary>The object of the attached rigid body, or this collider's own object when it has none.</summary>
     public SceneObject BodyObject => Attached?.Owner?.Object ?? Object;
 
-    internal PhysicsMaterial MaterialOrDefault => Material ?? PhysicsMaterial.Default;
 
     void IEnabled.OnEnabled() => Runtime.Physics.AddCollider(this);
 

@@ -45,15 +45,6 @@ public sealed partial class PhysicsSystem
         // raised on both bodies: take it once, from the first
         if (a.Body1 != pb.Body) return;
         ref var cd = ref a.Handle.Data;
-        var ca = ColliderOf(cd.Key.Key1);
-        var cb = ColliderOf(cd.Key.Key2);
-        if (ca != null && cb != null)
-        {
-            var ma = ca.MaterialOrDefault;
-            var mb = cb.MaterialOrDefault;
-            cd.Friction = (ma.Friction + mb.Friction) * 0.5f;
-            cd.Restitution = Math.Clamp(MathF.Max(ma.Bounciness, mb.Bounciness), 0f, 1f);
-        }
         if (_pendingCount == _pending.Length) Array.Resize(ref _pending, _pending.Length * 2);
         ref var p = ref _pending[_pendingCount++];
         p.Arbiter = a;

@@ -33,7 +33,8 @@ public sealed partial class PhysicsSystem : IPhysicsStage, IDisposable
         };
         // a seed and an input script must give the same run in the headless host
         Deterministic = runtime.Headless;
-        MultiThreaded = !runtime.Headless;
+        // at our scale (hundreds of bodies) Jitter2's worker threads cost more than they save
+        MultiThreaded = false;
         // Jitter2 wants steps of 1/60 s or less; two substeps of the 0.02 s step also keep flung limbs inside their joint limits
         Substeps = 2;
         runtime.AddSystem(new PhysicsDebugView(runtime, this));
@@ -65,7 +66,7 @@ public sealed partial class PhysicsSystem : IPhysicsStage, IDisposable
         set => World.SolveMode = value ? SolveMode.Deterministic : SolveMode.Regular;
     }
 
-    /// <summary>Step the world on Jitter2's worker threads (off in the headless host).</summary>
+    /// <summary>Step the world on Jitter2's worker threads (off: slower for scenes of a few hundred bodies).</summary>
     public bool MultiThreaded { get; set; }
 
     public int Substeps
@@ -211,6 +212,7 @@ public sealed partial class PhysicsSystem : IPhysicsStage, IDisposable
         c.Attached = pb;
         pb.Colliders.Add(c);
         AttachParts(c, pb);
+        ApplyMaterial(pb);
     }
 
     private void DetachCollider(Collider c)
@@ -220,6 +222,7 @@ public sealed partial class PhysicsSystem : IPhysicsStage, IDisposable
         pb.Colliders.Remove(c);
         c.Attached = null;
         if (pb.Owner == null && pb.Colliders.Count == 0) Leave(pb);
+        else ApplyMaterial(pb);
     }
 
     private void AttachParts(Collider c, PhysicsBody pb)
@@ -308,6 +311,16 @@ public sealed partial class PhysicsSystem : IPhysicsStage, IDisposable
         pb.Teleport = true;
         pb.SyncedVersion = int.MinValue;
         if (type == MotionType.Dynamic) jb.SetActivationState(true);
+    }
+
+    // Jitter2 keeps one friction and bounce per body and takes the larger of two touching ones
+    internal static void ApplyMaterial(PhysicsBody pb)
+    {
+        var m = PhysicsMaterial.Default;
+        foreach (var c in pb.Colliders)
+            if (c.Material != null) { m = c.Material; break; }
+        pb.Body.Friction = m.Friction;
+        pb.Body.Restitution = m.Bounciness;
     }
 
     internal void ApplyMass(PhysicsBody pb)
