@@ -36,6 +36,14 @@ public sealed class AudioSystem : IRenderStage, IDisposable
     /// <summary>Everything silent (the window lost focus and the settings ask for it).</summary>
     public bool Muted { get; set; }
 
+    /// <summary>Multiplies the pitch of every sound placed in the world (not menu or music sounds): slow motion lowers it.</summary>
+    public float WorldPitch
+    {
+        get => _worldPitch;
+        set => _worldPitch = float.IsFinite(value) ? Math.Clamp(value, 0.05f, 8f) : 1f;
+    }
+    private float _worldPitch = 1f;
+
     /// <summary>The recording backend, when no device is in use (headless runs and tests).</summary>
     public SilentAudioOutput? Silent => Output as SilentAudioOutput;
 
@@ -68,7 +76,7 @@ public sealed class AudioSystem : IRenderStage, IDisposable
     internal int Start(ActiveVoice v, AudioClip clip, bool loop)
     {
         var (gain, pan) = Mix(v);
-        v.Id = Output.Play(clip, gain, Math.Clamp(v.Pitch, 0.05f, 8f), pan, loop);
+        v.Id = Output.Play(clip, gain, PitchOf(v), pan, loop);
         _voices.Add(v);
         return v.Id;
     }
@@ -100,9 +108,15 @@ public sealed class AudioSystem : IRenderStage, IDisposable
             if (!Output.IsPlaying(v.Id)) { _voices.RemoveAt(i); continue; }
             if (v.Source != null) { v.Pitch = v.Source.Pitch; if (v.Main) v.Volume = v.Source.Volume; }
             var (gain, pan) = Mix(v);
-            Output.SetVoice(v.Id, gain, Math.Clamp(v.Pitch, 0.05f, 8f), pan);
+            Output.SetVoice(v.Id, gain, PitchOf(v), pan);
         }
         Output.Update(_runtime.Time.RealDelta);
+    }
+
+    private float PitchOf(ActiveVoice v)
+    {
+        bool inWorld = v.Point != null || v.Source is { Spatial: true };
+        return Math.Clamp(v.Pitch * (inWorld ? _worldPitch : 1f), 0.05f, 8f);
     }
 
     private (float Gain, float Pan) Mix(ActiveVoice v)

@@ -82,6 +82,7 @@ public static class HeroContent
             HitStateNames = [.. HeroAnimation.BlowStates],
         });
         HeroHammer.AddEffects(hammer, weapon, camera);
+        body.Add<SlowMotionSound>();
 
         var health = body.Attach(new HealthManager
         {

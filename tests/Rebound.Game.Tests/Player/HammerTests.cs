@@ -100,9 +100,13 @@ public class HammerTests
 
         y.Seconds(5.8f);
         Assert.Equal(slows ? 0.2f : 1f, y.Runtime.Time.Scale);
+        // heard too: the world's sounds play lower while the clock runs slow
+        Assert.Equal(slows ? 0.6f : 1f, y.Runtime.Audio.WorldPitch, 2);
         y.Seconds(0.3f);
         Assert.Equal(1f, y.Runtime.Time.Scale);
         Assert.Same(y.Hero.Body.Transform, rig.Target);
+        y.Seconds(1f);
+        Assert.Equal(1f, y.Runtime.Audio.WorldPitch, 2);
     }
 
     [Fact]
