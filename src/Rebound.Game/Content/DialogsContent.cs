@@ -8,7 +8,7 @@ namespace Rebound.Game.Content;
 /// <summary>The result and pause dialogs of a gameplay scene, the rating prompt and the loading overlay, over the HUD.</summary>
 public static class DialogsContent
 {
-    public static readonly Vector2 DialogSize = new(640, 420);
+    public static readonly Vector2 DialogSize = new(680, 420);
 
     public static Button Build(Scene scene, GameManager manager, GameDialogs dialogs)
     {

@@ -54,6 +54,7 @@ public static class GameplayScenes
         dialogObject.Attach(dialogs);
         scene.Create("GameManager").Attach(manager);
         scene.Create("EscapeKey").Attach(new EscapeButtons { Buttons = [resume, hud.PauseButton] });
+        scene.Create("FocusPause").Attach(new FocusPause { PauseButton = hud.PauseButton });
 
         SplashFramework.Add(scene);
     }

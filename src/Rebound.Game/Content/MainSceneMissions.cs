@@ -37,7 +37,7 @@ public static class MainSceneMissions
             b.Interactable = false;
             b.Get<Panel>()!.Color = Rgba.Hex(0x1D2A4A);
             // child 0 is the lock the screen takes away once the mission is open
-            var lockImage = Widgets.Image(b.Object, "Lock", Widgets.Center, new Vector2(56, 56), HudStyle.Muted);
+            var lockImage = Widgets.Image(b.Object, "Lock", Widgets.Center, new Vector2(56, 56), HudStyle.Muted, new Vector2(0, -22));
             lockImage.Icon = IconKind.Lock;
             Widgets.Label(b.Object, "Number", $"Mission {i + 1}", Widgets.Bottom, new Vector2(210, 36), 24f, TextAlign.Center, new Vector2(0, -20));
             content[i] = b.Object;

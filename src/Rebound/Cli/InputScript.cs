@@ -11,7 +11,9 @@ namespace Rebound.Cli;
 ///   click NAME    the first shown button of that name, once a tap could reach it (10 s at most)
 ///   key NAME      one press of a key
 ///   scene NAME    wait until that scene is active (10 s at most)
+///   see NAME      wait until an object of that name is shown (10 s at most)
 ///   shot FILE     a screenshot of the next frame (window only)
+///   quit          end the run
 ///   # ...         a comment
 /// A command that cannot be carried out logs "input script failed: ..." and quits.
 /// </summary>
@@ -52,7 +54,7 @@ public sealed class InputScript : IInputDevice
             int space = text.IndexOf(' ');
             var verb = space < 0 ? text : text[..space];
             var arg = space < 0 ? "" : text[(space + 1)..].Trim();
-            if (verb is not ("wait" or "click" or "key" or "scene" or "shot"))
+            if (verb is not ("wait" or "click" or "key" or "scene" or "see" or "shot" or "quit"))
             {
                 Console.Error.WriteLine($"rebound: --input-script: line {i + 1}: unknown command '{verb}'");
                 return false;
@@ -92,6 +94,14 @@ public sealed class InputScript : IInputDevice
                 done = _runtime.Scenes.ActiveName == arg;
                 if (!done && waited > Patience) return Fail(line, $"scene {arg} did not come (now {_runtime.Scenes.ActiveName})");
                 break;
+            case "see":
+                done = _runtime.FindObject(arg) != null;
+                if (!done && waited > Patience) return Fail(line, $"{arg} is not shown in {_runtime.Scenes.ActiveName}");
+                break;
+            case "quit":
+                _runtime.RequestQuit();
+                done = true;
+                break;
             case "shot":
                 if (_capture == null) _runtime.Log.Line($"input script: no screenshot in a headless run ({arg})");
                 else _capture(arg);
@@ -114,9 +124,11 @@ public sealed class InputScript : IInputDevice
         if (!done) return false;
         _steps.Dequeue();
         _stepStarted = -1f;
+        // a frame that releases a button or key presses nothing else, so each press has its own edges
+        bool released = _phase == 1;
         _phase = 0;
         if (_steps.Count == 0) _runtime.Log.Line("input script: done");
-        return true;
+        return !released;
     }
 
     private Button? Reachable(string name)

@@ -72,7 +72,7 @@ public class MenuWalkTests
     }
 
     [Fact]
-    public void Escape_goes_back_one_panel_in_the_menu_and_pauses_and_resumes_play()
+    public void Escape_goes_back_one_panel_in_the_menu_and_pauses_and_resumes_play_and_losing_focus_pauses()
     {
         using var game = new TestGame(BuildList.Create());
         game.Load(MainSceneContent.Name);
@@ -104,6 +104,11 @@ public class MenuWalkTests
         game.Seconds(3.05f);
         Assert.False(Shown(game, "PauseDialog"));
         Assert.Equal(1f, game.Runtime.Time.Scale);
+
+        game.Runtime.ReportFocus(false);
+        game.Host.Step();
+        Assert.True(Shown(game, "PauseDialog"));
+        Assert.Equal(0f, game.Runtime.Time.Scale);
     }
 
     [Fact]
@@ -122,5 +127,24 @@ public class MenuWalkTests
         Tap(game, "Mission 3");
         Assert.Equal(GameplayScenes.Vorn, game.Runtime.Scenes.ActiveName);
         Assert.Equal(2, GlobalScripts.CurrLevelIndex);
+    }
+
+    [Fact]
+    public void The_title_screen_privacy_text_and_exit_dialog_open_and_close()
+    {
+        using var game = new TestGame(BuildList.Create());
+        game.Load(MainSceneTitle.Name);
+        game.Host.Step();
+        Assert.Equal(["ShowInterstitial(0)", "ShowSmartBanner(0)"], game.Requests());
+        Tap(game, "Privacy");
+        Assert.True(Shown(game, "PrivacyText"));
+        Tap(game, "Close");
+        Assert.False(Shown(game, "PrivacyText"));
+        Assert.True(Shown(game, "Privacy"));
+        Tap(game, "Exit");
+        Assert.True(Shown(game, "ExitDialog"));
+        Assert.False(Shown(game, "Play"));
+        Tap(game, "No");
+        Assert.True(Shown(game, "Play") && Shown(game, "Exit"));
     }
 }

@@ -26,7 +26,8 @@ internal sealed class LiveRegistry<T> where T : Component
             if (_current != null && !_current.IsDestroyed) return _current;
             _current = null;
             foreach (var c in _all)
-                if (!c.IsDestroyed && c.IsActiveAndEnabled) return _current = c;
+                // active, not necessarily live yet: panels shown at scene load ask before its enabled moment
+                if (!c.IsDestroyed && c.Enabled && c.Object.ActiveInHierarchy) return _current = c;
             return null;
         }
     }
