@@ -22,24 +22,17 @@ public static class GameplayScenes
 
     public static void Build(Scene scene, CityLook look)
     {
-        var cam = scene.Create("Main Camera", new Vector3(0f, 4f, -12f));
+        var cam = scene.Create("Main Camera", CityPlan.HeroStart + new Vector3(0f, 3f, -5f));
         cam.Tag = "MainCamera";
-        cam.Add<Camera>();
-        cam.Transform.LookAt(new Vector3(0f, 1.5f, 12f));
+        var lens = cam.Attach(new Camera { FieldOfView = 60f });
         cam.Attach(new AudioSource { Clip = Synth.EngineHum("city night", 48f, 2f), Loop = true, Volume = 0.25f, Channel = AudioChannel.Music });
 
-        GameplayCity.Build(scene, look);
-        HeroContent.AddHero(scene, Vector3.Zero);
-        MissionsContent.AddIntro(scene, cam.Get<Camera>());
+        City.Build(scene, look);
+        HeroContent.AddHero(scene, CityPlan.HeroStart, CityPlan.HeroStartYaw);
+        MissionsContent.AddIntro(scene, lens, CityPlan.TourShots);
 
         var missions = scene.Create("MissionHandler");
-        var groups = new SceneObject[GameplayLevels.Count];
-        for (int i = 0; i < groups.Length; i++)
-        {
-            groups[i] = scene.Create($"Enemies Level {i + 1}", GameplayLevels.GroupCentre(i), missions.Transform);
-            groups[i].SetActive(false);
-        }
-        missions.Attach(new MissionController { EnemyinLevels = groups });
+        missions.Attach(new MissionController { EnemyinLevels = CityEnemies.Groups(scene, missions.Transform) });
 
         var manager = new GameManager { Missionhandler = missions, TargetDeadAIs = GameplayLevels.Targets };
         var dialogs = new GameDialogs();

@@ -36,19 +36,21 @@ public static class MissionsContent
 
     public static readonly string[] MissionNames = ["Street Sweep", "Harbour Run", "Plaza Standoff"];
 
-    public static MissionHandler AddIntro(Scene scene, Camera? playCamera)
+    /// <summary>The intro; shots (target and heading, one per text) default to the ones along the night street.</summary>
+    public static MissionHandler AddIntro(Scene scene, Camera? playCamera, (Vector3 At, float Heading)[]? shots = null)
     {
+        shots ??= Shots;
         var tour = scene.Create("Tour Camera", new Vector3(0f, 6f, 40f));
         tour.Attach(new Camera { FieldOfView = 55f });
         tour.Attach(new SmoothFollow());
         tour.Attach(new TourCamera { PlayCamera = playCamera });
 
         var points = scene.Create("Tour Points");
-        var cams = new Transform?[Shots.Length];
-        for (int i = 0; i < Shots.Length; i++)
+        var cams = new Transform?[shots.Length];
+        for (int i = 0; i < shots.Length; i++)
         {
-            var p = points.AddChild($"Shot {i + 1}", Shots[i].At);
-            p.Transform.Rotation = MathUtil.FromEulerDegrees(0f, Shots[i].Heading, 0f);
+            var p = points.AddChild($"Shot {i + 1}", shots[i].At);
+            p.Transform.Rotation = MathUtil.FromEulerDegrees(0f, shots[i].Heading, 0f);
             cams[i] = p.Transform;
         }
 

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Rebound.Engine;
+using Rebound.Game.Content;
+using Rebound.Game.Tests.Core;
+
+namespace Rebound.Game.Tests.City;
+
+public sealed class CityTests
+{
+    private static TestGame Night()
+    {
+        var game = new TestGame(BuildList.Create());
+        game.Load(GameplayScenes.Night);
+        game.Host.Step(2);
+        return game;
+    }
+
+    [Fact]
+    public void The_hero_reaches_every_enemy_place_over_the_walkable_space()
+    {
+        using var game = Night();
+        var mesh = game.Runtime.Navigation.Mesh;
+        Assert.NotNull(mesh);
+        var corners = new List<Vector3>();
+        var places = Enumerable.Range(0, GameplayLevels.Count)
+            .SelectMany(level => Enumerable.Range(0, CityEnemies.Count(level)).Select(CityEnemies.Place)).Distinct();
+        foreach (var place in places)
+        {
+            Assert.Equal(NavPathStatus.Complete, mesh!.FindPath(CityPlan.HeroStart, place, corners));
+            Assert.True(Vector3.Distance(corners[^1], place) < 0.5f, $"path to {place} ends at {corners[^1]}");
+        }
+    }
+
+    [Fact]
+    public void Every_group_holds_at_least_its_kill_target_and_all_start_switched_off()
+    {
+        using var game = Night();
+        var groups = game.Runtime.FindFirst<Rebound.Game.Core.MissionController>()!.EnemyinLevels;
+        Assert.Equal(GameplayLevels.Count, groups.Length);
+        for (int level = 0; level < groups.Length; level++)
+        {
+            Assert.False(groups[level].ActiveSelf);
+            Assert.True(CityEnemies.Count(level) >= GameplayLevels.Targets[level]);
+        }
+    }
+
+    [Fact]
+    public void The_tour_cameras_stand_in_open_air_and_the_hero_stands_on_the_street()
+    {
+        using var game = Night();
+        var hits = new List<Collider>();
+        (float distance, float height)[] shots = [(10, 5), (80, 5), (10, 5), (12, 1), (10, 1)];
+        for (int i = 0; i < shots.Length; i++)
+        {
+            var (at, yaw) = CityPlan.TourShots[i];
+            var forward = Vector3.Transform(Vector3.UnitZ, MathUtil.FromEulerDegrees(0f, yaw, 0f));
+            var lens = at - forward * shots[i].distance + new Vector3(0f, shots[i].height, 0f);
+            Assert.True(game.Runtime.Physics.OverlapSphere(lens, 0.5f, hits) == 0, $"shot {i + 1} starts inside {string.Join(", ", hits.Select(h => h.Object.Name))}");
+        }
+
+        game.Seconds(2f);
+        var hero = game.Runtime.FindWithTag("Player")!;
+        Assert.InRange(hero.Transform.Position.Y, -0.05f, 0.1f);
+        Assert.True(Vector2.Distance(new(hero.Transform.Position.X, hero.Transform.Position.Z), new(CityPlan.HeroStart.X, CityPlan.HeroStart.Z)) < 0.5f);
+    }
+}
