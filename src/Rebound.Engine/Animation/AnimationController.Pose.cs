@@ -40,6 +40,9 @@ public sealed partial class AnimationController
     private Vector4[] _rotSum = [];
     private Vector3[] _offSum = [], _sclSum = [];
     private float[] _rotWeight = [], _offWeight = [], _sclWeight = [];
+    private float[] _propSum = [], _propWeight = [], _propPose = [], _propRest = [];
+    private MeshRenderer[]?[] _propRenderers = [];
+    private Light?[] _propLights = [];
 
     private void PreparePose()
     {
@@ -58,6 +61,13 @@ public sealed partial class AnimationController
         _rotWeight = new float[slots];
         _offWeight = new float[slots];
         _sclWeight = new float[slots];
+        int props = _g.PropertySlots.Count;
+        _propSum = new float[props];
+        _propWeight = new float[props];
+        _propPose = new float[props];
+        _propRest = new float[props];
+        _propRenderers = new MeshRenderer[]?[props];
+        _propLights = new Light?[props];
         _nodeValue = new float[_g.NodeCount * 2];
         _nodeSerial = new long[_g.NodeCount * 2];
         _active = new LeafList();
@@ -72,13 +82,49 @@ public sealed partial class AnimationController
         _bound = true;
         for (int s = 0; s < _bones.Length; s++)
         {
-            var bone = Transform.FindDeep(_g!.Slots[s]);
+            var bone = FindBone(_g!.Slots[s]);
             _bones[s] = bone;
             if (bone == null) continue;
             _restPosition[s] = bone.LocalPosition;
             _restRotation[s] = bone.LocalRotation;
             _restScale[s] = bone.LocalScale;
         }
+        for (int p = 0; p < _propRest.Length; p++)
+        {
+            var (name, property) = _g!.PropertySlots[p];
+            var part = FindBone(name)?.Object;
+            if (part == null) continue;
+            if (property == AnimatedProperty.Visible)
+            {
+                var renderers = part.FindAllInChildren<MeshRenderer>(includeInactive: true).ToArray();
+                _propRenderers[p] = renderers;
+                _propRest[p] = renderers.Length == 0 || renderers[0].Visible ? 1f : 0f;
+            }
+            else
+            {
+                var light = part.FindInChildren<Light>(includeInactive: true);
+                _propLights[p] = light;
+                _propRest[p] = light?.Intensity ?? 0f;
+            }
+        }
+    }
+
+    /// <summary>The nearest object of that name below the controller's, breadth first, so a prop held
+    /// in a hand with a part of the same name never takes a bone's place.</summary>
+    private Transform? FindBone(string name)
+    {
+        var queue = new Queue<Transform>();
+        queue.Enqueue(Transform);
+        while (queue.Count > 0)
+        {
+            var t = queue.Dequeue();
+            foreach (var child in t.Children)
+            {
+                if (child.Object.Name == name) return child;
+                queue.Enqueue(child);
+            }
+        }
+        return null;
     }
 
     internal void AddLeafWeight(int leaf, float weight) => _target.Add(leaf, weight);
@@ -187,10 +233,12 @@ public sealed partial class AnimationController
         Array.Clear(_rotWeight, 0, slots);
         Array.Clear(_offWeight, 0, slots);
         Array.Clear(_sclWeight, 0, slots);
-        var mask = _g!.Layers[layer].SlotInMask;
+        Array.Clear(_propSum);
+        Array.Clear(_propWeight);
+        var pl = _g!.Layers[layer];
         ref var l = ref _layers[layer];
-        Sample(_active, l.Time, 1f - fade, mask);
-        if (fade > 0f) Sample(_incoming, l.NextTime, fade, mask);
+        Sample(_active, l.Time, 1f - fade, pl.SlotInMask, pl.PropertyInMask);
+        if (fade > 0f) Sample(_incoming, l.NextTime, fade, pl.SlotInMask, pl.PropertyInMask);
 
         if (layer == 0)
         {
@@ -202,6 +250,8 @@ public sealed partial class AnimationController
                 _poseOffset[s] = _offSum[s];
                 _poseScale[s] = _sclSum[s] + Vector3.One * (1f - MathF.Min(_sclWeight[s], 1f));
             }
+            for (int p = 0; p < _propPose.Length; p++)
+                _propPose[p] = _propSum[p] + _propRest[p] * (1f - MathF.Min(_propWeight[p], 1f));
             return;
         }
 
@@ -219,9 +269,12 @@ public sealed partial class AnimationController
             if (_sclWeight[s] > 1e-5f)
                 _poseScale[s] = Vector3.Lerp(_poseScale[s], _sclSum[s] / _sclWeight[s], lw * MathF.Min(_sclWeight[s], 1f));
         }
+        for (int p = 0; p < _propPose.Length; p++)
+            if (_propWeight[p] > 1e-5f)
+                _propPose[p] = MathUtil.Lerp(_propPose[p], _propSum[p] / _propWeight[p], lw * MathF.Min(_propWeight[p], 1f));
     }
 
-    private void Sample(LeafList list, float phase, float factor, bool[]? mask)
+    private void Sample(LeafList list, float phase, float factor, bool[]? mask, bool[]? propertyMask)
     {
         if (factor <= 0f) return;
         for (int k = 0; k < list.Count; k++)
@@ -259,6 +312,16 @@ public sealed partial class AnimationController
                     _sclWeight[s] += w;
                 }
             }
+            var properties = clip.PropertyArray;
+            if (properties.Length == 0) continue;
+            var propertySlots = _g.LeafPropertySlots[list.Leaf[k]];
+            for (int t = 0; t < properties.Length; t++)
+            {
+                int s = propertySlots[t];
+                if (propertyMask != null && !propertyMask[s]) continue;
+                _propSum[s] += properties[t].Curve.Sample(p, loop, mode).X * w;
+                _propWeight[s] += w;
+            }
         }
     }
 
@@ -273,6 +336,17 @@ public sealed partial class AnimationController
             if ((ch & AnimationGraph.Channels.Rotation) != 0) bone.LocalRotation = _restRotation[s] * _poseRotation[s];
             if ((ch & AnimationGraph.Channels.Offset) != 0) bone.LocalPosition = _restPosition[s] + _poseOffset[s];
             if ((ch & AnimationGraph.Channels.Scale) != 0) bone.LocalScale = _restScale[s] * _poseScale[s];
+        }
+        for (int p = 0; p < _propPose.Length; p++)
+        {
+            var renderers = _propRenderers[p];
+            if (renderers != null)
+            {
+                bool visible = _propPose[p] >= 0.5f;
+                foreach (var r in renderers) r.Visible = visible;
+            }
+            var light = _propLights[p];
+            if (light != null) light.Intensity = MathF.Max(0f, _propPose[p]);
         }
     }
 

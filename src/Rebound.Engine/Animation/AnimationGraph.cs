@@ -61,6 +61,8 @@ public sealed class AnimationGraph : AnimationAsset
         public readonly List<MotionClip> Leaves = new();
         public readonly List<int[]> LeafSlots = new();   // per leaf, per track: the bone slot
         public readonly List<string> Slots = new();      // bone names, in first-use order
+        public readonly List<(string Bone, AnimatedProperty Property)> PropertySlots = new();
+        public readonly List<int[]> LeafPropertySlots = new(); // per leaf, per property track
         public int NodeCount;
 
         private readonly Dictionary<MotionClip, int> _leafOf = new(ReferenceEqualityComparer.Instance);
@@ -76,7 +78,12 @@ public sealed class AnimationGraph : AnimationAsset
             Layers = new PreparedLayer[graph._layers.Count];
             for (int i = 0; i < Layers.Length; i++) Layers[i] = PrepareLayer(graph._layers[i]);
             // masks name bones; resolve them once every slot is known
-            for (int i = 0; i < Layers.Length; i++) Layers[i].SlotInMask = MaskOf(graph._layers[i]);
+            for (int i = 0; i < Layers.Length; i++)
+            {
+                var mask = graph._layers[i].Mask;
+                Layers[i].SlotInMask = mask == null ? null : Slots.Select(mask.Contains).ToArray();
+                Layers[i].PropertyInMask = mask == null ? null : PropertySlots.Select(p => mask.Contains(p.Bone)).ToArray();
+            }
             SlotChannels = new Channels[Slots.Count];
             for (int l = 0; l < Leaves.Count; l++)
                 for (int t = 0; t < Leaves[l].Tracks.Count; t++)
@@ -140,18 +147,6 @@ public sealed class AnimationGraph : AnimationAsset
             return new PreparedLayer(layer.Name, layer.Weight, states, transitions, any.ToArray(), initial);
         }
 
-        private bool[]? MaskOf(GraphLayer layer)
-        {
-            if (layer.Mask == null) return null;
-            var mask = new bool[Slots.Count];
-            foreach (var bone in layer.Mask)
-            {
-                int i = Slots.IndexOf(bone);
-                if (i >= 0) mask[i] = true;
-            }
-            return mask;
-        }
-
         private static MotionClip FirstClip(Motion m) => m switch
         {
             MotionClip c => c,
@@ -213,6 +208,15 @@ public sealed class AnimationGraph : AnimationAsset
                 slots[i] = s;
             }
             LeafSlots.Add(slots);
+            var properties = new int[clip.Properties.Count];
+            for (int i = 0; i < properties.Length; i++)
+            {
+                var key = (clip.Properties[i].Bone, clip.Properties[i].Property);
+                int s = PropertySlots.IndexOf(key);
+                if (s < 0) { s = PropertySlots.Count; PropertySlots.Add(key); }
+                properties[i] = s;
+            }
+            LeafPropertySlots.Add(properties);
             return id;
         }
     }
@@ -226,6 +230,7 @@ public sealed class AnimationGraph : AnimationAsset
         public readonly int[] AnyState = any;
         public readonly int Initial = initial;
         public bool[]? SlotInMask;
+        public bool[]? PropertyInMask;
     }
 
     internal sealed class PreparedState(string name, MotionPlan? plan, float speed, bool loop)

@@ -31,6 +31,12 @@ public sealed class MotionClip : Motion
     internal BoneTrack[] TrackArray => _trackArray ??= _tracks.ToArray();
     private BoneTrack[]? _trackArray;
 
+    /// <summary>Keys of values other than a bone's pose: a part shown or hidden, a lamp's brightness.</summary>
+    public IReadOnlyList<PropertyTrack> Properties => _properties;
+    internal PropertyTrack[] PropertyArray => _propertyArray ??= _properties.ToArray();
+    private readonly List<PropertyTrack> _properties = new();
+    private PropertyTrack[]? _propertyArray;
+
     internal KeyCurve? RootTravel { get; private set; }
     internal KeyCurve? RootYaw { get; private set; }
 
@@ -58,6 +64,19 @@ public sealed class MotionClip : Motion
     public MotionClip Scale(string bone, params (float phase, float x, float y, float z)[] keys)
     {
         Track(bone).Scale = new KeyCurve(Times(keys), Vectors(keys, 0f), rotation: false);
+        return this;
+    }
+
+    /// <summary>Keys of a property of a bone (or part): (phase, value). Visible shows the part and what
+    /// hangs below it at values of 0.5 and above; LightIntensity sets its lamp's brightness.</summary>
+    public MotionClip Property(string bone, AnimatedProperty property, params (float phase, float value)[] keys)
+    {
+        if (_propertyArray != null) throw new InvalidOperationException($"clip {Name} is in use and can no longer change");
+        var times = new float[keys.Length];
+        var values = new Vector4[keys.Length];
+        for (int i = 0; i < keys.Length; i++) { times[i] = keys[i].phase; values[i] = new Vector4(keys[i].value, 0, 0, 0); }
+        _properties.RemoveAll(t => t.Bone == bone && t.Property == property);
+        _properties.Add(new PropertyTrack(bone, property, new KeyCurve(times, values, rotation: false)));
         return this;
     }
 
@@ -124,6 +143,29 @@ public sealed class MotionClip : Motion
         for (int i = 0; i < keys.Length; i++) v[i] = new Vector4(keys[i].x, keys[i].y, keys[i].z, w);
         return v;
     }
+}
+
+public enum AnimatedProperty
+{
+    /// <summary>The mesh renderers of the part and below it: shown at 0.5 and above.</summary>
+    Visible,
+    /// <summary>The intensity of the first light at or below the part.</summary>
+    LightIntensity,
+}
+
+/// <summary>The keys of one property of one part in one clip.</summary>
+public sealed class PropertyTrack
+{
+    internal PropertyTrack(string bone, AnimatedProperty property, KeyCurve curve)
+    {
+        Bone = bone;
+        Property = property;
+        Curve = curve;
+    }
+
+    public string Bone { get; }
+    public AnimatedProperty Property { get; }
+    internal KeyCurve Curve { get; }
 }
 
 /// <summary>The keys of one bone in one clip.</summary>

@@ -92,4 +92,17 @@ public class PlaybackTests
         Assert.NotSame(a.Object.Child("Arm"), b.Object.Child("Arm"));
         Assert.NotEqual(a.Object.Child("Arm")!.Transform.LocalRotation, b.Object.Child("Arm")!.Transform.LocalRotation);
     }
+
+    [Fact]
+    public void BonesAreBoundNearestFirstSoAPropsPartOfTheSameNameIsLeftAlone()
+    {
+        var g = new AnimationGraph("bind");
+        g.Layer("Base").State("Hold", new MotionClip("hold", 1f, true).Rotate("Leg", (0f, 45, 0, 0)));
+        using var f = new AnimFixture(g);
+        // a prop held by the arm, with a part named like the leg bone: depth first it would come first
+        var decoy = f.Arm.Object.AddChild("Prop").AddChild("Leg");
+        f.Host.Step();
+        Assert.InRange(AnimFixture.Pitch(f.Figure.Transform.Find("Leg")!), 44.5f, 45.5f);
+        Assert.Equal(Quaternion.Identity, decoy.Transform.LocalRotation);
+    }
 }
