@@ -14,7 +14,7 @@ public sealed partial class PhysicsSystem
     /// One physics step, run by the runtime after the components' physics-step moments:
     ///  1. each body takes its transform's pose where game code moved it (a kinematic body is given
     ///     the velocity that carries it to its transform in this step), and the velocity changes
-    ///     owed by forces added since the last step;
+    ///     owed by forces added since the last step; spin is held to the body's limit;
     ///  2. the world steps by dt;
     ///  3. dynamic bodies that are awake write their poses to their transforms, parents first;
     ///  4. contact entries are reported in the order the contacts began (touching kinematic pairs,
@@ -64,6 +64,12 @@ public sealed partial class PhysicsSystem
                 jb.AngularVelocity = (jb.AngularVelocity.N() + pb.PendingAngular).J();
                 jb.SetActivationState(true);
                 pb.PendingLinear = pb.PendingAngular = Vector3.Zero;
+            }
+            if (data.MotionType == MotionType.Dynamic && data.IsActive)
+            {
+                float max = pb.Owner!.MaxAngularSpeed;
+                var w = data.AngularVelocity.N();
+                if (w.LengthSquared() > max * max) pb.Body.AngularVelocity = (w * (max / w.Length())).J();
             }
             pb.StepStartVelocity = data.Velocity.N();
         }

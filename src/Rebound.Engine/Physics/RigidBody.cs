@@ -18,6 +18,7 @@ public sealed class RigidBody : Component, IEnabled, IDisabled
     private bool _ccd;
     private FrozenAxes _frozen;
     private Vector3 _centerOfMass;
+    private float _maxAngularSpeed = 20f;
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
 
@@ -98,6 +99,18 @@ public sealed class RigidBody : Component, IEnabled, IDisabled
         {
             _frozen = value;
             if (Body != null) System.ApplySettings(Body);
+        }
+    }
+
+    /// <summary>Spin is held to this many radians per second, so a hard twist (a blast's torque on a
+    /// light limb) cannot set a body whirling through its joints.</summary>
+    public float MaxAngularSpeed
+    {
+        get => _maxAngularSpeed;
+        set
+        {
+            if (float.IsNaN(value) || value <= 0f) { Refuse("angular speed limit"); return; }
+            _maxAngularSpeed = value;
         }
     }
 

@@ -164,6 +164,22 @@ public class BodyTests
     }
 
     [Fact]
+    public void AHardTwistIsHeldToTheSpinLimit()
+    {
+        using var f = new PhysicsFixture();
+        var limb = f.Box("limb", new Vector3(0, 5, 0), new Vector3(0.1f, 0.4f, 0.1f), mass: 2f, gravity: false);
+        var body = limb.Get<RigidBody>()!;
+        f.Steps(1);
+        body.AddRelativeTorque(Vector3.UnitZ * 100f);
+        f.Steps(1);
+        Assert.Equal(body.MaxAngularSpeed, body.AngularVelocity.Length(), 0.05f);
+        body.MaxAngularSpeed = 1000f;
+        body.AddRelativeTorque(Vector3.UnitZ * 100f);
+        f.Steps(1);
+        Assert.True(body.AngularVelocity.Length() > 100f);
+    }
+
+    [Fact]
     public void ForcesOnAKinematicBodyDoNothing()
     {
         using var f = new PhysicsFixture();
