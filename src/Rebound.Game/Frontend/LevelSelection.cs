@@ -25,7 +25,8 @@ public sealed class LevelSelection : Component, IStarted
     {
         Levelindex = Store.GetInt(SavedKeys.Tank1, 0);
         Unlocked = Store.GetInt(SavedKeys.LevelOpen, 0);
-        index = Levelindex / LevelsPerPage;
+        // "next" from the last level stores one past it; show the last page rather than none
+        index = Math.Clamp(Levelindex / LevelsPerPage, 0, Math.Max(0, LevelsBlocks.Length - 1));
         Display();
     }
 

@@ -31,6 +31,7 @@ public class SelectionTests
     [InlineData(5, 5, "010", "000000111", "000001000")]
     [InlineData(1, 2, "100", "000111111", "010000000")]
     [InlineData(8, 8, "001", "000000000", "000000001")]
+    [InlineData(9, 9, "001", "000000000", "000000000")] // after "next" from the last level
     public void The_level_panel_shows_the_page_locks_and_highlight_from_the_saved_progress(int? tank1, int? levelOpen, string pages, string locks, string boxes)
     {
         var (game, panel) = LevelPanel(tank1, levelOpen);
