@@ -160,6 +160,27 @@ public class LocomotionTests
     }
 
     [Fact]
+    public void At_144_frames_a_second_the_figure_turns_a_little_every_frame()
+    {
+        using var y = new HeroYard(frameTime: 1f / 144f);
+        y.Seconds(0.5f);
+        var model = y.Hero.Body.Child("Model")!.Transform;
+        y.Input.SetAxis("Horizontal", 1);
+        y.Step(10);
+        var turns = new List<float>();
+        float last = model.EulerAngles.Y;
+        for (int i = 0; i < 30; i++)
+        {
+            y.Step();
+            turns.Add(MathUtil.DeltaAngle(last, model.EulerAngles.Y));
+            last = model.EulerAngles.Y;
+        }
+        // physics turns him only every third frame or so; the drawn figure turns every frame
+        Assert.All(turns, t => Assert.True(t > 0.2f, $"a frame turned by {t}"));
+        Assert.True(turns.Max() < 2.5f * turns.Min(), $"turns from {turns.Min()} to {turns.Max()}");
+    }
+
+    [Fact]
     public void A_root_motion_update_with_no_frame_time_leaves_the_velocity()
     {
         using var y = Standing();
