@@ -28,6 +28,8 @@ public static class BuildList
         list.Add(Animation.AnimationShowcase.SceneName, Animation.AnimationShowcase.Build);
         list.Add(HeroTestScene.Name, HeroTestScene.Build);
         list.Add(HeroDemo.Name, HeroDemo.Build);
+        list.Add(EnemyTestScene.Name, EnemyTestScene.Build);
+        list.Add(EnemyDemo.Name, EnemyDemo.Build);
         list.Add(NavigationShowcase.SceneName, NavigationShowcase.Build);
         list.Add(PhysicsShowcase.SceneName, PhysicsShowcase.Build);
         return list;

@@ -45,6 +45,9 @@ public sealed class CharacterAI : Component, IStarted, IAfterFrame, IOnDeath
     public SceneObject? StandFx_Ref;
 
     public const string AttackParameter = "Attack";
+    // the agent halts exactly at its stopping distance, so rounding or a kerb under the hero
+    // would otherwise keep an arrived enemy just out of its own strike range for good
+    public const float StrikeReachSlack = 0.05f;
     private const float StrikeInterval = 2f;
     private const float StrikeAnimation = 0.3f;
     private const float HitVolumeAfterReset = 0.3f;
@@ -75,7 +78,7 @@ public sealed class CharacterAI : Component, IStarted, IAfterFrame, IOnDeath
             ThisRagdol.Transform.Rotation = Transform.Rotation;
             if (distance < AlertArea)
             {
-                if (distance <= agent.StoppingDistance)
+                if (distance <= agent.StoppingDistance + StrikeReachSlack)
                 {
                     if (attcktime > StrikeInterval) Strike();
                     else attcktime += Time.Delta;

@@ -65,7 +65,8 @@ public class CharacterAITests
 
     [Theory]
     [InlineData(Yard.StoppingDistance, true, true)]
-    [InlineData(Yard.StoppingDistance + 0.01f, true, false)]
+    [InlineData(Yard.StoppingDistance + CharacterAI.StrikeReachSlack, true, true)]
+    [InlineData(Yard.StoppingDistance + CharacterAI.StrikeReachSlack + 0.01f, true, false)]
     [InlineData(Yard.AlertArea - 0.01f, true, false)]
     [InlineData(Yard.AlertArea, false, false)]
     public void Stopping_distance_is_in_strike_range_and_the_alert_area_is_open_at_its_edge(float distance, bool alerted, bool inRange)

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Rebound.Engine;
+
+namespace Rebound.Game.Minimap;
+
+/// <summary>
+/// The HUD's map of the whole level, north (+Z) up: the ground, the buildings' footprints with
+/// the streets between them, the hero, and a dot for every live <see cref="MapMarker"/>. The
+/// layout is read once at start from the static colliders; the widget takes the area's shape.
+/// </summary>
+public sealed class MinimapView : Component, IStarted, IAfterFrame
+{
+    public Transform? Hero;
+    /// <summary>Static boxes whose extent is the mapped area.</summary>
+    public int GroundLayers;
+    /// <summary>Static boxes drawn as blocks.</summary>
+    public int FootprintLayers;
+    /// <summary>The longer side of the map, in reference pixels.</summary>
+    public float MaxSize = 220f;
+    public Rgba GroundColor = Rgba.Hex(0x3A4050);
+    public Rgba BlockColor = Rgba.Hex(0x141824, 0.95f);
+    public Rgba HeroColor = Rgba.Hex(0x7FD4FF);
+    public float HeroSize = 12f;
+
+    private GroundRect _area;
+    private WidgetRect? _hero;
+    private SceneObject? _dotLayer;
+    private readonly List<(WidgetRect rect, UIImage image)> _dots = new();
+
+    public GroundRect Area => _area;
+    /// <summary>Marker dots shown this frame.</summary>
+    public int ShownMarkers { get; private set; }
+
+    public void OnStarted()
+    {
+        var blocks = MapArea.Footprints(Runtime, FootprintLayers);
+        _area = MapArea.Extent(MapArea.Footprints(Runtime, GroundLayers));
+        if (_area.IsEmpty) _area = MapArea.Extent(blocks).Grow(10f);
+        if (_area.IsEmpty) _area = new GroundRect(-50, -50, 50, 50);
+
+        var rect = Get<WidgetRect>()!;
+        float longer = MathF.Max(_area.Width, _area.Depth);
+        rect.Size = new Vector2(MaxSize * _area.Width / longer, MaxSize * _area.Depth / longer);
+        var back = Object.Get<UIImage>() ?? Object.Add<UIImage>();
+        back.Color = GroundColor;
+
+        var blockLayer = Layer("Blocks");
+        foreach (var b in blocks)
+        {
+            var (u0, v1) = ToMap(b.MinX, b.MinZ);
+            var (u1, v0) = ToMap(b.MaxX, b.MaxZ);
+            var r = blockLayer.AddChild("Block").Add<WidgetRect>();
+            r.AnchorMin = new Vector2(MathUtil.Clamp01(u0), MathUtil.Clamp01(v0));
+            r.AnchorMax = new Vector2(MathUtil.Clamp01(u1), MathUtil.Clamp01(v1));
+            r.Size = Vector2.Zero;
+            r.Object.Add<UIImage>().Color = BlockColor;
+        }
+        _dotLayer = Layer("Markers");
+        var hero = Dot(Layer("Hero"), HeroColor, HeroSize);
+        _hero = hero.rect;
+    }
+
+    public void OnAfterFrame()
+    {
+        if (_dotLayer == null) return;
+        var live = MapMarkers.For(Runtime).Live;
+        while (_dots.Count < live.Count) _dots.Add(Dot(_dotLayer, Rgba.White, 8f));
+        for (int i = 0; i < _dots.Count; i++)
+        {
+            var (rect, image) = _dots[i];
+            bool shown = i < live.Count;
+            if (rect.Object.ActiveSelf != shown) rect.Object.SetActive(shown);
+            if (!shown) continue;
+            var m = live[i];
+            Place(rect, m.Transform.Position);
+            rect.Size = new Vector2(m.Size, m.Size);
+            image.CornerRadius = m.Size * 0.5f;
+            image.Color = m.Color;
+        }
+        ShownMarkers = live.Count;
+        if (_hero != null)
+        {
+            bool shown = Hero != null && Hero.Object.ActiveInHierarchy;
+            if (_hero.Object.ActiveSelf != shown) _hero.Object.SetActive(shown);
+            if (shown) Place(_hero, Hero!.Position);
+        }
+    }
+
+    /// <summary>Where a world point falls on the map, as anchors (0,0 top-left), clamped to the edge.</summary>
+    public Vector2 MapPoint(Vector3 world)
+    {
+        var (u, v) = ToMap(world.X, world.Z);
+        return new Vector2(MathUtil.Clamp01(u), MathUtil.Clamp01(v));
+    }
+
+    private (float u, float v) ToMap(float x, float z) =>
+        ((x - _area.MinX) / _area.Width, 1f - (z - _area.MinZ) / _area.Depth);
+
+    private void Place(WidgetRect rect, Vector3 world) => rect.AnchorMin = rect.AnchorMax = MapPoint(world);
+
+    private SceneObject Layer(string name) => Widgets.Node(Object, name).Object;
+
+    private static (WidgetRect rect, UIImage image) Dot(SceneObject parent, Rgba color, float size)
+    {
+        var rect = parent.AddChild("Dot").Add<WidgetRect>();
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.Size = new Vector2(size, size);
+        var image = rect.Object.Add<UIImage>();
+        image.CornerRadius = size * 0.5f;
+        image.Color = color;
+        return (rect, image);
+    }
+}

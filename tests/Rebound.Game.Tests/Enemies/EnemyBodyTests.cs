@@ -1,0 +1,101 @@
+using System.Numerics;
+using Rebound.Engine;
+using Rebound.Game.Content;
+using Rebound.Game.Content.Animation;
+using Rebound.Game.Enemies;
+
+namespace Rebound.Game.Tests.Enemies;
+
+public class EnemyBodyTests
+{
+    /// <summary>A baked floor, a stand-in hero and one enemy built as the levels build it.</summary>
+    private static (OneScene one, EnemyContent.Enemy enemy, SceneObject hero) Floor(Vector3 heroAt)
+    {
+        EnemyContent.Enemy enemy = null!;
+        SceneObject hero = null!;
+        var one = new OneScene(s =>
+        {
+            s.Create("Game Layers").Add<GameLayerSetup>();
+            var ground = s.Create("Ground", new Vector3(0, -0.5f, 0));
+            ground.Layer = GameLayers.Ground;
+            ground.Attach(new BoxCollider { Size = new Vector3(60, 1, 60) });
+            s.Create("Navigation").Attach(new NavSurface { Layers = GameLayers.Mask(GameLayers.Ground), Settings = new NavBuildSettings { AgentRadius = 0.4f } });
+            hero = s.Create("Hero", heroAt);
+            enemy = EnemyContent.AddEnemy(s, Vector3.Zero, EnemyToughness.ForLevel(0), hero);
+        });
+        return (one, enemy, hero);
+    }
+
+    private static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
+
+    [Fact]
+    public void Standing_the_limbs_follow_the_animated_figure_as_it_runs()
+    {
+        var (one, e, hero) = Floor(new Vector3(0, 0, 12));
+        using var _ = one;
+        one.RunSeconds(1.5f);
+        Assert.True(e.AI.follow);
+        Assert.True(e.Agent.Velocity.Length() > 1f);
+        foreach (var link in e.Driver.Links)
+        {
+            Assert.True(link.Limb.IsKinematic);
+            Assert.InRange(Vector3.Distance(link.Limb.Transform.Position, link.Bone.TransformPoint(link.Offset)), 0f, 0.25f);
+        }
+        Assert.Equal(e.Controller.Transform.Position, e.Ragdol.Transform.Position);
+    }
+
+    [Fact]
+    public void A_blow_drops_the_body_with_its_running_speed_and_it_gets_up_where_it_lies()
+    {
+        var (one, e, hero) = Floor(new Vector3(0, 0, 13));
+        using var _ = one;
+        e.Driver.PushFrom = null;
+        one.RunSeconds(1.2f);
+        var pelvis = e.Driver.Links[0].Limb;
+        float running = e.Agent.Velocity.Length();
+        Assert.True(running > 2f);
+
+        e.AI.getDamage(10);
+        one.Step(2);
+        Assert.True(e.Driver.IsLimp);
+        Assert.False(pelvis.IsKinematic);
+        Assert.InRange(new Vector2(pelvis.Velocity.X, pelvis.Velocity.Z).Length(), running * 0.5f, running * 1.5f);
+
+        one.RunSeconds(1.5f);
+        var lying = pelvis.Transform.Position;
+        Assert.True(lying.Y < 0.5f);
+        Assert.InRange(Flat(e.Controller.Transform.Position, lying), 0f, 0.01f);
+        var hips = e.Driver.Bones[0];
+        Assert.InRange(Vector3.Distance(hips.Position, lying), 0f, 0.2f);
+
+        Assert.True(one.Host.RunUntil(() => !e.Driver.IsLimp, 2f));
+        Assert.True(e.Driver.IsGettingUp);
+        Assert.True(pelvis.IsKinematic);
+        Assert.True(e.Animator.IsInState(0, EnemyAnimation.GetUp) || e.Animator.NextState(0)?.Is(EnemyAnimation.GetUp) == true);
+        // the first frames of the blend start from the ground, not from a standing pose
+        Assert.True(hips.Position.Y < 0.6f);
+        Assert.InRange(Flat(hips.Position, lying), 0f, 0.3f);
+
+        one.RunSeconds(2.5f);
+        Assert.False(e.Driver.IsGettingUp);
+        Assert.InRange(hips.Position.Y, 0.85f, 1.15f);
+        Assert.True(e.AI.follow && e.Agent.Enabled);
+    }
+}
+
+public class EnemyYardTests
+{
+    [Fact]
+    public void In_the_yard_the_enemies_come_for_the_hero_and_their_strikes_hurt_him()
+    {
+        using var game = new Core.TestGame(BuildList.Create());
+        game.Load(EnemyTestScene.Name);
+        var hero = game.Runtime.FindWithTag("Player")!;
+        var health = hero.Get<HealthManager>()!;
+        game.Seconds(10f);
+        var ais = game.Runtime.FindAll<CharacterAI>();
+        // the third stands beyond its alert area and waits
+        Assert.Equal([true, true, false], ais.Select(a => a.follow));
+        Assert.True(health.hp < 100);
+    }
+}
