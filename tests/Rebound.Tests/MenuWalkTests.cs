@@ -101,4 +101,23 @@ public sealed class MenuWalkTests : IDisposable
         Assert.True(summary.GetProperty("adRequests").GetProperty("ShowInterstitial").GetInt32() >= 2);
         Assert.True(File.Exists(Path.Combine(_dir, "analytics.jsonl")), "consent was given, so events are kept");
     }
+
+    [Theory]
+    [InlineData(null, 0)]
+    [InlineData("6", 6)]
+    public void A_level_run_from_the_command_line_reports_its_level_counts_dialogs_and_requests(string? level, int expected)
+    {
+        string[] args = ["--headless", "--scene", "Night", "--frames", "30", "--summary", "--data-dir", _dir];
+        if (level != null) args = [.. args, "--level", level];
+        var run = ProgramRun.Start(args);
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        var summary = System.Text.Json.JsonDocument.Parse(run.Stdout[^1]).RootElement;
+        Assert.Equal(expected, summary.GetProperty("currLevelIndex").GetInt32());
+        Assert.Equal(0, summary.GetProperty("aiDeads").GetInt32());
+        Assert.Equal(0, summary.GetProperty("countDeadAI").GetInt32());
+        Assert.Equal(0, summary.GetProperty("dialogs").GetArrayLength());
+        Assert.Equal(1, summary.GetProperty("adRequests").GetProperty("ShowSmartBanner").GetInt32());
+        Assert.Equal(level == null, run.Stderr.Contains("no level chosen: playing level 0", StringComparison.Ordinal));
+        Assert.Equal(1, summary.GetProperty("store").GetProperty("InventoryStoredToLoad").GetInt32());
+    }
 }

@@ -229,6 +229,33 @@ public class LevelPlayTests
         Assert.Equal(1f, game.Runtime.Time.Scale);
     }
 
+    [Theory]
+    [InlineData("pause", "level_started_LevelSelection_4")]
+    [InlineData("resume", "level_started_LevelSelection_4")]
+    [InlineData("restart", "level_started_LevelSelection_4")]
+    [InlineData("home", "level_started_LevelSelection_4")]
+    [InlineData("next", "level_started_LevelSelection_5")]
+    public void Each_transition_sends_the_level_started_event_with_the_level_at_that_step(string button, string expected)
+    {
+        using var game = Play(4);
+        var gm = GameManager.instance!;
+        Action press = button switch
+        {
+            "pause" => gm.OnTapPause,
+            "resume" => gm.OnTapResume,
+            "restart" => gm.OnTapRestart_Success,
+            "home" => gm.OnTapMain_pause,
+            _ => gm.OnTapNext,
+        };
+        press();
+        if (button != "pause")
+        {
+            Assert.Empty(game.Events);
+            game.Seconds(3.05f);
+        }
+        Assert.Equal([expected], game.Events);
+    }
+
     [Fact]
     public void Quitting_with_a_level_loaded_writes_the_marker()
     {

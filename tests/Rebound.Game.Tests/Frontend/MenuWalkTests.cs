@@ -91,6 +91,7 @@ public class MenuWalkTests
         Assert.True(Shown(game, "HomePanel"));
         Escape();
         Assert.True(Shown(game, "ExitPanel"));
+        Assert.Contains("ui click", game.Runtime.Audio.Silent!.Played.Select(p => p.Clip));
         Escape();
         Assert.True(Shown(game, "HomePanel"));
         Assert.False(game.Runtime.QuitRequested);
