@@ -29,10 +29,11 @@ public static class HudContent
         Widgets.Joystick(mobile, "Joystick", Widgets.BottomLeft, 180f, new Vector2(140, -130));
         (string button, string caption, Vector2 at)[] buttons =
         [
-            ("hit1", "Hit", new(-120, -110)),
-            ("hit2", "Hit 2", new(-230, -80)),
+            // "hit2" strikes a random blow, "hit1" throws the hammer, "hit3" slams it down
+            ("hit2", "Hit", new(-120, -110)),
+            ("hit1", "Throw", new(-230, -80)),
             ("hit3", "Slam", new(-120, -220)),
-            ("Fire1", "Throw", new(-330, -110)),
+            ("Fire1", "Hook", new(-330, -110)),
             ("Jump", "Jump", new(-230, -190)),
             ("Crouch", "Crouch", new(-330, -220)),
             ("Sprint", "Run", new(-430, -110)),
