@@ -15,7 +15,7 @@ public static class EnemyDemo
 
     public static void Build(Scene scene)
     {
-        EnemyTestScene.Build(scene);
+        EnemyTestScene.Build(scene, 70f);
         scene.Create("Blows").Attach(new EnemyDemoBlows { Hero = scene.Find("Hero")!.Transform });
     }
 }

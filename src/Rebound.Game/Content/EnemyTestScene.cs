@@ -1,6 +1,5 @@
 using System.Numerics;
 using Rebound.Engine;
-using Rebound.Game.Enemies;
 
 namespace Rebound.Game.Content;
 
@@ -12,7 +11,10 @@ public static class EnemyTestScene
 {
     public const string Name = "EnemyTest";
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(scene, 0f);
+
+    /// <summary>With the hero turned by heroYaw degrees, so his camera sees the enemies come from the side.</summary>
+    public static void Build(Scene scene, float heroYaw)
     {
         scene.Create("Look").Attach(new SceneLook { Ambient = new Rgba(0.2f, 0.21f, 0.3f), FogStart = 30f, FogEnd = 120f });
         var moon = scene.Create("Moon");
@@ -33,8 +35,7 @@ public static class EnemyTestScene
             Settings = new NavBuildSettings { AgentRadius = 0.4f },
         });
 
-        var hero = HeroContent.AddHero(scene, new Vector3(0f, 0f, 0f));
-        hero.Hammer.Get<damageGiver>()!.HitFx = EnemyEffects.HammerHit();
+        var hero = HeroContent.AddHero(scene, new Vector3(0f, 0f, 0f), heroYaw);
 
         var toughness = EnemyToughness.ForLevel(0);
         var group = scene.Create("Enemies");

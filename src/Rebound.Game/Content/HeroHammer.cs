@@ -34,7 +34,7 @@ public static class HeroHammer
         var (vertices, indices) = HullBox(new Vector3(0f, (HeadCentre.Y + HeadSize.Y / 2f - 0.02f) / 2f, 0f),
             new Vector3(HeadSize.X, HeadCentre.Y + HeadSize.Y / 2f + 0.02f, HeadSize.Z));
         hull.SetTriangles(vertices, indices);
-        hammer.Attach(new damageGiver { DamageToGive = 25 });
+        hammer.Attach(new damageGiver { DamageToGive = 25, HitFx = EnemyEffects.HammerHit() });
         hammer.Add<MeleeWeapon>();
         hammer.Attach(new CameraFocus { Offset = new Vector3(0f, 0.6f, 0f), Distance = 3.2f });
 

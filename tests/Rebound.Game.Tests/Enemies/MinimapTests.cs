@@ -1,0 +1,35 @@
+using System.Numerics;
+using Rebound.Engine;
+using Rebound.Game.Content;
+using Rebound.Game.Enemies;
+using Rebound.Game.Minimap;
+
+namespace Rebound.Game.Tests.Enemies;
+
+public class MinimapTests
+{
+    [Fact]
+    public void The_map_covers_the_ground_draws_the_blocks_and_keeps_a_dot_for_each_enemy_until_it_dies()
+    {
+        using var game = new Core.TestGame(BuildList.Create());
+        game.Load(EnemyTestScene.Name);
+        game.Host.Step(2);
+        var map = game.Runtime.FindFirst<MinimapView>()!;
+        Assert.Equal(new GroundRect(-20, -15, 20, 35), map.Area);
+        Assert.Equal(4, map.Object.Child("Blocks")!.Transform.Children.Count);
+        Assert.Equal(3, map.ShownMarkers);
+        // north up: the far end of the yard is at the top, the west block on the left
+        Assert.Equal(new Vector2(0.5f, 0.7f), map.MapPoint(new Vector3(0, 0, 0)));
+        Assert.Equal(new Vector2(0f, 0f), map.MapPoint(new Vector3(-100, 0, 100)));
+
+        var ais = game.Runtime.FindAll<CharacterAI>();
+        ais[0].getDamage();
+        game.Host.Step();
+        Assert.Equal(3, map.ShownMarkers);
+        ais[1].getDamage(1000);
+        ais[2].OnDeath();
+        game.Host.Step();
+        Assert.Equal(1, map.ShownMarkers);
+        Assert.Equal((0, 1, 2), EnemyRoster.For(game.Runtime).Count());
+    }
+}
