@@ -17,6 +17,9 @@ public abstract class Collider : Component, IEnabled, IDisabled
     internal PhysicsBody? Attached;
     internal List<RigidBodyShape> Parts = new();
     internal int Serial;
+    // the pose in the body's frame the shapes were placed at
+    internal Vector3 PlacedPosition;
+    internal Quaternion PlacedRotation = Quaternion.Identity;
 
     /// <summary>A trigger reports overlaps (trigger entries) and takes no part in collisions.</summary>
     public bool IsTrigger

@@ -54,6 +54,7 @@ public sealed partial class PhysicsSystem
         {
             var pb = movers[i];
             ref var data = ref pb.Body.Data;
+            FollowChildColliders(pb);
             if (data.MotionType == MotionType.Kinematic) FollowTransform(pb, dt);
             else if (pb.Transform.Version != pb.SyncedVersion) TakeTransformPose(pb);
 

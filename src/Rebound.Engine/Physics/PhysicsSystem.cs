@@ -227,17 +227,14 @@ public sealed partial class PhysicsSystem : IPhysicsStage, IDisposable
 
     private void AttachParts(Collider c, PhysicsBody pb)
     {
-        var bt = pb.Transform;
-        var ct = c.Transform;
-        var inv = Quaternion.Inverse(bt.Rotation);
-        var localPos = Vector3.Transform(ct.TransformPoint(c.Center) - bt.Position, inv) - pb.ComOffset(Quaternion.Identity);
-        var localRot = Quaternion.Normalize(inv * ct.Rotation);
-        var scale = Vector3.Abs(ct.LossyScale);
-        if (!JitterMath.IsFinite(localPos) || !JitterMath.IsFinite(localRot) || !JitterMath.IsFinite(scale))
+        var scale = Vector3.Abs(c.Transform.LossyScale);
+        if (!LocalPose(c, pb, out var localPos, out var localRot) || !JitterMath.IsFinite(scale))
         {
             RefuseNonFinite("collider pose", c);
             return;
         }
+        c.PlacedPosition = localPos;
+        c.PlacedRotation = localRot;
         c.BuildParts(localPos, localRot, scale, pb.Owner == null, c.Parts);
         foreach (var part in c.Parts)
         {
@@ -245,6 +242,38 @@ public sealed partial class PhysicsSystem : IPhysicsStage, IDisposable
             _byShape[part.ShapeId] = c;
         }
         ColliderJoined(c);
+    }
+
+    /// <summary>Where the collider's centre sits in the body's frame (about its centre of mass).</summary>
+    private static bool LocalPose(Collider c, PhysicsBody pb, out Vector3 position, out Quaternion rotation)
+    {
+        var bt = pb.Transform;
+        var ct = c.Transform;
+        var inv = Quaternion.Inverse(bt.Rotation);
+        position = Vector3.Transform(ct.TransformPoint(c.Center) - bt.Position, inv) - pb.ComOffset(Quaternion.Identity);
+        rotation = Quaternion.Normalize(inv * ct.Rotation);
+        return JitterMath.IsFinite(position) && JitterMath.IsFinite(rotation);
+    }
+
+    /// <summary>Colliders on child objects that moved against their body (an animated bone) move their shapes along.</summary>
+    internal void FollowChildColliders(PhysicsBody pb)
+    {
+        var list = pb.Colliders;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.Object == pb.Transform.Object || !LocalPose(c, pb, out var pos, out var rot)) continue;
+            if (Vector3.DistanceSquared(pos, c.PlacedPosition) < 1e-8f && MathF.Abs(Quaternion.Dot(rot, c.PlacedRotation)) > 1f - 1e-7f) continue;
+            if (c.Parts.Count == 1 && c.Parts[0] is OffsetPart part)
+            {
+                // in place: the shape keeps its contacts
+                part.Translation = pos.J();
+                part.Transformation = JMatrix.CreateFromQuaternion(rot.J());
+                c.PlacedPosition = pos;
+                c.PlacedRotation = rot;
+            }
+            else RebuildCollider(c);
+        }
     }
 
     private void DetachParts(Collider c)

@@ -177,3 +177,39 @@ public class FastAndKinematicContactTests
         Assert.Equal(1f, limb.Transform.Position.Y, 1e-5f);
     }
 }
+
+public class CompoundTests
+{
+    [Fact]
+    public void AColliderOnAChildThatMovesAgainstItsBodyTakesItsShapeAlong()
+    {
+        using var f = new PhysicsFixture();
+        var arm = f.Box("arm", new Vector3(0, 2, 0), new Vector3(0.2f, 0.2f, 0.2f), kinematic: true);
+        var hand = arm.AddChild("hand", new Vector3(0, 0, 1));
+        hand.Attach(new SphereCollider { Radius = 0.2f });
+        f.Steps(2);
+        Assert.True(f.Physics.RayCast(new Vector3(0, 5, 1), -Vector3.UnitY, out var hit, 10f));
+        Assert.Same(hand, hit.Object);
+
+        hand.Transform.LocalPosition = new Vector3(1, 0, 0);
+        f.Steps(1);
+        Assert.False(f.Physics.RayCast(new Vector3(0, 5, 1), -Vector3.UnitY, out _, 10f));
+        Assert.True(f.Physics.RayCast(new Vector3(1, 5, 0), -Vector3.UnitY, out hit, 10f));
+        Assert.Same(hand, hit.Object);
+        Assert.Equal(2.2f, hit.Point.Y, 1e-3f);
+    }
+
+    [Fact]
+    public void RemovingARigidBodyLeavesItsCollidersStatic()
+    {
+        using var f = new PhysicsFixture();
+        var box = f.Box("box", new Vector3(0, 3, 0), gravity: false);
+        f.Steps(2);
+        f.Runtime.DestroyNow(box.Get<RigidBody>());
+        var collider = box.Get<BoxCollider>()!;
+        Assert.Null(collider.AttachedBody);
+        Assert.True(f.Physics.RayCast(new Vector3(0, 10, 0), -Vector3.UnitY, out var hit));
+        Assert.Same(box, hit.Object);
+        Assert.Equal(1, f.Physics.BodyCount);
+    }
+}
