@@ -1,8 +1,6 @@
-using Rebound.Engine;
-
 namespace Rebound.Game.Content.Animation;
 
-/// <summary>Small helpers for writing clip keys: the other side of a gait, a pose held still.</summary>
+/// <summary>A helper for writing clip keys: the other side of a gait.</summary>
 internal static class Keys
 {
     /// <summary>The same keys on the other side half a cycle later: phase + 0.5, yaw and roll mirrored.</summary>
@@ -18,17 +16,4 @@ internal static class Keys
         Array.Sort(result, (a, b) => a.Item1.CompareTo(b.Item1));
         return result;
     }
-
-    /// <summary>Mirrors keys to the other side at the same phase (yaw and roll negated).</summary>
-    public static (float, float, float, float)[] Mirror(params (float phase, float x, float y, float z)[] keys)
-    {
-        var result = new (float, float, float, float)[keys.Length];
-        for (int i = 0; i < keys.Length; i++) result[i] = (keys[i].phase, keys[i].x, -keys[i].y, -keys[i].z);
-        return result;
-    }
-
-    /// <summary>A pose of one key.</summary>
-    public static (float, float, float, float) At(float x, float y = 0f, float z = 0f) => (0f, x, y, z);
-
-    public static MotionClip Pose(this MotionClip clip, string bone, float x, float y = 0f, float z = 0f) => clip.Rotate(bone, (0f, x, y, z));
 }

@@ -12,6 +12,10 @@ namespace Rebound.Game.Content.Animation;
 /// </summary>
 public static class LocomotionClips
 {
+    /// <summary>Keys for a left bone, and the same keys half a cycle later for its right twin.</summary>
+    private static MotionClip Gait(this MotionClip clip, string left, string right, params (float phase, float x, float y, float z)[] keys) =>
+        clip.Rotate(left, keys).Rotate(right, Keys.OtherSide(keys));
+
     /// <summary>Root speeds: a brisk walk and a fast run, in metres per second.</summary>
     public const float WalkSpeed = 1.9f;
     public const float RunSpeed = 5.8f;
@@ -39,12 +43,9 @@ public static class LocomotionClips
         .Rotate(Spine, (0f, 4, -3, -lean * 0.4f), (0.5f, 4, 3, -lean * 0.4f))
         .Rotate(Chest, (0f, 2, -5 + lean * 0.3f, -lean * 0.3f), (0.5f, 2, 5 + lean * 0.3f, -lean * 0.3f))
         .Rotate(Head, (0f, -4, 4 + lean * 0.4f, lean * 0.2f), (0.5f, -4, -4 + lean * 0.4f, lean * 0.2f))
-        .Rotate(LeftThigh, (0f, -26, 0, 0), (0.25f, -4, 0, 0), (0.5f, 18, 0, 0), (0.75f, -14, 0, 0))
-        .Rotate(RightThigh, Keys.OtherSide((0f, -26, 0, 0), (0.25f, -4, 0, 0), (0.5f, 18, 0, 0), (0.75f, -14, 0, 0)))
-        .Rotate(LeftShin, (0f, 6, 0, 0), (0.15f, 16, 0, 0), (0.45f, 12, 0, 0), (0.65f, 58, 0, 0), (0.85f, 24, 0, 0))
-        .Rotate(RightShin, Keys.OtherSide((0f, 6, 0, 0), (0.15f, 16, 0, 0), (0.45f, 12, 0, 0), (0.65f, 58, 0, 0), (0.85f, 24, 0, 0)))
-        .Rotate(LeftFoot, (0f, -14, 0, 0), (0.15f, 4, 0, 0), (0.45f, 16, 0, 0), (0.65f, -8, 0, 0), (0.85f, -12, 0, 0))
-        .Rotate(RightFoot, Keys.OtherSide((0f, -14, 0, 0), (0.15f, 4, 0, 0), (0.45f, 16, 0, 0), (0.65f, -8, 0, 0), (0.85f, -12, 0, 0)))
+        .Gait(LeftThigh, RightThigh, (0f, -26, 0, 0), (0.25f, -4, 0, 0), (0.5f, 18, 0, 0), (0.75f, -14, 0, 0))
+        .Gait(LeftShin, RightShin, (0f, 6, 0, 0), (0.15f, 16, 0, 0), (0.45f, 12, 0, 0), (0.65f, 58, 0, 0), (0.85f, 24, 0, 0))
+        .Gait(LeftFoot, RightFoot, (0f, -14, 0, 0), (0.15f, 4, 0, 0), (0.45f, 16, 0, 0), (0.65f, -8, 0, 0), (0.85f, -12, 0, 0))
         .Rotate(LeftUpperArm, (0f, 22, 0, -6), (0.5f, -22, 0, -6))
         .Rotate(RightUpperArm, (0f, -22, 0, 6), (0.5f, 22, 0, 6))
         .Rotate(LeftLowerArm, (0f, -12, 0, 0), (0.5f, -32, 0, 0))
@@ -58,12 +59,9 @@ public static class LocomotionClips
         .Rotate(Spine, (0f, 10, -5, -lean * 0.5f), (0.5f, 10, 5, -lean * 0.5f))
         .Rotate(Chest, (0f, 4, -10 + lean * 0.3f, -lean * 0.3f), (0.5f, 4, 10 + lean * 0.3f, -lean * 0.3f))
         .Rotate(Head, (0f, -14, 8, lean * 0.2f), (0.5f, -14, -8, lean * 0.2f))
-        .Rotate(LeftThigh, (0f, -42, 0, 0), (0.2f, -10, 0, 0), (0.45f, 32, 0, 0), (0.7f, -30, 0, 0), (0.85f, -55, 0, 0))
-        .Rotate(RightThigh, Keys.OtherSide((0f, -42, 0, 0), (0.2f, -10, 0, 0), (0.45f, 32, 0, 0), (0.7f, -30, 0, 0), (0.85f, -55, 0, 0)))
-        .Rotate(LeftShin, (0f, 14, 0, 0), (0.15f, 30, 0, 0), (0.4f, 30, 0, 0), (0.62f, 110, 0, 0), (0.85f, 60, 0, 0))
-        .Rotate(RightShin, Keys.OtherSide((0f, 14, 0, 0), (0.15f, 30, 0, 0), (0.4f, 30, 0, 0), (0.62f, 110, 0, 0), (0.85f, 60, 0, 0)))
-        .Rotate(LeftFoot, (0f, -12, 0, 0), (0.2f, 0, 0, 0), (0.45f, 28, 0, 0), (0.7f, 10, 0, 0), (0.9f, -10, 0, 0))
-        .Rotate(RightFoot, Keys.OtherSide((0f, -12, 0, 0), (0.2f, 0, 0, 0), (0.45f, 28, 0, 0), (0.7f, 10, 0, 0), (0.9f, -10, 0, 0)))
+        .Gait(LeftThigh, RightThigh, (0f, -42, 0, 0), (0.2f, -10, 0, 0), (0.45f, 32, 0, 0), (0.7f, -30, 0, 0), (0.85f, -55, 0, 0))
+        .Gait(LeftShin, RightShin, (0f, 14, 0, 0), (0.15f, 30, 0, 0), (0.4f, 30, 0, 0), (0.62f, 110, 0, 0), (0.85f, 60, 0, 0))
+        .Gait(LeftFoot, RightFoot, (0f, -12, 0, 0), (0.2f, 0, 0, 0), (0.45f, 28, 0, 0), (0.7f, 10, 0, 0), (0.9f, -10, 0, 0))
         .Rotate(LeftUpperArm, (0f, 40, 0, -10), (0.5f, -50, 0, -8))
         .Rotate(RightUpperArm, (0f, -50, 0, 8), (0.5f, 40, 0, 10))
         .Rotate(LeftLowerArm, (0f, -60, 0, 0), (0.5f, -100, 0, 0))
@@ -111,12 +109,9 @@ public static class LocomotionClips
         .Rotate(Spine, (0f, 16, -3, -lean * 0.4f), (0.5f, 16, 3, -lean * 0.4f))
         .Rotate(Chest, (0f, 6, 0, -lean * 0.2f))
         .Rotate(Head, (0f, -30, lean * 0.3f, 0))
-        .Rotate(LeftThigh, (0f, -105, 0, 0), (0.5f, -60, 0, 0))
-        .Rotate(RightThigh, Keys.OtherSide((0f, -105, 0, 0), (0.5f, -60, 0, 0)))
-        .Rotate(LeftShin, (0f, 100, 0, 0), (0.3f, 110, 0, 0), (0.5f, 115, 0, 0), (0.75f, 130, 0, 0))
-        .Rotate(RightShin, Keys.OtherSide((0f, 100, 0, 0), (0.3f, 110, 0, 0), (0.5f, 115, 0, 0), (0.75f, 130, 0, 0)))
-        .Rotate(LeftFoot, (0f, -10, 0, 0), (0.5f, -55, 0, 0))
-        .Rotate(RightFoot, Keys.OtherSide((0f, -10, 0, 0), (0.5f, -55, 0, 0)))
+        .Gait(LeftThigh, RightThigh, (0f, -105, 0, 0), (0.5f, -60, 0, 0))
+        .Gait(LeftShin, RightShin, (0f, 100, 0, 0), (0.3f, 110, 0, 0), (0.5f, 115, 0, 0), (0.75f, 130, 0, 0))
+        .Gait(LeftFoot, RightFoot, (0f, -10, 0, 0), (0.5f, -55, 0, 0))
         .Rotate(LeftUpperArm, (0f, -10, 0, -10), (0.5f, -40, 0, -10))
         .Rotate(RightUpperArm, (0f, -40, 0, 10), (0.5f, -10, 0, 10))
         .Rotate(LeftLowerArm, (0f, -45, 0, 0))
