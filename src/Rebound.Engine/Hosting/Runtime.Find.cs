@@ -17,10 +17,17 @@ public sealed partial class Runtime
     public List<T> FindAll<T>() where T : class
     {
         var list = new List<T>();
+        FindAll(list);
+        return list;
+    }
+
+    /// <summary>Fills the given list (cleared first), so a search every frame costs no garbage.</summary>
+    public void FindAll<T>(List<T> into) where T : class
+    {
+        into.Clear();
         var scenes = Scenes.Loaded;
         for (int s = 0; s < scenes.Count; s++)
-            foreach (var root in Roots(scenes[s])) AllIn(root.Transform, list);
-        return list;
+            foreach (var root in Roots(scenes[s])) AllIn(root.Transform, into);
     }
 
     public SceneObject? FindObject(string name)

@@ -11,6 +11,7 @@ public static class HeadlessRun
         using var session = new GameSession(options, host.Runtime);
         using var stop = new ConsoleStop(host.Runtime);
         if (!InputScript.AttachIfAsked(options, host.Runtime, null)) return 2;
+        options.AttachAutoplay(host.Runtime);
         session.Begin(firstScene);
         while (!session.Finished) host.Step();
         return session.End();

@@ -40,6 +40,7 @@ public static class WindowRun
         using var session = new GameSession(options, runtime);
         using var stop = new ConsoleStop(runtime);
         if (!InputScript.AttachIfAsked(options, runtime, host.Renderer.Capture.Request)) return 2;
+        options.AttachAutoplay(runtime);
         session.Begin(firstScene);
         host.Run(() => session.Finished);
         return session.End();

@@ -1,0 +1,174 @@
+using System.Numerics;
+using Rebound.Engine;
+
+namespace Rebound.Game.Autoplay;
+
+/// <summary>
+/// Plays the hero as a player with a gamepad and a touch screen would: it taps the skip and
+/// play buttons when they are on screen, walks the stick to the nearest enemy along a path it
+/// plans over the walkable space, turns the view with the look stick, strikes when close,
+/// throws the hammer at enemies out of reach and backs off when its health bar runs low.
+/// It only produces device input; what it knows it reads from what is on screen.
+/// </summary>
+public sealed class AutoplayPilot : IInputDevice
+{
+    // the buttons it presses, as a gamepad player would
+    private const GamepadButton Strike = GamepadButton.West;   // "hit2"
+    private const GamepadButton Throw = GamepadButton.North;   // "hit1"
+    private const GamepadButton Run = GamepadButton.LeftStick; // "Sprint"
+    private const int Finger = 9;
+
+    private const float StrikeReach = 1.9f;
+    private const float ThrowMin = 4.5f, ThrowMax = 18f;
+    private const float Hurt = 0.35f;
+    private const float PlanInterval = 0.4f;
+    // the view's turn per pixel of mouse movement at the default sensitivity; a different
+    // setting only changes how fast the view settles
+    private const float DegreesPerPixel = 0.25f;
+    private const float MaxMousePixels = 40f;
+
+    private readonly Runtime _runtime;
+    private readonly PilotView _view;
+    private readonly List<Vector3> _path = new();
+    private float _plannedAt = float.NegativeInfinity;
+    private Vector3 _plannedFor;
+    private float _nextStrike, _nextThrow, _nextTap;
+    private bool _fingerDown;
+    private Vector2 _fingerAt;
+    private int _pressFrames;
+    private GamepadButton _pressing;
+
+    private AutoplayPilot(Runtime runtime)
+    {
+        _runtime = runtime;
+        _view = new PilotView(runtime);
+    }
+
+    /// <summary>Makes the pilot the runtime's input device.</summary>
+    public static AutoplayPilot Attach(Runtime runtime)
+    {
+        var pilot = new AutoplayPilot(runtime);
+        runtime.InputSystem.Device = pilot;
+        return pilot;
+    }
+
+    public void Read(RawInput raw)
+    {
+        raw.Clear();
+        raw.ScreenSize = _runtime.ScreenSize;
+        raw.Focused = true;
+        raw.GamepadConnected = true;
+        float now = _runtime.Time.RealSinceStart;
+        _view.Look(now);
+
+        if (Tapping(raw, now)) return;
+        if (_pressFrames > 0)
+        {
+            // a press held for two frames, so a slow frame cannot swallow it
+            raw.GamepadButtons[(int)_pressing] = true;
+            _pressFrames--;
+        }
+        if (_view.ControlsShown && _view.Hero != null) Fight(raw, now);
+    }
+
+    /// <summary>A finger on the skip or play button: down one frame, up the next.</summary>
+    private bool Tapping(RawInput raw, float now)
+    {
+        if (_fingerDown)
+        {
+            _fingerDown = false;
+            raw.PointerPosition = _fingerAt;
+            _nextTap = now + 0.4f;
+            return true;
+        }
+        if (now < _nextTap) return false;
+        var button = _view.Reachable("Skip") ?? _view.Reachable("Play");
+        if (button == null)
+        {
+            _nextTap = now + 0.25f;
+            return false;
+        }
+        _fingerAt = button.Get<WidgetRect>()!.ScreenRect.Center;
+        raw.Touches.Add(new Touch(Finger, _fingerAt));
+        raw.PointerPosition = _fingerAt;
+        _fingerDown = true;
+        return true;
+    }
+
+    private void Fight(RawInput raw, float now)
+    {
+        var hero = _view.Hero!.Position;
+        if (!_view.NearestEnemy(hero, out var enemy, out bool down)) return;
+        var to = Flat(enemy - hero);
+        float distance = to.Length();
+        var toward = distance > 1e-3f ? to / distance : Vector3.UnitZ;
+
+        Vector3 move;
+        float speed = 1f;
+        bool hurt = _view.Health < Hurt;
+        if (hurt && !down && distance < ThrowMin + 1.5f)
+        {
+            // keep away while hurt, the view on the enemy to throw as soon as the gap opens
+            move = -toward;
+        }
+        else if (distance > StrikeReach) move = Follow(hero, enemy);
+        else
+        {
+            // close: lean in so he faces the enemy, and swing
+            move = toward;
+            speed = 0.25f;
+            if (now >= _nextStrike) Press(Strike, now, ref _nextStrike, 0.55f);
+        }
+
+        Look(raw, _view, distance < ThrowMax + 6f ? toward : move);
+        if (!down && distance > ThrowMin && distance < ThrowMax && now >= _nextThrow && _view.HammerInHand
+            && _view.FacingWithin(toward, 4f) && _view.ClearShot(hero, enemy))
+            Press(Throw, now, ref _nextThrow, 3f);
+
+        Stick(raw, move * speed, distance > 9f && !hurt && _view.FacingWithin(move, 12f));
+    }
+
+    /// <summary>The way to the next corner of a path to the enemy, planned again as the enemy moves.</summary>
+    private Vector3 Follow(Vector3 hero, Vector3 enemy)
+    {
+        var mesh = _runtime.Navigation.Mesh;
+        float now = _runtime.Time.RealSinceStart;
+        if (mesh != null && (now - _plannedAt > PlanInterval || Vector3.Distance(enemy, _plannedFor) > 2f))
+        {
+            _plannedAt = now;
+            _plannedFor = enemy;
+            if (mesh.FindPath(hero, enemy, _path) == NavPathStatus.None) _path.Clear();
+        }
+        while (_path.Count > 1 && Flat(_path[0] - hero).Length() < 0.8f) _path.RemoveAt(0);
+        var next = _path.Count > 0 ? _path[0] : enemy;
+        var way = Flat(next - hero);
+        float length = way.Length();
+        return length > 1e-3f ? way / length : Vector3.Zero;
+    }
+
+    /// <summary>Turns the view toward a heading with the mouse, half the remaining turn each frame.</summary>
+    private static void Look(RawInput raw, PilotView view, Vector3 heading)
+    {
+        float error = view.YawError(heading);
+        raw.PointerDelta = new Vector2(Math.Clamp(error * 0.5f / DegreesPerPixel, -MaxMousePixels, MaxMousePixels), 0f);
+    }
+
+    /// <summary>The left stick for a world direction, as seen from the view.</summary>
+    private void Stick(RawInput raw, Vector3 world, bool run)
+    {
+        var (right, forward) = _view.ViewAxes();
+        raw.GamepadAxes[(int)GamepadAxis.LeftX] = Math.Clamp(Vector3.Dot(world, right), -1f, 1f);
+        raw.GamepadAxes[(int)GamepadAxis.LeftY] = Math.Clamp(Vector3.Dot(world, forward), -1f, 1f);
+        if (run) raw.GamepadButtons[(int)Run] = true;
+    }
+
+    private void Press(GamepadButton button, float now, ref float next, float interval)
+    {
+        if (_pressFrames > 0) return;
+        _pressing = button;
+        _pressFrames = 2;
+        next = now + interval;
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Rebound.Engine;
+using Rebound.Game.Content;
+using Rebound.Game.Enemies;
+
+namespace Rebound.Game.Autoplay;
+
+/// <summary>
+/// What the autoplay pilot sees, as a player would: the hero and his hammer, the view's
+/// heading, his health bar, the enemies standing or lying in the street, walls in the line of
+/// a throw, and which buttons a tap would reach. Lookups are refreshed a few times a second
+/// and kept in reused lists, so watching costs no garbage.
+/// </summary>
+internal sealed class PilotView(Runtime runtime)
+{
+    private const float Refresh = 0.25f;
+    private const float LyingHips = 0.55f;
+
+    private readonly List<CharacterAI> _enemies = new();
+    private float _refreshedAt = float.NegativeInfinity;
+    private UIImage? _healthBar;
+    private SceneObject? _joystick;
+    private Transform? _hammer;
+
+    public Transform? Hero { get; private set; }
+
+    /// <summary>The hero's health bar, 0 to 1; full when the HUD shows none.</summary>
+    public float Health => _healthBar is { } bar && !bar.IsDestroyed ? bar.ShownFill : 1f;
+
+    /// <summary>The on-screen controls are up: play is on.</summary>
+    public bool ControlsShown => SceneObject.Exists(_joystick) && _joystick!.ActiveInHierarchy;
+
+    public bool HammerInHand => _hammer is { } h && !h.Object.IsDestroyed && Hero != null
+        && Vector3.Distance(h.Position, Hero.Position) < 2f;
+
+    public void Look(float now)
+    {
+        if (Hero != null && Hero.Object.IsDestroyed) Hero = null;
+        if (now - _refreshedAt < Refresh) return;
+        _refreshedAt = now;
+        if (Hero == null && runtime.FindWithTag("Player") is { } hero)
+        {
+            Hero = hero.Transform;
+            _healthBar = hero.Get<HealthManager>()?.HealthBar;
+        }
+        if (_hammer == null || _hammer.Object.IsDestroyed) _hammer = runtime.FindWithTag(HitBox.HammerTag)?.Transform;
+        if (!SceneObject.Exists(_joystick)) _joystick = runtime.FindObject("Joystick");
+        runtime.FindAll(_enemies);
+    }
+
+    /// <summary>The nearest enemy still in the fight, where its body is, and whether it lies on the ground.</summary>
+    public bool NearestEnemy(Vector3 from, out Vector3 at, out bool down)
+    {
+        at = default;
+        down = false;
+        float best = float.PositiveInfinity;
+        foreach (var ai in _enemies)
+        {
+            if (ai.IsDestroyed || !ai.IsActiveAndEnabled || !SceneObject.Exists(ai.Pelvis) || !ai.Pelvis.ActiveInHierarchy) continue;
+            var hips = ai.Pelvis.Transform.Position;
+            float d = Vector3.DistanceSquared(new Vector3(hips.X, from.Y, hips.Z), from);
+            if (d >= best) continue;
+            best = d;
+            at = new Vector3(hips.X, from.Y, hips.Z);
+            down = hips.Y - from.Y < LyingHips;
+        }
+        return best < float.PositiveInfinity;
+    }
+
+    private Transform? View => runtime.MainCamera?.Transform;
+
+    /// <summary>The view's right and forward along the ground.</summary>
+    public (Vector3 Right, Vector3 Forward) ViewAxes()
+    {
+        var f = View?.Forward ?? Vector3.UnitZ;
+        var forward = MathUtil.NormalizeSafe(new Vector3(f.X, 0f, f.Z));
+        return (new Vector3(forward.Z, 0f, -forward.X), forward);
+    }
+
+    /// <summary>Degrees the view must turn (positive to the right) to look along heading.</summary>
+    public float YawError(Vector3 heading)
+    {
+        var (_, forward) = ViewAxes();
+        if (heading.LengthSquared() < 1e-6f) return 0f;
+        float want = MathF.Atan2(heading.X, heading.Z) * MathUtil.Rad2Deg;
+        float have = MathF.Atan2(forward.X, forward.Z) * MathUtil.Rad2Deg;
+        return MathUtil.DeltaAngle(have, want);
+    }
+
+    public bool FacingWithin(Vector3 heading, float degrees) => MathF.Abs(YawError(heading)) <= degrees;
+
+    /// <summary>Nothing solid between the hero's hand and the enemy's chest.</summary>
+    public bool ClearShot(Vector3 hero, Vector3 enemy)
+    {
+        var from = hero + new Vector3(0f, 1.4f, 0f);
+        var to = enemy + new Vector3(0f, 1.1f, 0f);
+        var way = to - from;
+        float length = way.Length();
+        return length < 1e-3f || !runtime.Physics.RayCast(from, way / length, out _, length, GameLayers.Solid, TriggerRule.Ignore);
+    }
+
+    /// <summary>The first shown button of that name a tap at its centre would reach.</summary>
+    public Button? Reachable(string name)
+    {
+        var ui = runtime.UI;
+        var list = ui.DrawList();
+        for (int i = 0; i < list.Count; i++)
+        {
+            var w = list[i];
+            if (w.Object.Name != name || w.Get<Button>() is not { Interactable: true } b) continue;
+            if (ReferenceEquals(ui.HitTest(w.ScreenRect.Center), b)) return b;
+            return null;
+        }
+        return null;
+    }
+}

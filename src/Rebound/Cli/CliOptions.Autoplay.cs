@@ -1,0 +1,17 @@
+using Rebound.Engine;
+using Rebound.Game.Autoplay;
+
+namespace Rebound.Cli;
+
+// The autoplay bot for demos, soak tests and benchmarks.
+public sealed partial class CliOptions
+{
+    [CliOption("--autoplay", "let the autoplay bot play: it taps play, chases the nearest enemy, strikes and throws the hammer")]
+    public bool Autoplay { get; set; }
+
+    /// <summary>Makes the bot the input device when asked; it replaces the devices and any input script.</summary>
+    public void AttachAutoplay(Runtime runtime)
+    {
+        if (Autoplay) AutoplayPilot.Attach(runtime);
+    }
+}
