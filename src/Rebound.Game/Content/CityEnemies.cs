@@ -5,14 +5,11 @@ namespace Rebound.Game.Content;
 
 /// <summary>
 /// The enemy groups of the nine levels: where each group waits in the city, how many it holds
-/// and how tough they are. Groups grow from a single gang at the first corner to crews spread
-/// over the whole west side; each holds at least as many enemies as its level's kill target.
+/// and how tough they are (by level). Groups grow from a single gang at the first corner to crews spread
+/// over the whole west side; each holds as many enemies as its level's kill target.
 /// </summary>
 public static class CityEnemies
 {
-    /// <summary>How tough one level's enemies are.</summary>
-    public sealed record Toughness(int HP, int HandDamage, float Speed, float AlertArea);
-
     /// <summary>Places on the streets where a crew of up to three waits, nearest the hero's start first.</summary>
     public static readonly Vector3[] Spots =
     [
@@ -25,13 +22,11 @@ public static class CityEnemies
         new(CityPlan.Street(2), 0f, CityPlan.Street(3) - 14f),
     ];
 
-    public static int Count(int level) => GameplayLevels.Targets[level] + (level >= 3 ? 1 : 0);
-
-    public static Toughness Of(int level) => new(
-        HP: 50 + 10 * level,
-        HandDamage: 6 + level,
-        Speed: 2.6f + 0.15f * level,
-        AlertArea: 14f + level);
+    /// <summary>
+    /// Exactly the kill target: the level is won when the last one falls, and no enemy is left
+    /// standing to beat the hero once his controls are gone with the success.
+    /// </summary>
+    public static int Count(int level) => GameplayLevels.Targets[level];
 
     /// <summary>Where enemy n of a level's group stands: crews of three round the spots in order.</summary>
     public static Vector3 Place(int n)
@@ -41,20 +36,21 @@ public static class CityEnemies
         return spot + Vector3.Transform(new Vector3(0f, 0f, 2f), MathUtil.FromEulerDegrees(0f, angle, 0f));
     }
 
-    /// <summary>The nine inactive groups under parent, one child per enemy's place.</summary>
-    public static SceneObject[] Groups(Scene scene, Transform parent)
+    /// <summary>The nine inactive groups under parent, each holding its level's enemy pairs, all chasing target.</summary>
+    public static SceneObject[] Groups(Scene scene, Transform parent, SceneObject target)
     {
         var groups = new SceneObject[GameplayLevels.Count];
         for (int level = 0; level < groups.Length; level++)
         {
             var group = scene.Create($"Enemies Level {level + 1}", Vector3.Zero, parent);
+            group.SetActive(false);
+            var toughness = EnemyToughness.ForLevel(level);
             for (int n = 0; n < Count(level); n++)
             {
                 var at = Place(n);
-                var spot = scene.Create($"Enemy {n + 1}", at, group.Transform);
-                spot.Transform.Rotation = MathUtil.LookRotation(CityPlan.HeroStart - at, Vector3.UnitY);
+                var look = CityPlan.HeroStart - at;
+                EnemyContent.AddEnemy(scene, at, toughness, target, group.Transform, MathF.Atan2(look.X, look.Z) * MathUtil.Rad2Deg);
             }
-            group.SetActive(false);
             groups[level] = group;
         }
         return groups;

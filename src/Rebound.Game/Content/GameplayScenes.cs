@@ -28,15 +28,16 @@ public static class GameplayScenes
         cam.Attach(new AudioSource { Clip = Synth.EngineHum("city night", 48f, 2f), Loop = true, Volume = 0.25f, Channel = AudioChannel.Music });
 
         City.Build(scene, look);
-        HeroContent.AddHero(scene, CityPlan.HeroStart, CityPlan.HeroStartYaw);
+        var hero = HeroContent.AddHero(scene, CityPlan.HeroStart, CityPlan.HeroStartYaw);
         MissionsContent.AddIntro(scene, lens, CityPlan.TourShots);
 
         var missions = scene.Create("MissionHandler");
-        missions.Attach(new MissionController { EnemyinLevels = CityEnemies.Groups(scene, missions.Transform) });
+        missions.Attach(new MissionController { EnemyinLevels = CityEnemies.Groups(scene, missions.Transform, hero.Body) });
 
         var manager = new GameManager { Missionhandler = missions, TargetDeadAIs = GameplayLevels.Targets };
         var dialogs = new GameDialogs();
         var hud = HudContent.Build(scene, manager, look.District);
+        CombatHud.Add(hud.GameControls, hero.Health);
         var resume = DialogsContent.Build(scene, manager, dialogs);
         manager.PlayButton = hud.PlayButton;
         manager.GameControls = dialogs.GameControls = hud.GameControls;

@@ -13,8 +13,9 @@ public sealed class ResultSummary : ISummaryContributor
     {
         var d = GameDialogs.instance;
         if (!Component.Exists(d) || d!.Object.Runtime != runtime) return "none";
-        if (Shown(d.Success_store)) return "success";
+        // a death after the success still opens the failure over it
         if (Shown(d.Fail_store)) return "fail";
+        if (Shown(d.Success_store)) return "success";
         return "none";
     }
 

@@ -32,7 +32,7 @@ public sealed class CityTests
     }
 
     [Fact]
-    public void Every_group_holds_at_least_its_kill_target_and_all_start_switched_off()
+    public void Every_group_holds_its_kill_target_and_all_start_switched_off()
     {
         using var game = Night();
         var groups = game.Runtime.FindFirst<Rebound.Game.Core.MissionController>()!.EnemyinLevels;
@@ -40,7 +40,7 @@ public sealed class CityTests
         for (int level = 0; level < groups.Length; level++)
         {
             Assert.False(groups[level].ActiveSelf);
-            Assert.True(CityEnemies.Count(level) >= GameplayLevels.Targets[level]);
+            Assert.Equal(GameplayLevels.Targets[level], groups[level].Transform.Children.Count(c => c.Object.Get<Rebound.Game.Enemies.CharacterAI>() != null));
         }
     }
 

@@ -1,0 +1,25 @@
+using System.Text.Json;
+
+namespace Rebound.Tests;
+
+// The full matrix of levels and seeds is tests/Rebound.Tests/Autoplay/matrix.sh; one run here.
+public sealed class AutoplayTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("rebound-autoplay-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, true);
+
+    [Fact]
+    public void The_bot_wins_the_first_level_and_the_summary_says_so()
+    {
+        var run = ProgramRun.Start(["--headless", "--scene", "Night", "--level", "0", "--seed", "1", "--autoplay",
+            "--seconds", "300", "--summary", "--data-dir", _dir], timeoutSeconds: 240);
+        Assert.Equal(0, run.ExitCode);
+        using var json = JsonDocument.Parse(run.Stdout[^1]);
+        var summary = json.RootElement;
+        Assert.Equal("success", summary.GetProperty("result").GetString());
+        Assert.Equal(3, summary.GetProperty("aiDeads").GetInt32());
+        Assert.Equal(1, summary.GetProperty("store").GetProperty("LevelOpen").GetInt32());
+        Assert.True(summary.GetProperty("heroHp").GetInt32() > 0);
+    }
+}
