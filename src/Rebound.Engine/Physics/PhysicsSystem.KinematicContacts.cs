@@ -27,13 +27,11 @@ public sealed partial class PhysicsSystem
                 if (ca.IsTrigger) continue;
                 foreach (var part in ca.Parts)
                 {
-                    var box = part.WorldBoundingBox;
-                    _candidates.Clear();
-                    World.DynamicTree.Query(_candidates, in box);
-                    for (int i = 0; i < _candidates.Count; i++)
+                    var near = Near(part);
+                    for (int i = 0; i < near.Count; i++)
                     {
-                        if (_candidates[i] is not RigidBodyShape shape || shape is not IColliderShape cs) continue;
-                        var cb = cs.Owner;
+                        var shape = near[i];
+                        var cb = ((IColliderShape)shape).Owner;
                         var pbOther = cb.Attached;
                         // each pair once: from the collider that joined first
                         if (pbOther == null || pbOther == pa || !pbOther.IsKinematic || cb.IsTrigger || cb.Serial < ca.Serial) continue;

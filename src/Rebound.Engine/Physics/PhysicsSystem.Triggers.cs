@@ -15,6 +15,7 @@ public sealed partial class PhysicsSystem
     private HashSet<long> _overlaps = new();
     private HashSet<long> _lastOverlaps = new();
     private readonly List<IDynamicTreeProxy> _candidates = new();
+    private readonly List<RigidBodyShape> _near = new();
     private (Collider trigger, Collider other)[] _entries = new (Collider, Collider)[16];
     private int _entryCount;
     private int _nextSerial;
@@ -38,13 +39,11 @@ public sealed partial class PhysicsSystem
             if (tb == null) continue;
             foreach (var part in trigger.Parts)
             {
-                var box = part.WorldBoundingBox;
-                _candidates.Clear();
-                World.DynamicTree.Query(_candidates, in box);
-                for (int i = 0; i < _candidates.Count; i++)
+                var near = Near(part);
+                for (int i = 0; i < near.Count; i++)
                 {
-                    if (_candidates[i] is not RigidBodyShape shape || shape is not IColliderShape cs) continue;
-                    var other = cs.Owner;
+                    var shape = near[i];
+                    var other = ((IColliderShape)shape).Owner;
                     var ob = other.Attached;
                     if (ob == null || ob == tb) continue;
                     // two static colliders never meet; nor do layers kept apart
@@ -59,6 +58,18 @@ public sealed partial class PhysicsSystem
                 }
             }
         }
+    }
+
+    /// <summary>Our shapes whose bounds overlap the part's, from the broad phase (the list is reused).</summary>
+    private List<RigidBodyShape> Near(RigidBodyShape part)
+    {
+        var box = part.WorldBoundingBox;
+        _candidates.Clear();
+        World.DynamicTree.Query(_candidates, in box);
+        _near.Clear();
+        foreach (var c in _candidates)
+            if (c is RigidBodyShape shape and IColliderShape) _near.Add(shape);
+        return _near;
     }
 
     private static long PairKey(Collider a, Collider b)
