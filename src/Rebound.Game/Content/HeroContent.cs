@@ -43,6 +43,8 @@ public static class HeroContent
 
         var character = body.Attach(new MyThirdPersonCharacter
         {
+            // a 1.6 m leap under doubled gravity, rather than the default's 3.7 m
+            m_JumpPower = 8f,
             m_GroundCheckDistance = 0.3f,
             m_MoveSpeedMultiplier = 1.15f,
             m_AnimSpeedMultiplier = 1.1f,

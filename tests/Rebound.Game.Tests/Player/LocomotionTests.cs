@@ -60,8 +60,9 @@ public class LocomotionTests
         y.Step();
         Assert.False(control.m_Jump);
         Assert.False(y.Character.m_IsGrounded);
-        Assert.InRange(y.Body.Velocity.Y, 10f, 12f);
-        y.Seconds(0.4f);
+        float power = y.Character.m_JumpPower;
+        Assert.InRange(y.Body.Velocity.Y, power - 1f, power);
+        y.Seconds(0.3f);
         Assert.True(y.Position.Y > 1f);
         Assert.True(y.Animator.ReadFloat(HeroAnimation.Jump) != 0f);
         y.Seconds(2f);
