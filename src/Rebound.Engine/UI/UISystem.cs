@@ -51,7 +51,8 @@ public sealed class UISystem : IRuntimeSystem
         if (!t.Object.ActiveInHierarchy) return;
         var r = t.Object.Get<WidgetRect>();
         if (r != null && r.Enabled) _drawList.Add(r);
-        foreach (var ch in t.Children) Collect(ch);
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i]);
     }
 
     /// <summary>The topmost live widget that takes the pointer at a pixel, or null.</summary>
@@ -62,8 +63,9 @@ public sealed class UISystem : IRuntimeSystem
         {
             var w = list[i];
             if (!w.ScreenRect.Contains(pixel)) continue;
-            foreach (var comp in w.Object.Components)
-                if (comp is IPointerTarget target && comp.IsActiveAndEnabled && target.BlocksPointer) return target;
+            var components = w.Object.Components;
+            for (int c = 0; c < components.Count; c++)
+                if (components[c] is IPointerTarget target && components[c].IsActiveAndEnabled && target.BlocksPointer) return target;
         }
         return null;
     }

@@ -1,0 +1,61 @@
+using System.Diagnostics;
+using Rebound.Engine;
+using Rebound.Game.Autoplay;
+using Rebound.Game.Content;
+using Rebound.Game.Core;
+using Rebound.Game.Enemies;
+
+namespace Rebound.Bench;
+
+/// <summary>
+/// A whole level headless: "Night" at level 8, the autoplay bot fighting, every enemy of the
+/// group alerted and chasing him. Times and allocations of 3,000 frames after a warm-up; the
+/// figures are medians over the steady-state frames.
+/// </summary>
+public sealed class LevelBench : IBenchmark
+{
+    public string Name => "level";
+
+    private const int Frames = 3000;
+    private const int WarmUp = 300;
+
+    public void Run(string[] args)
+    {
+        GlobalScripts.CurrLevelIndex = 8;
+        using var host = new HeadlessHost(BuildList.Create(), 1, 1f / 60f, new EngineLog { ToConsole = false });
+        AutoplayPilot.Attach(host.Runtime);
+        host.Load(GameplayScenes.Night);
+        if (!host.RunUntil(() => host.Runtime.FindFirst<CharacterAI>() != null, 20f))
+            throw new InvalidOperationException("the bot never started play");
+
+        var enemies = host.Runtime.FindAll<CharacterAI>();
+        foreach (var ai in enemies) ai.follow = true;
+        Console.WriteLine($"level 8: {enemies.Count} enemies chasing, navigation baked in {host.Runtime.FindFirst<NavSurface>()!.BakeMilliseconds:0} ms");
+        host.Step(WarmUp);
+
+        using var sampler = args.Contains("--allocations") ? new AllocationSampler() : null;
+        var ms = new double[Frames];
+        var bytes = new long[Frames];
+        for (int i = 0; i < Frames; i++)
+        {
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            host.Step();
+            ms[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - b0;
+        }
+        var (alive, down, dead) = EnemyRoster.For(host.Runtime).Count();
+        Console.WriteLine($"after {Frames} frames: {alive} standing, {down} down, {dead} dead; kills {GlobalScripts.AiDeads}");
+        Console.WriteLine($"frame ms: median {Median(ms):0.000}, p95 {Percentile(ms, 0.95):0.000}, max {ms.Max():0.000}; bytes: mean {bytes.Average():0}");
+        if (sampler != null) Console.WriteLine("allocation samples by type:\n" + sampler.Top(15));
+        Console.WriteLine($"level: ms_per_frame={Median(ms):0.000} bytes_per_frame={Median(bytes.Select(b => (double)b).ToArray()):0}");
+    }
+
+    private static double Median(double[] v) => Percentile(v, 0.5);
+
+    private static double Percentile(double[] v, double p)
+    {
+        var sorted = v.OrderBy(x => x).ToArray();
+        return sorted[(int)Math.Min(sorted.Length - 1, Math.Round(p * (sorted.Length - 1)))];
+    }
+}
