@@ -16,7 +16,7 @@ public sealed class CapsuleCollider : Collider
         {
             if (!float.IsFinite(value)) { Refuse("capsule radius"); return; }
             _radius = value;
-            Rebuild();
+            Resize();
         }
     }
 
@@ -27,7 +27,7 @@ public sealed class CapsuleCollider : Collider
         {
             if (!float.IsFinite(value)) { Refuse("capsule height"); return; }
             _height = value;
-            Rebuild();
+            Resize();
         }
     }
 
@@ -37,6 +37,15 @@ public sealed class CapsuleCollider : Collider
         // a height below twice the radius leaves a sphere, as the caps cannot shrink
         float length = MathF.Max(0f, MathF.Abs(_height * scale.Y) - 2f * r);
         return (r, length);
+    }
+
+    internal override bool ResizeInPlace(RigidBodyShape shape, Vector3 scale)
+    {
+        if (shape is not CapsuleShape c) return false;
+        var (r, length) = WorldSize(scale);
+        c.Radius = r;
+        c.Length = length;
+        return true;
     }
 
     internal override RigidBodyShape CreateShape(Vector3 scale, Collider? owner)

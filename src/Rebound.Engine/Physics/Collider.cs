@@ -41,7 +41,7 @@ public abstract class Collider : Component, IEnabled, IDisabled
         {
             if (!JitterMath.IsFinite(value)) { Refuse("centre"); return; }
             _center = value;
-            Rebuild();
+            Resize();
         }
     }
 
@@ -74,11 +74,20 @@ public abstract class Collider : Component, IEnabled, IDisabled
         Parts = new();
     }
 
-    /// <summary>Rebuilds the shapes after a size change.</summary>
+    /// <summary>Rebuilds the shapes after a change of kind (trigger or not).</summary>
     protected void Rebuild()
     {
         if (Attached != null) Object.Runtime?.Physics.RebuildCollider(this);
     }
+
+    /// <summary>Resizes the shapes after a change of size or centre, in place where it can, so contacts go on.</summary>
+    protected void Resize()
+    {
+        if (Attached != null) Object.Runtime?.Physics.ResizeCollider(this);
+    }
+
+    /// <summary>Gives an existing shape of this collider its present size; false where only a new shape will do.</summary>
+    internal virtual bool ResizeInPlace(RigidBodyShape shape, Vector3 scale) => false;
 
     protected void Refuse(string what) => Object.Runtime?.Physics.RefuseNonFinite(what, this);
 

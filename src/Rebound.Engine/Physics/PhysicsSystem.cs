@@ -207,6 +207,34 @@ public sealed partial class PhysicsSystem : IPhysicsStage, IDisposable
         if (pb.Owner != null) ApplyMass(pb);
     }
 
+    internal void ResizeCollider(Collider c)
+    {
+        var pb = c.Attached;
+        if (pb == null) return;
+        if (c.Parts.Count != 1 || !LocalPose(c, pb, out var pos, out var rot))
+        {
+            RebuildCollider(c);
+            return;
+        }
+        var part = c.Parts[0];
+        var offset = part as OffsetPart;
+        // a shape that needs a wrapper now, or no longer does, is made anew
+        if ((offset == null) != Collider.IsIdentity(pos, rot) || !c.ResizeInPlace(offset?.OriginalShape ?? part, Vector3.Abs(c.Transform.LossyScale)))
+        {
+            RebuildCollider(c);
+            return;
+        }
+        if (offset != null)
+        {
+            offset.Translation = pos.J();
+            offset.Transformation = JMatrix.CreateFromQuaternion(rot.J());
+        }
+        c.PlacedPosition = pos;
+        c.PlacedRotation = rot;
+        ApplyMass(pb);
+        WakeTouching(pb);
+    }
+
     private void AttachCollider(Collider c, PhysicsBody pb)
     {
         c.Attached = pb;

@@ -14,11 +14,18 @@ public sealed class SphereCollider : Collider
         {
             if (!float.IsFinite(value)) { Refuse("sphere radius"); return; }
             _radius = value;
-            Rebuild();
+            Resize();
         }
     }
 
     internal float WorldRadius(Vector3 scale) => Positive(_radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
+
+    internal override bool ResizeInPlace(RigidBodyShape shape, Vector3 scale)
+    {
+        if (shape is not SphereShape s) return false;
+        s.Radius = WorldRadius(scale);
+        return true;
+    }
 
     internal override RigidBodyShape CreateShape(Vector3 scale, Collider? owner)
     {

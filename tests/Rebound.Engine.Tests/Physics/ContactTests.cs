@@ -97,16 +97,18 @@ public class ContactTests
     }
 
     [Fact]
-    public void ACapsuleHalvedAtRunTimeLetsItsBodySink()
+    public void ACapsuleHalvedAtRunTimeKeepsItsFeetAndContactsAndIsShorterForQueries()
     {
         using var f = new PhysicsFixture();
         f.Ground();
         var hero = new SceneObject("hero");
         var capsule = hero.Attach(new CapsuleCollider { Height = 2f, Radius = 0.4f, Center = new Vector3(0, 1, 0) });
         hero.Attach(new RigidBody { Frozen = FrozenAxes.Rotation });
+        var log = hero.Attach(new ContactLog());
         f.Scene.Add(hero);
         f.Steps(50);
         Assert.Equal(0f, hero.Transform.Position.Y, 0.03f);
+        Assert.Single(log.Contacts);
 
         // a ceiling at 1.5 is clear of a crouched hero only
         var ceiling = f.Scene.Create("ceiling", new Vector3(0, 1.75f, 0));
@@ -114,12 +116,20 @@ public class ContactTests
         capsule.Height *= 0.5f;
         capsule.Center *= 0.5f;
         f.Steps(5);
+        Assert.Equal(0f, hero.Transform.Position.Y, 0.03f);
+        Assert.Single(log.Contacts);
         Assert.False(f.Physics.SphereCast(hero.Transform.Position + new Vector3(0, 0.2f, 0), 0.2f, Vector3.UnitY, out _, 1.0f - 0.2f));
         Assert.True(f.Physics.SphereCast(hero.Transform.Position + new Vector3(0, 0.2f, 0), 0.2f, Vector3.UnitY, out var hit, 2f - 0.2f));
         Assert.Same(ceiling, hit.Object);
         Assert.True(f.Physics.RayCast(new Vector3(0, 1.2f, 0), -Vector3.UnitY, out var down, 5f));
         Assert.Same(hero, down.Object);
         Assert.Equal(1.0f, down.Point.Y, 0.03f);
+
+        capsule.Height *= 2f;
+        capsule.Center *= 2f;
+        f.Steps(5);
+        // standing up again under the ceiling meets it; the ground contact goes on unbroken
+        Assert.Equal(["ground", "ceiling"], log.Contacts.Select(c => c.Object.Name));
     }
 }
 
