@@ -16,6 +16,8 @@ public sealed class InputSystem : IInputStage
     private readonly HashSet<string> _keysHeld = new(StringComparer.Ordinal);
     private readonly HashSet<string> _setByOnScreen = new(StringComparer.Ordinal);
     private readonly HashSet<string> _axesByOnScreen = new(StringComparer.Ordinal);
+    private readonly List<string> _released = new();
+    private static readonly List<Touch> NoTouches = new();
     private readonly List<PointerContact> _pointers = new();
     private readonly Dictionary<int, Vector2> _touchesBefore = new();
     private readonly Dictionary<int, Vector2> _touchesNow = new();
@@ -49,7 +51,7 @@ public sealed class InputSystem : IInputStage
             if (!_raw.Focused) _raw.Clear();
             BuildPointers(_raw.PointerPosition, _raw.PointerButtons[0], _raw.Touches);
         }
-        else BuildPointers(input.PointerPosition, input.Pointer(0), []);
+        else BuildPointers(input.PointerPosition, input.Pointer(0), NoTouches);
 
         var ui = _runtime.GetSystem<UISystem>();
         ui?.ProcessPointers(_pointers, HoverPosition);
@@ -153,20 +155,23 @@ public sealed class InputSystem : IInputStage
             _axesByOnScreen.Add(j.HorizontalAxis);
             _axesByOnScreen.Add(j.VerticalAxis);
         }
-        _axesByOnScreen.RemoveWhere(name =>
+        // loops rather than predicates: a lambda here would cost an allocation every frame
+        _released.Clear();
+        foreach (var name in _axesByOnScreen) if (!onScreen.HasAxis(name)) _released.Add(name);
+        foreach (var name in _released)
         {
-            if (onScreen.HasAxis(name)) return false;
+            _axesByOnScreen.Remove(name);
             if (Device == null) input.SetAxis(name, 0f);
-            return true;
-        });
+        }
         foreach (var b in onScreen.Buttons)
             if (b.IsActiveAndEnabled && b.Held) { input.SetButton(b.ButtonName, true); _setByOnScreen.Add(b.ButtonName); }
-        _setByOnScreen.RemoveWhere(name =>
+        _released.Clear();
+        foreach (var name in _setByOnScreen) if (!onScreen.Button(name)) _released.Add(name);
+        foreach (var name in _released)
         {
-            if (onScreen.Button(name)) return false;
+            _setByOnScreen.Remove(name);
             // with a device the binding already wrote this frame's value
             if (Device == null) input.SetButton(name, false);
-            return true;
-        });
+        }
     }
 }

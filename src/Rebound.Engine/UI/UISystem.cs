@@ -82,33 +82,40 @@ public sealed class UISystem : IRuntimeSystem
         var over = _runtime.InputSystem.CursorCaptured ? null : HitTest(hover);
         if (!ReferenceEquals(over, _hovered))
         {
-            if (_hovered != null) _runtime.Guard(() => _hovered.Hover(false), _hovered as Component);
+            if (_hovered != null) Hover(_hovered, false);
             _hovered = over;
-            if (over != null) _runtime.Guard(() => over.Hover(true), over as Component);
+            if (over != null) Hover(over, true);
         }
 
-        foreach (var p in pointers)
+        for (int i = 0; i < pointers.Count; i++)
         {
+            var p = pointers[i];
             if (p.Down)
             {
                 var target = HitTest(p.Position);
                 _captured[p.Id] = target;
-                if (target != null) _runtime.Guard(() => target.PointerDown(p), target as Component);
+                if (target != null) Down(target, p);
             }
             else if (_captured.TryGetValue(p.Id, out var held) && held != null)
             {
                 if (held is Component { IsActiveAndEnabled: false })
                 {
                     // the widget went away under the finger: it lets go without a click
-                    _runtime.Guard(() => held.PointerUp(p, false), held as Component);
+                    Up(held, p, false);
                     _captured[p.Id] = null;
                 }
-                else if (p.Held) _runtime.Guard(() => held.PointerDrag(p), held as Component);
-                else _runtime.Guard(() => held.PointerUp(p, ReferenceEquals(HitTest(p.Position), held)), held as Component);
+                else if (p.Held) Drag(held, p);
+                else Up(held, p, ReferenceEquals(HitTest(p.Position), held));
             }
             if (p.Up) _captured.Remove(p.Id);
         }
     }
+
+    // each in its own method, so a frame with nothing to report builds no closure
+    private void Hover(IPointerTarget t, bool on) => _runtime.Guard(() => t.Hover(on), t as Component);
+    private void Down(IPointerTarget t, PointerContact p) => _runtime.Guard(() => t.PointerDown(p), t as Component);
+    private void Drag(IPointerTarget t, PointerContact p) => _runtime.Guard(() => t.PointerDrag(p), t as Component);
+    private void Up(IPointerTarget t, PointerContact p, bool click) => _runtime.Guard(() => t.PointerUp(p, click), t as Component);
 
     internal void ReportClick(Button b) => Clicked?.Invoke(b);
 

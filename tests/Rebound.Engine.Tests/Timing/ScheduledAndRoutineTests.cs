@@ -44,6 +44,26 @@ public class ScheduledAndRoutineTests
     }
 
     [Fact]
+    public void ReusedCallsKeepTheirOwnTimesAfterCancelsAndReschedules()
+    {
+        using var f = new Fixture(frameTime: 0.1f);
+        var p = f.Add<Probe>();
+        var q = f.Add<Probe>("other");
+        p.Schedule(nameof(Probe.Ping), 0.1f);
+        p.CancelScheduled(nameof(Probe.Ping));
+        p.Schedule(nameof(Probe.Ping), 0.3f);
+        f.Step();
+        // the cancelled call came due and went back to the pool: new calls must not take its place in time
+        q.Schedule(nameof(Probe.Pong), 0.5f);
+        p.Schedule(nameof(Probe.Pong), 0.1f);
+        f.Step(5);
+        Assert.Equal(["pong@2", "ping@3"], p.Log);
+        Assert.Equal(["pong@6"], q.Log);
+        Assert.False(p.IsScheduled() || q.IsScheduled());
+        Assert.Equal(0, f.Runtime.Scheduler.PendingCount);
+    }
+
+    [Fact]
     public void CallsCanBeCancelledByNameAndAnUnknownOperationIsLogged()
     {
         using var f = new Fixture();
