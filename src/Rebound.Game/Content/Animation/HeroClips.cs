@@ -41,7 +41,9 @@ public static class HeroClips
         .Rotate(LeftShin, (0f, 10, 0, 0), (0.45f, 10 + 30 * lunge, 0, 0), (1f, 6, 0, 0))
         .Rotate(RightThigh, (0f, 6, 0, 4), (0.45f, 6 + 16 * lunge, 0, 6), (1f, 4, 0, 3))
         .Rotate(RightShin, (0f, 10, 0, 0), (0.45f, 10 + 22 * lunge, 0, 0), (1f, 6, 0, 0))
-        .Move(Pelvis, (0f, 0, -0.02f, 0), (0.45f, 0, -0.02f - 0.09f * lunge, 0.05f * lunge), (1f, 0, 0, 0));
+        .Rotate(LeftFoot, (0f, -2, 0, 0), (0.45f, -2 - 6 * lunge, 0, 0), (1f, 0, 0, 0))
+        .Rotate(RightFoot, (0f, -16, 0, 0), (0.45f, -16 - 24 * lunge, 0, 0), (1f, -8, 0, 0))
+        .Move(Pelvis, (0f, 0, -0.01f, 0), (0.45f, 0, -0.01f - 0.07f * lunge, 0.05f * lunge), (1f, 0, 0, 0));
 
     /// <summary>A forehand sweep from the right across the body.</summary>
     public static MotionClip Melee1(string name) => new MotionClip(name, 0.7f)
@@ -125,7 +127,7 @@ public static class HeroClips
     /// from one knee, the impact about half way through.</summary>
     public static MotionClip HammerPunch(string name) => new MotionClip(name, 1.2f)
         .Travel((0f, 0, 0, 0), (0.3f, 0, 0, 0.1f), (0.5f, 0, 0, 0.5f), (1f, 0, 0, 0.55f))
-        .Move(Pelvis, (0f, 0, 0, 0), (0.15f, 0, -0.18f, 0), (0.32f, 0, 0.22f, 0), (0.5f, 0, -0.5f, 0.08f), (0.75f, 0, -0.48f, 0.08f), (1f, 0, 0, 0))
+        .Move(Pelvis, (0f, 0, 0, 0), (0.15f, 0, -0.18f, 0), (0.32f, 0, 0.22f, 0), (0.5f, 0, -0.38f, 0.08f), (0.75f, 0, -0.36f, 0.08f), (0.88f, 0, -0.12f, 0.04f), (1f, 0, 0, 0))
         .Rotate(Pelvis, (0f, 0, 0, 0), (0.15f, 12, 0, 0), (0.32f, -5, 0, 0), (0.5f, 15, 0, 0), (0.75f, 12, 0, 0), (1f, 0, 0, 0))
         .Rotate(Spine, (0f, 0, 0, 0), (0.15f, 15, 0, 0), (0.32f, -15, 0, 0), (0.5f, 40, 0, 0), (0.75f, 35, 0, 0), (1f, 2, 0, 0))
         .Rotate(Chest, (0f, 0, 0, 0), (0.32f, -8, 0, 0), (0.5f, 15, 0, 0), (0.75f, 12, 0, 0), (1f, 0, 0, 0))
@@ -134,12 +136,12 @@ public static class HeroClips
         .Rotate(RightLowerArm, (0f, -15, 0, 0), (0.32f, -50, 0, 0), (0.5f, 0, 0, 0), (1f, -15, 0, 0))
         .Rotate(LeftUpperArm, (0f, 0, 0, -10), (0.15f, -40, 0, -10), (0.32f, -170, 0, -10), (0.5f, -55, 0, -5), (0.75f, -50, 0, -5), (1f, 0, 0, -8))
         .Rotate(LeftLowerArm, (0f, -15, 0, 0), (0.32f, -50, 0, 0), (0.5f, -5, 0, 0), (1f, -12, 0, 0))
-        .Rotate(LeftThigh, (0f, 0, 0, 0), (0.15f, -45, 0, 0), (0.32f, -10, 0, 0), (0.5f, -95, 0, 0), (0.75f, -95, 0, 0), (1f, -2, 0, 0))
-        .Rotate(LeftShin, (0f, 2, 0, 0), (0.15f, 75, 0, 0), (0.32f, 20, 0, 0), (0.5f, 95, 0, 0), (0.75f, 95, 0, 0), (1f, 3, 0, 0))
-        .Rotate(LeftFoot, (0f, 0, 0, 0), (0.15f, -30, 0, 0), (0.32f, 20, 0, 0), (0.5f, -15, 0, 0), (1f, 0, 0, 0))
-        .Rotate(RightThigh, (0f, 0, 0, 0), (0.15f, -45, 0, 0), (0.32f, -10, 0, 0), (0.5f, 20, 0, 0), (0.75f, 20, 0, 0), (1f, 1, 0, 0))
-        .Rotate(RightShin, (0f, 2, 0, 0), (0.15f, 75, 0, 0), (0.32f, 20, 0, 0), (0.5f, 95, 0, 0), (0.75f, 95, 0, 0), (1f, 2, 0, 0))
-        .Rotate(RightFoot, (0f, 0, 0, 0), (0.15f, -30, 0, 0), (0.32f, 20, 0, 0), (0.5f, 40, 0, 0), (1f, 0, 0, 0));
+        .Rotate(LeftThigh, (0f, 0, 0, 0), (0.15f, -45, 0, 0), (0.32f, -10, 0, 0), (0.5f, -95, 0, 0), (0.75f, -95, 0, 0), (0.88f, -35, 0, 0), (1f, -2, 0, 0))
+        .Rotate(LeftShin, (0f, 2, 0, 0), (0.15f, 75, 0, 0), (0.32f, 20, 0, 0), (0.5f, 95, 0, 0), (0.75f, 95, 0, 0), (0.88f, 40, 0, 0), (1f, 3, 0, 0))
+        .Rotate(LeftFoot, (0f, 0, 0, 0), (0.15f, -30, 0, 0), (0.32f, 20, 0, 0), (0.5f, -15, 0, 0), (0.88f, -15, 0, 0), (1f, 0, 0, 0))
+        .Rotate(RightThigh, (0f, 0, 0, 0), (0.15f, -45, 0, 0), (0.32f, -10, 0, 0), (0.5f, 0, 0, 0), (0.75f, 0, 0, 0), (0.88f, -5, 0, 0), (1f, 1, 0, 0))
+        .Rotate(RightShin, (0f, 2, 0, 0), (0.15f, 75, 0, 0), (0.32f, 20, 0, 0), (0.5f, 100, 0, 0), (0.75f, 100, 0, 0), (0.88f, 35, 0, 0), (1f, 2, 0, 0))
+        .Rotate(RightFoot, (0f, 0, 0, 0), (0.15f, -30, 0, 0), (0.32f, 20, 0, 0), (0.5f, 40, 0, 0), (0.75f, 40, 0, 0), (0.88f, -30, 0, 0), (1f, 0, 0, 0));
 
     /// <summary>The returning hammer caught: the right hand reaches forward, the body gives with the blow.</summary>
     public static MotionClip Catch(string name) => new MotionClip(name, 0.55f)
@@ -153,15 +155,17 @@ public static class HeroClips
     /// <summary>Hit for the last time: staggers back, knees give, falls onto his back.</summary>
     public static MotionClip Death(string name) => new MotionClip(name, 1.6f)
         .Travel((0f, 0, 0, 0), (0.3f, 0, 0, -0.3f), (0.7f, 0, 0, -0.5f), (1f, 0, 0, -0.55f))
-        .Move(Pelvis, (0f, 0, 0, 0), (0.25f, 0, -0.05f, 0), (0.5f, 0, -0.33f, 0), (0.78f, 0, -0.93f, -0.2f), (0.86f, 0, -0.89f, -0.2f), (1f, 0, -0.93f, -0.2f))
-        .Rotate(Pelvis, (0f, 0, 0, 0), (0.25f, -8, 0, 0), (0.5f, 15, 10, 0), (0.78f, -88, 15, 0), (0.86f, -82, 15, 0), (1f, -90, 15, 0))
+        .Move(Pelvis, (0f, 0, 0, 0), (0.25f, 0, -0.05f, 0), (0.5f, 0, -0.33f, 0), (0.62f, 0, -0.45f, -0.15f), (0.78f, 0, -0.93f, -0.2f), (0.86f, 0, -0.89f, -0.2f), (1f, 0, -0.93f, -0.2f))
+        .Rotate(Pelvis, (0f, 0, 0, 0), (0.25f, -8, 0, 0), (0.5f, 15, 10, 0), (0.62f, -25, 12, 0), (0.78f, -88, 15, 0), (0.86f, -82, 15, 0), (1f, -90, 15, 0))
         .Rotate(Spine, (0f, 0, 0, 0), (0.2f, -20, 0, 0), (0.5f, 20, -10, 0), (0.78f, -5, 0, 0), (1f, 0, 0, 0))
         .Rotate(Chest, (0f, 0, 0, 0), (0.2f, -12, 0, 0), (0.5f, 10, 0, 0), (1f, 0, 0, 0))
         .Rotate(Head, (0f, 0, 0, 0), (0.2f, -25, 0, 0), (0.5f, 20, 0, 0), (0.8f, -20, 0, 0), (1f, -10, 35, 0))
-        .Rotate(LeftThigh, (0f, 0, 0, 0), (0.25f, 10, 0, 0), (0.5f, -55, 0, -5), (0.78f, -20, 0, -15), (1f, -10, 0, -18))
-        .Rotate(RightThigh, (0f, 0, 0, 0), (0.25f, -15, 0, 0), (0.5f, -50, 0, 5), (0.78f, -35, 0, 10), (1f, -25, 0, 12))
-        .Rotate(LeftShin, (0f, 0, 0, 0), (0.5f, 100, 0, 0), (0.78f, 30, 0, 0), (1f, 15, 0, 0))
-        .Rotate(RightShin, (0f, 0, 0, 0), (0.5f, 95, 0, 0), (0.78f, 50, 0, 0), (1f, 40, 0, 0))
+        .Rotate(LeftThigh, (0f, 0, 0, 0), (0.25f, 10, 0, 0), (0.5f, -55, 0, -5), (0.62f, -65, 0, -8), (0.78f, -20, 0, -15), (1f, -10, 0, -18))
+        .Rotate(RightThigh, (0f, 0, 0, 0), (0.25f, -15, 0, 0), (0.5f, -50, 0, 5), (0.62f, -65, 0, 8), (0.78f, -35, 0, 10), (1f, -25, 0, 12))
+        .Rotate(LeftShin, (0f, 0, 0, 0), (0.5f, 100, 0, 0), (0.62f, 90, 0, 0), (0.78f, 30, 0, 0), (1f, 15, 0, 0))
+        .Rotate(RightShin, (0f, 0, 0, 0), (0.5f, 95, 0, 0), (0.62f, 90, 0, 0), (0.78f, 50, 0, 0), (1f, 40, 0, 0))
+        .Rotate(LeftFoot, (0f, 0, 0, 0), (0.25f, 0, 0, 0), (0.5f, -60, 0, 0), (0.62f, 0, 0, 0))
+        .Rotate(RightFoot, (0f, 0, 0, 0), (0.25f, 0, 0, 0), (0.5f, -60, 0, 0), (0.62f, 0, 0, 0))
         .Rotate(LeftUpperArm, (0f, 0, 0, -10), (0.2f, -40, 0, -30), (0.5f, -60, 0, -40), (0.78f, -20, 0, -80), (1f, -10, 0, -75))
         .Rotate(RightUpperArm, (0f, 0, 0, 10), (0.2f, -45, 0, 30), (0.5f, -70, 0, 40), (0.78f, -10, 0, 85), (1f, -5, 0, 80))
         .Rotate(LeftLowerArm, (0f, -15, 0, 0), (0.5f, -50, 0, 0), (1f, -20, 0, 0))
