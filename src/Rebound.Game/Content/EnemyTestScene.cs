@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rebound.Engine;
+using Rebound.Game.Core;
 
 namespace Rebound.Game.Content;
 
@@ -43,6 +44,8 @@ public static class EnemyTestScene
         EnemyContent.AddEnemy(scene, new Vector3(-3f, 0f, 13f), toughness, hero.Body, group.Transform, 180f);
         EnemyContent.AddEnemy(scene, new Vector3(3f, 0f, 22f), toughness, hero.Body, group.Transform, 180f);
 
+        // a level controller, so kills count toward a target and the hero's death has someone to tell
+        scene.Create("GameManager").Attach(new GameManager { TargetDeadAIs = [3] });
         var hud = Widgets.Canvas(scene, "HUD");
         CombatHud.Add(hud.Object, hero.Health);
     }

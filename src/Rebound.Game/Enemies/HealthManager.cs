@@ -73,9 +73,11 @@ public sealed class HealthManager : Component, IStarted, IContactEntry
     public void Die()
     {
         var ai = Get<CharacterAI>();
-        if (ai != null) ai.Die();
-        else Object.Deliver<IOnDeath>(static c => c.OnDeath());
+        var owner = Object;
+        // gone first (at the end of the frame, as ever), so a receiver that fails cannot leave it taking hits
         Destroy(this);
+        if (ai != null) ai.Die();
+        else owner.Deliver<IOnDeath>(static c => c.OnDeath());
     }
 
     private void ShowHealth()

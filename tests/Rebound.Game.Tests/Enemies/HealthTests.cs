@@ -9,7 +9,12 @@ public class HealthTests
     private sealed class Dying : Component, IOnDeath
     {
         public int Deaths;
-        public void OnDeath() => Deaths++;
+        public bool Fails;
+        public void OnDeath()
+        {
+            Deaths++;
+            if (Fails) throw new InvalidOperationException("no level controller");
+        }
     }
 
     /// <summary>A hero-like owner (kinematic capsule, health, a death listener) and an enemy hand that can be pushed into it.</summary>
@@ -133,5 +138,16 @@ public class HealthTests
         Assert.Equal(dies ? 1 : 0, q.Listener.Deaths);
         Assert.Equal(1f, q.Bar.FillAmount);
         Assert.Equal(new Vector3(1, 2, 3), q.One.Runtime.FindObject("Blood")!.Transform.Position);
+    }
+
+    [Fact]
+    public void A_death_receiver_that_fails_still_takes_the_health_away()
+    {
+        using var r = new Ring();
+        r.Listener.Fails = true;
+        Assert.Throws<InvalidOperationException>(() => r.Health.OnHit(200));
+        Assert.True(r.Health.IsDestroyed);
+        r.Punch();
+        Assert.Equal(1, r.Listener.Deaths);
     }
 }
