@@ -56,6 +56,7 @@ public static class EnemyContent
         var limbsRoot = body.AddChild("Limbs");
         limbsRoot.Layer = GameLayers.Enemy;
         var limbs = Ragdoll.CreateHumanoid(limbsRoot, Height, 75f);
+        limbs.SetKinematic(true);
         var hand = Hand(limbs[Ragdoll.LowerArmRight], toughness);
 
         var controller = new SceneObject("Enemy") { Layer = GameLayers.Enemy };

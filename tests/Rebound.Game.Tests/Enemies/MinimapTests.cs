@@ -9,7 +9,7 @@ namespace Rebound.Game.Tests.Enemies;
 public class MinimapTests
 {
     [Fact]
-    public void The_map_covers_the_ground_draws_the_blocks_and_keeps_a_dot_for_each_enemy_until_it_dies()
+    public void The_map_covers_the_ground_draws_the_blocks_and_keeps_a_dot_and_a_bar_for_each_enemy_until_it_dies()
     {
         using var game = new Core.TestGame(BuildList.Create());
         game.Load(EnemyTestScene.Name);
@@ -23,6 +23,11 @@ public class MinimapTests
         Assert.Equal(new Vector2(0f, 0f), map.MapPoint(new Vector3(-100, 0, 100)));
 
         var ais = game.Runtime.FindAll<CharacterAI>();
+        var bars = game.Runtime.FindAll<EnemyHealthBar>();
+        ais[1].getDamage(25);
+        game.Host.Step();
+        Assert.Equal([1f, 0.5f, 1f], bars.Select(b => b.Fill!.FillAmount));
+        game.Host.RunSeconds(2.1f);
         ais[0].getDamage();
         game.Host.Step();
         Assert.Equal(3, map.ShownMarkers);
@@ -30,6 +35,7 @@ public class MinimapTests
         ais[2].OnDeath();
         game.Host.Step();
         Assert.Equal(1, map.ShownMarkers);
+        Assert.False(bars[1].Object.ActiveInHierarchy);
         Assert.Equal((0, 1, 2), EnemyRoster.For(game.Runtime).Count());
     }
 }
