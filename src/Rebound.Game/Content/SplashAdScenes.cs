@@ -28,6 +28,8 @@ public static class SplashAdScenes
         for (int i = 0; i < buttons.Length; i++)
             HudStyle.Small(panel, buttons[i].caption, buttons[i].caption, Widgets.Left, new Vector2(180 + i % 2 * 230, -120 + i / 2 * 90), null, buttons[i].act).WithClick()
                 .Get<WidgetRect>()!.Size = new Vector2(210, 64);
+        HudStyle.Small(panel, "HouseAdvert", "House advert", Widgets.Left, new Vector2(180, 150), null, () => scene.Runtime?.Scenes.LoadAdditive(Interstitial)).WithClick()
+            .Get<WidgetRect>()!.Size = new Vector2(210, 64);
         HudStyle.Big(panel, "Reload", "Back to the game (5 s)", Widgets.BottomLeft, new Vector2(260, -60), HudStyle.Accent, test.Reload).WithClick();
         SplashFramework.Add(scene, overlayShown: true);
     }

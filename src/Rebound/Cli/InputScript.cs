@@ -8,10 +8,10 @@ namespace Rebound.Cli;
 /// `--input-script FILE`: plays a player's input from a file, one command a line, in place of
 /// the devices. Clicks go through the same pointer routing as a mouse. Commands:
 ///   wait S        real seconds
-///   click NAME    the first shown button of that name, once a tap could reach it (10 s at most)
+///   click NAME    the first shown button of that name, once a tap could reach it (20 s at most)
 ///   key NAME      one press of a key
-///   scene NAME    wait until that scene is active (10 s at most)
-///   see NAME      wait until an object of that name is shown (10 s at most)
+///   scene NAME    wait until that scene is active (20 s at most)
+///   see NAME      wait until an object of that name is shown (20 s at most)
 ///   shot FILE     a screenshot of the next frame (window only)
 ///   quit          end the run
 ///   # ...         a comment
@@ -19,7 +19,7 @@ namespace Rebound.Cli;
 /// </summary>
 public sealed class InputScript : IInputDevice
 {
-    private const float Patience = 10f;
+    private const float Patience = 20f;
 
     private readonly Runtime _runtime;
     private readonly Queue<(int line, string verb, string arg)> _steps;

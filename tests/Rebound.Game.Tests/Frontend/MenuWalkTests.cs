@@ -148,4 +148,41 @@ public class MenuWalkTests
         Tap(game, "No");
         Assert.True(Shown(game, "Play") && Shown(game, "Exit"));
     }
+
+    [Fact]
+    public void The_privacy_panel_changes_the_consent_answer()
+    {
+        using var game = new TestGame(BuildList.Create());
+        AdConsent.Set(game.Store, false);
+        game.Load(MainSceneContent.Name);
+        game.Host.Step();
+        Tap(game, "Privacy");
+        var label = game.Runtime.FindObject("LevelLog")!.Child("Label")!.Get<Label>()!;
+        Assert.Equal("Level log: off", label.Text);
+        Tap(game, "LevelLog");
+        Assert.True(AdConsent.Granted(game.Store));
+        Assert.Equal("Level log: on", label.Text);
+        Tap(game, "Close");
+        Assert.True(Shown(game, "HomePanel"));
+    }
+
+    [Fact]
+    public void The_ad_test_screen_lays_the_house_advert_over_itself_and_closing_removes_it()
+    {
+        using var game = new TestGame(BuildList.Create());
+        game.Load(SplashAdScenes.Lobby);
+        game.Host.Step();
+        Tap(game, "Full-screen");
+        Assert.Equal(["ShowInterstitial(0)"], game.Requests());
+        Tap(game, "HouseAdvert");
+        Assert.Equal(2, game.Runtime.Scenes.Loaded.Count);
+        Assert.False(game.Runtime.UI.Tap("Banner"), "the advert covers the screen");
+        Tap(game, "Close");
+        Assert.True(game.Runtime.UI.Tap("Banner"));
+        Tap(game, "Reload");
+        game.Seconds(4.9f);
+        Assert.Equal(SplashAdScenes.Lobby, game.Runtime.Scenes.ActiveName);
+        game.Seconds(0.2f);
+        Assert.Equal(MainSceneContent.Name, game.Runtime.Scenes.ActiveName);
+    }
 }

@@ -1,0 +1,23 @@
+using Rebound.Engine;
+
+namespace Rebound.Game.Ads;
+
+/// <summary>Lets the player change the consent answer later; its label says what is in force.</summary>
+public sealed class ConsentToggle : Component, IStarted
+{
+    public Label? Text;
+
+    public void OnStarted() => Show();
+
+    public void Toggle()
+    {
+        AdConsent.Set(Store, !AdConsent.Granted(Store));
+        WriteLog(AdConsent.Granted(Store) ? "analytics consent: yes (kept on this computer only)" : "analytics consent: no");
+        Show();
+    }
+
+    private void Show()
+    {
+        if (Text != null) Text.Text = AdConsent.Granted(Store) ? "Level log: on" : "Level log: off";
+    }
+}
