@@ -147,8 +147,10 @@ public sealed class InputSystem : IInputStage
         var onScreen = _runtime.GetService<OnScreenControls>();
         if (onScreen == null) return;
         // a control at rest lets the keys and sticks through, so the desktop player keeps WASD
-        foreach (var j in onScreen.AxisControls)
+        var axes = onScreen.AxisControls;
+        for (int i = 0; i < axes.Count; i++)
         {
+            var j = axes[i];
             if (!j.IsActiveAndEnabled || !j.IsDragging) continue;
             input.SetAxis(j.HorizontalAxis, j.Value.X);
             input.SetAxis(j.VerticalAxis, j.Value.Y);
@@ -163,8 +165,12 @@ public sealed class InputSystem : IInputStage
             _axesByOnScreen.Remove(name);
             if (Device == null) input.SetAxis(name, 0f);
         }
-        foreach (var b in onScreen.Buttons)
+        var buttons = onScreen.Buttons;
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            var b = buttons[i];
             if (b.IsActiveAndEnabled && b.Held) { input.SetButton(b.ButtonName, true); _setByOnScreen.Add(b.ButtonName); }
+        }
         _released.Clear();
         foreach (var name in _setByOnScreen) if (!onScreen.Button(name)) _released.Add(name);
         foreach (var name in _released)
