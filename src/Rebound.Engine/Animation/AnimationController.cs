@@ -27,6 +27,7 @@ public sealed partial class AnimationController : Component, IEnabled, IDisabled
     private HashSet<string>? _warned;
 
     internal int SystemIndex = -1;
+    internal long LastPass;
 
     /// <summary>Playback speed of every layer (1 normal, 0 frozen).</summary>
     public float Speed

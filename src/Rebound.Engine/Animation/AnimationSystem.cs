@@ -9,6 +9,7 @@ public sealed class AnimationSystem : IAnimationStage
 {
     private readonly List<AnimationController?> _controllers = new();
     private bool _holes;
+    private long _pass;
 
     public int Count { get; private set; }
 
@@ -30,11 +31,14 @@ public sealed class AnimationSystem : IAnimationStage
 
     public void Animate(float dt)
     {
-        // a root-motion receiver may switch controllers on or off: walk by index, compact afterwards
+        // a root-motion receiver may switch controllers off and on again: walk by index, compact
+        // afterwards, and let none that comes round twice run twice
+        _pass++;
         for (int i = 0; i < _controllers.Count; i++)
         {
             var c = _controllers[i];
-            if (c == null) continue;
+            if (c == null || c.LastPass == _pass) continue;
+            c.LastPass = _pass;
             try { c.Evaluate(dt); }
             catch (Exception e) { c.Runtime.ReportException(e, c); }
         }

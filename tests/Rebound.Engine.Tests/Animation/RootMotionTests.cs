@@ -73,4 +73,29 @@ public class RootMotionTests
         f.Host.RunSeconds(0.5f);
         Assert.Equal(Vector3.Zero, f.Figure.Transform.Position);
     }
+
+    private sealed class Toggler : Component, IRootMotion
+    {
+        public AnimationController? Other;
+        public void OnRootMotion(Vector3 displacement, Quaternion rotation)
+        {
+            Other!.Enabled = false;
+            Other.Enabled = true;
+        }
+    }
+
+    [Fact]
+    public void AControllerSwitchedOffAndOnByAReceiverIsStillEvaluatedOncePerFrame()
+    {
+        var g = new AnimationGraph("once");
+        g.Layer("Base").State("Idle", AnimFixture.Hold("idle", 0f));
+        using var f = new AnimFixture(g);
+        // evaluated after the fixture's controller, it switches that one off and on again each frame
+        var second = f.Host.Runtime.Scenes.Active!.Create("second");
+        second.Attach(new Toggler { Other = f.Controller });
+        var later = second.Attach(new AnimationController { Graph = g });
+        f.Host.Step(10);
+        Assert.InRange(f.Controller.State().NormalisedTime, 0.19f, 0.21f);
+        Assert.InRange(later.State().NormalisedTime, 0.19f, 0.21f);
+    }
 }
