@@ -81,6 +81,24 @@ public class EnemyBodyTests
         Assert.InRange(hips.Position.Y, 0.85f, 1.15f);
         Assert.True(e.AI.follow && e.Agent.Enabled);
     }
+    [Fact]
+    public void A_blow_while_getting_up_drops_the_body_again_from_the_pose_it_has()
+    {
+        var (one, e, _) = Floor(new Vector3(0, 0, 13));
+        using var _one = one;
+        one.Step(30);
+        e.AI.getDamage();
+        Assert.True(one.Host.RunUntil(() => e.Driver.IsGettingUp, 4f));
+        one.Step(10);
+        e.AI.getDamage();
+        one.Step();
+        Assert.True(e.Driver.IsLimp);
+        Assert.False(e.Driver.IsGettingUp);
+        Assert.All(e.Driver.Links, l => Assert.False(l.Limb.IsKinematic));
+        Assert.True(one.Host.RunUntil(() => e.Driver.IsGettingUp, 4f));
+        one.RunSeconds(2.5f);
+        Assert.InRange(e.Driver.Bones[0].Position.Y, 0.85f, 1.15f);
+    }
 }
 
 public class EnemyYardTests
