@@ -1,7 +1,7 @@
 namespace Rebound.Engine;
 
 /// <summary>A mono sound in memory: samples in −1..1 at a sample rate. Clips are made in code (see <see cref="Synth"/>).</summary>
-public sealed class AudioClip
+public sealed class AudioClip : ISharedAsset
 {
     public AudioClip(string name, float[] samples, int sampleRate = Synth.SampleRate)
     {

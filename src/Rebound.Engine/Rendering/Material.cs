@@ -3,7 +3,7 @@ namespace Rebound.Engine;
 public enum SurfacePattern { Plain, Checker, Windows, Asphalt, Brick, Stripes, Noise }
 
 /// <summary>How a surface looks: a colour, an optional generated pattern, emission for glow.</summary>
-public sealed class Material
+public sealed class Material : ISharedAsset
 {
     public string Name = "material";
     public Rgba Color = Rgba.White;

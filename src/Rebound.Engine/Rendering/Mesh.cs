@@ -10,7 +10,7 @@ public enum MeshShape { Box, Sphere, Capsule, Cylinder, Cone, Plane, Custom }
 /// Box: Size is the full extent. Sphere: Size.X is the radius. Capsule, Cylinder, Cone: Size.X radius,
 /// Size.Y full height along Y. Plane: Size.X by Size.Z on the XZ plane, facing +Y.
 /// </summary>
-public sealed class Mesh
+public sealed class Mesh : ISharedAsset
 {
     private static readonly Dictionary<(MeshShape, Vector3), Mesh> Shared = new();
     private static readonly Lock SharedLock = new();

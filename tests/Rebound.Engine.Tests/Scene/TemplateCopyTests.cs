@@ -123,4 +123,20 @@ public class TemplateCopyTests
         Assert.False(second.IsDestroyed);
         Assert.Same(second.Child("Hand"), second.Get<Rig>()!.Pair.Body);
     }
+
+    [Fact]
+    public void CopiesShareMeshesMaterialsAndClipsWithTheirTemplate()
+    {
+        using var f = new Fixture();
+        var template = new SceneObject("Spark");
+        var look = template.Attach(new MeshRenderer { Mesh = Mesh.Sphere(0.2f), Material = new Material("spark", Rgba.White) });
+        var clip = new AudioClip("pop", new float[64]);
+        var sound = template.Attach(new AudioSource { Clip = clip });
+        var copy = f.Runtime.Copy(template);
+        var copied = copy.Get<MeshRenderer>()!;
+        Assert.NotSame(look, copied);
+        Assert.Same(look.Mesh, copied.Mesh);
+        Assert.Same(look.Material, copied.Material);
+        Assert.Same(sound.Clip, copy.Get<AudioSource>()!.Clip);
+    }
 }
