@@ -23,6 +23,23 @@ public class BodyTests
         Assert.True(body.IsSleeping, "a body at rest goes to sleep");
     }
 
+    [Theory]
+    [InlineData(ForceMode.Force, 800f)]
+    [InlineData(ForceMode.Impulse, 8f)]
+    [InlineData(ForceMode.VelocityChange, 8f)]
+    public void APushWakesASleepingBody(ForceMode mode, float push)
+    {
+        using var f = new PhysicsFixture();
+        f.Ground();
+        var box = f.Box("box", new Vector3(0, 0.5f, 0));
+        var body = box.Get<RigidBody>()!;
+        Assert.True(f.Host.RunUntil(() => body.IsSleeping, 5f));
+        body.AddForce(new Vector3(0, push, 0), mode);
+        f.Steps(5);
+        Assert.False(body.IsSleeping);
+        Assert.True(box.Transform.Position.Y > 0.7f, $"it went up, to {box.Transform.Position.Y}");
+    }
+
     [Fact]
     public void MovingTheTransformOfADynamicBodyTeleportsIt()
     {
