@@ -176,6 +176,32 @@ public class HammerTests
     }
 
     [Fact]
+    public void Flying_hammer_spins_and_trails_and_the_catch_jolts_the_view()
+    {
+        using var y = new HeroYard(frameTime: 1f / 60f);
+        y.Seconds(0.3f);
+        var model = y.Hero.Hammer.Child("Model")!.Transform;
+        var rest = model.LocalRotation;
+        var trail = y.Hero.Hammer.Child("Trail")!.Get<LineRenderer>()!;
+        Throw(y);
+        y.Step(2);
+        var a = model.LocalRotation;
+        y.Step(2);
+        Assert.True(MathUtil.Angle(a, model.LocalRotation) > 5f, "the hammer does not spin");
+        Assert.True(trail.PointCount >= 2);
+
+        Assert.True(y.S.Host.RunUntil(() => !y.Weapon.HammerThrown, 4f));
+        y.Step();
+        Assert.Equal(0, trail.PointCount);
+        Assert.True(MathUtil.Angle(rest, model.LocalRotation) < 0.1f);
+        var rig = y.Hero.Camera;
+        float kick = MathF.Abs(MathUtil.DeltaAngle(rig.Pitch, rig.Transform.EulerAngles.X));
+        Assert.InRange(kick, 0.3f, 5f);
+        y.Seconds(1f);
+        Assert.True(MathF.Abs(MathUtil.DeltaAngle(rig.Pitch, rig.Transform.EulerAngles.X)) < 0.05f);
+    }
+
+    [Fact]
     public void Catch_puts_the_hammer_back_in_the_hand_and_plays_the_catch()
     {
         using var y = new HeroYard();

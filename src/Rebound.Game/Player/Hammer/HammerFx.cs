@@ -5,7 +5,7 @@ namespace Rebound.Game.Player;
 
 /// <summary>
 /// How the hammer looks and sounds in flight: it spins end over end, draws a glowing trail and
-/// hums, at a pitch that follows the game clock; the catch gives the hand a small kick.
+/// hums higher the faster it flies; the catch rings and gives the view a small kick.
 /// </summary>
 public sealed class HammerFx : Component, IFrame
 {
@@ -43,7 +43,8 @@ public sealed class HammerFx : Component, IFrame
         {
             _spin = (_spin + 360f * SpinRate * Time.FrameDelta) % 360f;
             if (Visual != null) Visual.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, _spin * MathUtil.Deg2Rad) * _visualRest;
-            if (Hum != null) Hum.Pitch = 0.6f + 0.4f * MathF.Min(Time.Scale, 1.5f) + 0.3f * MathF.Min(Speed() / 60f, 1f);
+            // the clock's slowness is added by the world pitch; here only the hammer's speed
+            if (Hum != null) Hum.Pitch = 0.85f + 0.35f * MathF.Min(Speed() / 60f, 1f);
             if (Trail != null)
             {
                 Trail.Points.Insert(0, Trail.Transform.Position);
