@@ -21,6 +21,13 @@ public static class EnemyContent
         public AIObject Pair => new() { Controller = Controller, Ragdol = Ragdol };
     }
 
+    // sounds and effect templates made once per scene and shared by its enemies
+    private sealed record Kit(List<AudioClip> HitSounds, SceneObject StandFx, SceneObject DeathFx);
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Scene, Kit> Kits = new();
+
+    private static Kit KitFor(Scene scene) =>
+        Kits.GetValue(scene, static _ => new Kit(EnemyEffects.HitSounds(), EnemyEffects.StandDust(), EnemyEffects.DeathBurst()));
+
     /// <summary>Centre-to-centre distance at which the hand reaches the hero.</summary>
     public const float StrikeRange = 1.0f;
     public const float Height = 1.85f;
@@ -48,6 +55,7 @@ public static class EnemyContent
     public static Enemy AddEnemy(Scene scene, Vector3 position, EnemyToughness toughness, SceneObject target, Transform? group = null, float yaw = 0f)
     {
         var turn = MathUtil.FromEulerDegrees(0f, yaw, 0f);
+        var kit = KitFor(scene);
 
         var body = new SceneObject("Enemy Body") { Layer = GameLayers.Enemy };
         body.Transform.SetPositionAndRotation(position, turn);
@@ -71,12 +79,12 @@ public static class EnemyContent
         {
             Target = target, m_animator = animator, ThisRagdol = body, Pelvis = pelvis, Hand = hand,
             maxMovementSpeed = 4f, AlertArea = toughness.AlertArea,
-            StandFx = EnemyEffects.StandDust(), StandOffset = new Vector3(0f, -0.1f, 0f),
+            StandFx = kit.StandFx, StandOffset = new Vector3(0f, -0.1f, 0f),
         });
-        var health = controller.Attach(new HealthManager { HP = toughness.HP, clips = EnemyEffects.HitSounds() });
+        var health = controller.Attach(new HealthManager { HP = toughness.HP, clips = kit.HitSounds });
 
         foreach (var l in limbs.Limbs) l.Bone.Attach(new HitBox { AI = ai });
-        body.Attach(new OnDeathCharacterAi { DeathFx = EnemyEffects.DeathBurst(), Pelvis = pelvis });
+        body.Attach(new OnDeathCharacterAi { DeathFx = kit.DeathFx, Pelvis = pelvis });
         body.Attach(Driver(animator, controller, target, limbs, bones));
         var hips = bones[0].Object;
         hips.AddChild("Map Marker").Add<MapMarker>();
