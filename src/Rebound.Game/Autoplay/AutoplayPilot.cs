@@ -20,7 +20,7 @@ public sealed class AutoplayPilot : IInputDevice
 
     private const float StrikeReach = 1.9f;
     private const float ThrowMin = 4.5f, ThrowMax = 18f;
-    private const float Hurt = 0.35f;
+    private const float Hurt = 0.15f;
     private const float PlanInterval = 0.4f;
     // the view's turn per pixel of mouse movement at the default sensitivity; a different
     // setting only changes how fast the view settles

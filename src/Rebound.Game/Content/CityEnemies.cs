@@ -10,7 +10,7 @@ namespace Rebound.Game.Content;
 /// </summary>
 public static class CityEnemies
 {
-    /// <summary>Places on the streets where a crew of up to three waits, nearest the hero's start first.</summary>
+    /// <summary>Places on the streets where a pair waits, nearest the hero's start first.</summary>
     public static readonly Vector3[] Spots =
     [
         new(CityPlan.Street(1), 0f, CityPlan.Street(1) - 6f),
@@ -28,11 +28,11 @@ public static class CityEnemies
     /// </summary>
     public static int Count(int level) => GameplayLevels.Targets[level];
 
-    /// <summary>Where enemy n of a level's group stands: crews of three round the spots in order.</summary>
+    /// <summary>Where enemy n of a level's group stands: pairs round the spots in order, the nearest first.</summary>
     public static Vector3 Place(int n)
     {
-        var spot = Spots[n / 3 % Spots.Length];
-        float angle = (n % 3) * 120f + 30f;
+        var spot = Spots[n / 2 % Spots.Length];
+        float angle = (n % 2) * 180f + 30f;
         return spot + Vector3.Transform(new Vector3(0f, 0f, 2f), MathUtil.FromEulerDegrees(0f, angle, 0f));
     }
 
