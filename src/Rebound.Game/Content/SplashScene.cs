@@ -24,7 +24,7 @@ public static class SplashScene
         var canvas = Widgets.Canvas(scene, "SplashCanvas").Object;
         Widgets.Node(canvas, "Backdrop").Object.Add<Panel>().Color = Rgba.Hex(0x070A14);
 
-        var title = Widgets.Node(canvas, "Title").Object;
+        var title = Widgets.Node(canvas, "SplashTitle").Object;
         Widgets.Label(title, "Name", "REBOUND", Widgets.Center, new Vector2(900, 140), 120f, TextAlign.Center, new Vector2(0, -30)).Color = HudStyle.Accent;
         Widgets.Label(title, "Tagline", "The hammer always comes back.", Widgets.Center, new Vector2(900, 50), 30f, TextAlign.Center, new Vector2(0, 60)).Color = HudStyle.Muted;
         Widgets.Label(title, "Skip", "Press any key", Widgets.Bottom, new Vector2(600, 40), 20f, TextAlign.Center, new Vector2(0, -40)).Color = HudStyle.Muted;

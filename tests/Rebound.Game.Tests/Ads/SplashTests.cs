@@ -1,0 +1,82 @@
+using Rebound.Engine;
+using Rebound.Game.Ads;
+using Rebound.Game.Content;
+using Rebound.Game.Tests.Core;
+
+namespace Rebound.Game.Tests.Ads;
+
+public class SplashTests
+{
+    private static TestGame Splash(bool? consent)
+    {
+        var game = new TestGame(BuildList.Create());
+        if (consent is bool c) AdConsent.Set(game.Store, c);
+        game.Load(SplashScene.Name);
+        game.Host.Step();
+        return game;
+    }
+
+    private static void Press(TestGame g, string key)
+    {
+        g.Runtime.Input.SetKey(key, true);
+        g.Host.Step();
+        g.Runtime.Input.SetKey(key, false);
+        g.Host.Step();
+    }
+
+    [Theory]
+    [InlineData(null, false, "ConsentPanel")]
+    [InlineData(null, true, "ConsentPanel")]
+    [InlineData(false, false, "MainScene")]
+    [InlineData(true, true, "MainScene")]
+    public void The_title_shows_for_a_moment_or_until_a_key_then_the_consent_question_comes_only_once(bool? consent, bool skip, string next)
+    {
+        using var game = Splash(consent);
+        if (skip) Press(game, KeyNames.Space);
+        else
+        {
+            game.Seconds(1.3f);
+            Assert.True(game.Runtime.FindObject("SplashTitle") != null, "the title stays up for its moment");
+            game.Seconds(0.4f);
+        }
+        game.Host.Step();
+        if (next == "MainScene") Assert.Equal("MainScene", game.Runtime.Scenes.ActiveName);
+        else
+        {
+            Assert.Equal(SplashScene.Name, game.Runtime.Scenes.ActiveName);
+            Assert.NotNull(game.Runtime.FindObject(next));
+            Assert.Null(game.Runtime.FindObject("SplashTitle"));
+        }
+    }
+
+    [Theory]
+    [InlineData("AllowAnalytics", true)]
+    [InlineData("DenyAnalytics", false)]
+    public void The_consent_answer_is_kept_in_the_frameworks_key_and_the_front_end_follows(string button, bool granted)
+    {
+        using var game = Splash(null);
+        Press(game, KeyNames.Enter);
+        Assert.True(game.Runtime.UI.Tap(button));
+        game.Host.Step();
+        Assert.Equal(granted, AdConsent.Granted(game.Store));
+        Assert.True(game.Store.HasKey(AdConsent.Key));
+        Assert.Equal("MainScene", game.Runtime.Scenes.ActiveName);
+    }
+
+    [Fact]
+    public void F8_lists_the_latest_advert_requests_and_events()
+    {
+        using var game = new TestGame(BuildList.Create());
+        game.Load(MainSceneContent.Name);
+        game.Host.Step();
+        var panel = game.Runtime.Scenes.Active!.Find("AdRequests")!;
+        Assert.False(panel.ActiveSelf);
+        Press(game, RequestOverlay.ToggleKey);
+        Assert.True(panel.ActiveSelf);
+        var text = panel.Child("Text")!.Get<Label>()!.Text;
+        Assert.Contains("ShowSmartBanner(0)", text, StringComparison.Ordinal);
+        Assert.Contains("not kept: no consent", text, StringComparison.Ordinal);
+        Press(game, RequestOverlay.ToggleKey);
+        Assert.False(panel.ActiveSelf);
+    }
+}
