@@ -159,5 +159,14 @@ public class MissionTourTests
         Assert.True(second.Controller!.ActiveSelf && second.Ragdol!.ActiveSelf);
         Assert.False(broken.Controller.ActiveSelf);
         Assert.Same(t.Handler, MissionHandler.instance);
+
+        var shown = t.S.Scene.Create("Shown");
+        shown.SetActive(false);
+        var gone = t.S.Scene.Create("Gone");
+        t.Handler.EnableExtra([shown.Transform, null]);
+        t.Handler.DisableExtra([gone.Transform, null]);
+        t.S.Step();
+        Assert.True(shown.ActiveSelf);
+        Assert.True(gone.IsDestroyed);
     }
 }

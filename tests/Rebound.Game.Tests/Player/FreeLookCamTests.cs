@@ -28,6 +28,13 @@ public class FreeLookCamTests
         y.Input.SetAxis("Mouse Y", -400f);
         y.Step();
         Assert.Equal(cam.MaxPitch, cam.Pitch);
+
+        // paused, the view holds
+        y.Runtime.Time.Scale = 0f;
+        y.Input.SetAxis("Mouse Y", 0f);
+        y.Input.SetAxis("Mouse X", 20f);
+        y.Step(3);
+        Assert.Equal(90f, cam.Yaw, 1);
     }
 
     [Fact]

@@ -73,8 +73,9 @@ public sealed class FreeLookCam : Component, IStarted, IPhysicsStep, IAfterFrame
         _after = Target.Position;
 
         float dt = Time.RealDelta;
-        // the first frames of a window carry the pointer's jump into it, not a player's look
-        if (++_framesLive > 3)
+        // the first frames of a window carry the pointer's jump into it, not a player's look;
+        // a stopped clock (pause, a result dialog) holds the view
+        if (++_framesLive > 3 && Time.Scale > 0f)
         {
             Yaw = MathUtil.Wrap360(Yaw + Input.Axis("Mouse X") * TurnSpeed);
             Pitch = Math.Clamp(Pitch - Input.Axis("Mouse Y") * TurnSpeed, MinPitch, MaxPitch);
