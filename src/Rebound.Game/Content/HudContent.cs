@@ -33,9 +33,8 @@ public static class HudContent
             ("hit2", "Hit", new(-120, -110)),
             ("hit1", "Throw", new(-230, -80)),
             ("hit3", "Slam", new(-120, -220)),
-            ("Fire1", "Hook", new(-330, -110)),
             ("Jump", "Jump", new(-230, -190)),
-            ("Crouch", "Crouch", new(-330, -220)),
+            ("Crouch", "Crouch", new(-330, -130)),
             ("Sprint", "Run", new(-430, -110)),
         ];
         foreach (var (button, caption, at) in buttons)
