@@ -82,8 +82,9 @@ public static class HeroContent
             PlayerCam = camera,
             HammerPunchFx = PunchFx(),
             HammerPunchAnimationName = HeroAnimation.HammerPunch,
-            PositionOffset = new Vector3(0f, -0.4f, 0.6f),
-            HPAnimDelay = 0.45f,
+            // the slam lands half way through its clip, the head just ahead of the fist
+            PositionOffset = new Vector3(0f, -0.5f, 0.5f),
+            HPAnimDelay = 0.5f,
             TotalHitType = HeroAnimation.BlowCount,
             HitStateNames = [.. HeroAnimation.BlowStates],
         });

@@ -102,7 +102,7 @@ public class MeleeTests
         // a slam held past its effect point for 1.5 s outlives its first effect once
         for (int i = 0; i < 75; i++)
         {
-            y.Animator.Enter(HeroAnimation.HammerPunch, 0, 0.5f);
+            y.Animator.Enter(HeroAnimation.HammerPunch, 0, 0.6f);
             y.Step();
             var live = y.Runtime.FindAll<ParticleEmitter>().Where(p => p.Object.Name == "Hammer Punch Fx").ToList();
             Assert.True(live.Count <= 1);
