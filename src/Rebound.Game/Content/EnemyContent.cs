@@ -22,11 +22,11 @@ public static class EnemyContent
     }
 
     // sounds and effect templates made once per scene and shared by its enemies
-    private sealed record Kit(List<AudioClip> HitSounds, SceneObject StandFx, SceneObject DeathFx);
+    private sealed record Kit(List<AudioClip> HitSounds, SceneObject StandFx, SceneObject DeathFx, AudioClip Swing, AudioClip Fall);
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Scene, Kit> Kits = new();
 
     private static Kit KitFor(Scene scene) =>
-        Kits.GetValue(scene, static _ => new Kit(EnemyEffects.HitSounds(), EnemyEffects.StandDust(), EnemyEffects.DeathBurst()));
+        Kits.GetValue(scene, static _ => new Kit(EnemyEffects.HitSounds(), EnemyEffects.StandDust(), EnemyEffects.DeathBurst(), EnemyEffects.Swing(), EnemyEffects.Fall()));
 
     /// <summary>Centre-to-centre distance at which the hand reaches the hero.</summary>
     public const float StrikeRange = 1.0f;
@@ -85,7 +85,8 @@ public static class EnemyContent
 
         foreach (var l in limbs.Limbs) l.Bone.Attach(new HitBox { AI = ai });
         body.Attach(new OnDeathCharacterAi { DeathFx = kit.DeathFx, Pelvis = pelvis });
-        body.Attach(Driver(animator, controller, target, limbs, bones));
+        var driver = body.Attach(Driver(animator, controller, target, limbs, bones));
+        body.Attach(new EnemySounds { HandVolume = hand.Get<SphereCollider>(), Body = driver, Swing = kit.Swing, Fall = kit.Fall });
         var hips = bones[0].Object;
         hips.AddChild("Map Marker").Add<MapMarker>();
         HealthBar(hips, health);
@@ -95,7 +96,7 @@ public static class EnemyContent
             if (group != null) o.Transform.SetParent(group, true);
             else scene.Add(o);
         }
-        return new Enemy(controller, body, ai, health, agent, animator, body.Get<RagdollDriver>()!, limbs, hand);
+        return new Enemy(controller, body, ai, health, agent, animator, driver, limbs, hand);
     }
 
     /// <summary>The fist: a sphere past the forearm, off until a strike, tagged as what hurts the hero.</summary>

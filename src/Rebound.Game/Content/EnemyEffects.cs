@@ -9,6 +9,11 @@ public static class EnemyEffects
     public static List<AudioClip> HitSounds() =>
         [Synth.Hit("enemy hit a", 0.85f, 21), Synth.Hit("enemy hit b", 1f, 22), Synth.Hit("enemy hit c", 0.75f, 23)];
 
+    public static AudioClip Swing() => Synth.Whoosh("enemy swing", 0.22f, 31);
+
+    /// <summary>A body hitting the street.</summary>
+    public static AudioClip Fall() => Synth.Explosion("enemy fall", 0.3f, 32);
+
     /// <summary>Sparks and a dark spray where the hammer lands on a body; for the hammer's damage giver.</summary>
     public static SceneObject HammerHit() => Burst("Hammer Hit Fx", 40, 0.25f, 0.6f, 2f, 7f, 0.12f, 0xFFE2A0, 0xC8283A, gravity: 1.4f, seconds: 1.2f);
 

@@ -59,6 +59,7 @@ public class EnemyBodyTests
         one.Step(2);
         Assert.True(e.Driver.IsLimp);
         Assert.False(pelvis.IsKinematic);
+        Assert.Contains(one.Runtime.Audio.Silent!.Played, p => p.Clip == "enemy fall");
         Assert.InRange(new Vector2(pelvis.Velocity.X, pelvis.Velocity.Z).Length(), running * 0.5f, running * 1.5f);
 
         one.RunSeconds(1.5f);
@@ -115,5 +116,6 @@ public class EnemyYardTests
         // the third stands beyond its alert area and waits
         Assert.Equal([true, true, false], ais.Select(a => a.follow));
         Assert.True(health.hp < 100);
+        Assert.Contains(game.Runtime.Audio.Silent!.Played, p => p.Clip == "enemy swing");
     }
 }
