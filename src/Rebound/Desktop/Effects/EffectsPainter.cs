@@ -67,13 +67,19 @@ internal sealed class EffectsPainter : IPainter, IDisposable
             var r = (right * c + up * s) * half;
             var u = (up * c - right * s) * half;
             Color(e.ColorOf(p));
-            Corner(centre - r - u, 0f, 1f);
-            Corner(centre + r - u, 1f, 1f);
-            Corner(centre + r + u, 1f, 0f);
-            Corner(centre - r + u, 0f, 0f);
+            Quad(centre, r, u);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    // a camera-facing sprite: r and u are half its right and up edges
+    private static void Quad(Vector3 centre, Vector3 r, Vector3 u)
+    {
+        Corner(centre - r - u, 0f, 1f);
+        Corner(centre + r - u, 1f, 1f);
+        Corner(centre + r + u, 1f, 0f);
+        Corner(centre - r + u, 0f, 0f);
     }
 
     private void DrawHalos(RenderView view)
@@ -89,10 +95,7 @@ internal sealed class EffectsPainter : IPainter, IDisposable
             var r = view.EyeRight * (l.Halo * 0.5f);
             var u = view.EyeUp * (l.Halo * 0.5f);
             Color(l.Color.Scale(MathF.Min(1f, l.Intensity * 0.5f)).WithAlpha(0.8f));
-            Corner(centre - r - u, 0f, 1f);
-            Corner(centre + r - u, 1f, 1f);
-            Corner(centre + r + u, 1f, 0f);
-            Corner(centre - r + u, 0f, 0f);
+            Quad(centre, r, u);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
