@@ -153,6 +153,20 @@ public class PlacementTests
     }
 
     [Fact]
+    public void A_new_run_in_the_same_process_reaches_its_own_framework_even_if_the_old_run_was_never_shut_down()
+    {
+        var old = new TestGame(new SceneList().Add("Any", TestGame.AddAdFramework));
+        old.Load("Any");
+        using var game = new TestGame(new SceneList().Add("Any", TestGame.AddAdFramework));
+        game.Load("Any");
+        AdsManger.instance!.Banner();
+        Assert.Same(game.Runtime, Plim_Ads.Instance!.Runtime);
+        Assert.Equal(["ShowSmartBanner(0)"], game.Requests());
+        old.Dispose();
+        Assert.Same(game.Runtime, Plim_Ads.Instance!.Runtime);
+    }
+
+    [Fact]
     public void Without_the_framework_requests_are_dropped_and_the_caller_goes_on()
     {
         using var game = new TestGame(new SceneList().Add("Bare", s => s.Create("Facade").Add<AdsManger>()));

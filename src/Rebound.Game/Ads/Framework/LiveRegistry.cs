@@ -11,7 +11,13 @@ internal sealed class LiveRegistry<T> where T : Component
     private readonly List<T> _all = new();
     private T? _current;
 
-    public void Add(T c) => _all.Add(c);
+    public void Add(T c)
+    {
+        // a component of a newer runtime means a new run in this process: forget the old run's
+        _all.RemoveAll(o => o.Object.Runtime != c.Object.Runtime);
+        if (_current != null && _current.Object.Runtime != c.Object.Runtime) _current = null;
+        _all.Add(c);
+    }
 
     public void Remove(T c)
     {
