@@ -86,6 +86,7 @@ public static class EnemyContent
         foreach (var l in limbs.Limbs) l.Bone.Attach(new HitBox { AI = ai });
         body.Attach(new OnDeathCharacterAi { DeathFx = kit.DeathFx, Pelvis = pelvis });
         var driver = body.Attach(Driver(animator, controller, target, limbs, bones));
+        driver.Agent = agent;
         body.Attach(new EnemySounds { HandVolume = hand.Get<SphereCollider>(), Body = driver, Swing = kit.Swing, Fall = kit.Fall });
         var hips = bones[0].Object;
         hips.AddChild("Map Marker").Add<MapMarker>();

@@ -39,6 +39,8 @@ public sealed class RagdollDriver : Component, IStarted, IPhysicsStep, IAfterFra
     /// <summary>A blow pushes the body away from this object (the hero), at this speed.</summary>
     public Transform? PushFrom;
     public float PushSpeed = 3f;
+    /// <summary>Held still while the get-up plays, so the figure does not slide along the street as it rises.</summary>
+    public NavAgent? Agent;
 
     public bool IsLimp { get; private set; }
     public bool IsGettingUp => _blendLeft > 0f;
@@ -47,6 +49,7 @@ public sealed class RagdollDriver : Component, IStarted, IPhysicsStep, IAfterFra
     private Vector3 _lyingHips;
     private Quaternion _lyingHipsTurn;
     private float _blendLeft;
+    private float _heldSpeed = -1f;
     private long _sampledFrame = -1;
     private float _sampledAt;
 
@@ -74,6 +77,15 @@ public sealed class RagdollDriver : Component, IStarted, IPhysicsStep, IAfterFra
         }
         if (IsLimp) StartGettingUp();
         if (_blendLeft > 0f) BlendFromLying();
+        HoldStillWhileRising();
+    }
+
+    private void HoldStillWhileRising()
+    {
+        if (Agent == null || GetUpState.Length == 0) return;
+        bool rising = Animator.IsInState(0, GetUpState) && !Animator.IsCrossFading();
+        if (rising && _heldSpeed < 0f) { _heldSpeed = Agent.Speed; Agent.Speed = 0f; }
+        else if (!rising && _heldSpeed >= 0f) { Agent.Speed = _heldSpeed; _heldSpeed = -1f; }
     }
 
     // the limbs take the animated pose at the start of each step; velocities come from whole frames

@@ -77,9 +77,12 @@ public class EnemyBodyTests
         Assert.True(hips.Position.Y < 0.6f);
         Assert.InRange(Flat(hips.Position, lying), 0f, 0.3f);
 
+        one.Step();
+        Assert.Equal(0f, e.Agent.Speed);
         one.RunSeconds(2.5f);
         Assert.False(e.Driver.IsGettingUp);
         Assert.InRange(hips.Position.Y, 0.85f, 1.15f);
+        Assert.Equal(EnemyToughness.ForLevel(0).Speed, e.Agent.Speed);
         Assert.True(e.AI.follow && e.Agent.Enabled);
     }
     [Fact]
