@@ -35,6 +35,7 @@ public static class MainSceneContent
         menu.LevelPanel = MainSceneLevels.Build(canvas, menu);
         menu.ExitPanel = ExitDialog(canvas, menu);
         menu.PrivacySubPanel = PrivacyPanel(canvas, menu);
+        var settings = SettingsScreen(canvas, menu.PlayPanel);
 
         var play = HudStyle.LoadingOverlay(canvas, "PlayLoading", "Entering the night city...");
         play.Attach(new Plim_LoadingAd { sceneIndex = 1, SmartBannerIndex = 0 });
@@ -43,7 +44,7 @@ public static class MainSceneContent
         var overlay = HudStyle.LoadingOverlay(canvas, "QualityLoading", "Loading...");
         overlay.Attach(new Plim_LoadingAd { sceneIndex = 1, SmartBannerIndex = 0 });
         menu.Quality_loading = overlay;
-        foreach (var hidden in new[] { menu.Player_selectio, modes, menu.Env_Selectio, menu.LevelPanel, menu.ExitPanel, menu.PrivacySubPanel, play, overlay })
+        foreach (var hidden in new[] { menu.Player_selectio, modes, menu.Env_Selectio, menu.LevelPanel, menu.ExitPanel, menu.PrivacySubPanel, settings, play, overlay })
             hidden.SetActive(false);
 
         scene.Create("MainScene").Attach(menu);
@@ -64,6 +65,7 @@ public static class MainSceneContent
         HudStyle.Big(home, "Missions", "Missions", left, new Vector2(250, 430), null, () => scene.Runtime?.Scenes.Load(TitleScreenScene)).WithClick();
         HudStyle.Big(home, "Exit", "Exit", left, new Vector2(250, 510), HudStyle.Danger, menu.OnExit);
 
+        HudStyle.Small(home, "Settings", "Settings", Widgets.BottomRight, new Vector2(-780, -50)).WithClick();
         HudStyle.Small(home, "Rate", "Rate us", Widgets.BottomRight, new Vector2(-560, -50), HudStyle.Good, menu.OnRateButtonClicked);
         HudStyle.Small(home, "More", "More games", Widgets.BottomRight, new Vector2(-340, -50), null, menu.OnMoreButtonClicked);
         HudStyle.Small(home, "Privacy", "Privacy", Widgets.BottomRight, new Vector2(-120, -50), null, menu.OnClickPrivacy);
@@ -151,6 +153,22 @@ public static class MainSceneContent
         consent.OnClick.Add(toggle.Toggle);
         HudStyle.Small(panel, "Close", "Close", Widgets.Bottom, new Vector2(230, -60), HudStyle.Accent, menu.OnClickCross);
         return panel;
+    }
+
+    // the engine's settings screen, opened from the home panel's Settings button and back to it
+    private static SceneObject SettingsScreen(SceneObject canvas, SceneObject home)
+    {
+        var screen = Widgets.Node(canvas, "SettingsPanel", Widgets.Center, new Vector2(1000, 580)).Object;
+        var card = screen.Add<Panel>();
+        card.Color = HudStyle.Card;
+        card.Blocks = true;
+        screen.Add<SettingsPanel>().OnClose.Add(() => home.SetActive(true));
+        home.Child("Settings")!.Get<Button>()!.OnClick.Add(() =>
+        {
+            home.SetActive(false);
+            screen.SetActive(true);
+        });
+        return screen;
     }
 
     /// <summary>What Escape presses, the innermost first: close a dialog, go back one panel, else offer to quit.</summary>

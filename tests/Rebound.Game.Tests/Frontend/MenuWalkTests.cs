@@ -150,6 +150,23 @@ public class MenuWalkTests
     }
 
     [Fact]
+    public void Settings_open_from_home_change_a_value_and_go_back()
+    {
+        using var game = new TestGame(BuildList.Create());
+        game.Load(MainSceneContent.Name);
+        game.Host.Step();
+        Tap(game, "Settings");
+        Assert.False(Shown(game, "HomePanel"));
+        float before = game.Runtime.Settings.Values.MasterVolume;
+        Assert.True(game.Runtime.UI.Tap(game.Runtime.FindObject("SettingsPanel")!.Child("General")!.Child("Master volume")!.Child("Less")!.Get<Button>()!));
+        game.Host.Step();
+        Assert.True(game.Runtime.Settings.Values.MasterVolume < before);
+        Tap(game, "Back");
+        Assert.True(Shown(game, "HomePanel"));
+        Assert.False(Shown(game, "SettingsPanel"));
+    }
+
+    [Fact]
     public void The_privacy_panel_changes_the_consent_answer()
     {
         using var game = new TestGame(BuildList.Create());
