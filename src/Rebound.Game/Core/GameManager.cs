@@ -76,8 +76,7 @@ public sealed class GameManager : Component, ICreated, IStarted, IQuit
         Time.Scale = 1f;
         int level = GlobalScripts.CurrLevelIndex;
         if (level < 0 || level >= TargetDeadAIs.Length || CountDeadAI < TargetDeadAIs[level]) return;
-        ControlsOff();
-        Schedule(nameof(OnSuccess), 2f);
+        OnSuccessAfter();
     }
 
     public void OnSuccessAfter()
@@ -146,25 +145,18 @@ public sealed class GameManager : Component, ICreated, IStarted, IQuit
     public void OnTapMain_fail() => Home();
     public void OnTapMain_success() => Home();
 
-    public void OnTapNext()
-    {
-        AdsManger.instance?.ShowInterstitial();
-        Quality_loading?.SetActive(true);
-        StartRoutine(Next_delay());
-    }
+    public void OnTapNext() => Leave(Next_delay());
 
-    private void Restart()
-    {
-        AdsManger.instance?.ShowInterstitial();
-        Quality_loading?.SetActive(true);
-        StartRoutine(Restart_delay());
-    }
+    private void Restart() => Leave(Restart_delay());
 
-    private void Home()
+    private void Home() => Leave(Home_delay());
+
+    /// <summary>An advert request, then the overlay while the routine waits before it acts.</summary>
+    private void Leave(IEnumerator<Wait> routine)
     {
         AdsManger.instance?.ShowInterstitial();
         Quality_loading?.SetActive(true);
-        StartRoutine(Home_delay());
+        StartRoutine(routine);
     }
 
     public IEnumerator<Wait> Resume_delay()
