@@ -63,7 +63,7 @@ public sealed class MyThirdPersonCharacter : Component, IStarted, IRootMotion, I
 
         ScaleCapsuleForCrouching(crouch);
         PreventStandingInLowHeadroom();
-        UpdateAnimationController(move);
+        UpdateAnimator(move);
     }
 
     public void OnDeath()
@@ -156,7 +156,7 @@ public sealed class MyThirdPersonCharacter : Component, IStarted, IRootMotion, I
         if (!m_Crouching && NoRoomToStand()) m_Crouching = true;
     }
 
-    private void UpdateAnimationController(Vector3 move)
+    private void UpdateAnimator(Vector3 move)
     {
         float dt = Time.Delta;
         var a = m_Animator!;
