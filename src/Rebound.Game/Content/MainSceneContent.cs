@@ -13,7 +13,6 @@ namespace Rebound.Game.Content;
 public static class MainSceneContent
 {
     public const string Name = "MainScene";
-    public const string TitleScreenScene = "TitleScreen";
 
     public static void Build(Scene scene)
     {
@@ -62,7 +61,7 @@ public static class MainSceneContent
         var left = Widgets.TopLeft;
         HudStyle.Big(home, "Play", "Play", left, new Vector2(250, 270), HudStyle.Accent, menu.PlayBtn, menu.Play_btn);
         HudStyle.Big(home, "QuickPlay", "Choose mode", left, new Vector2(250, 350), null, menu.OnModeButtonClicked);
-        HudStyle.Big(home, "Missions", "Missions", left, new Vector2(250, 430), null, () => scene.Runtime?.Scenes.Load(TitleScreenScene)).WithClick();
+        HudStyle.Big(home, "Missions", "Missions", left, new Vector2(250, 430), null, () => scene.Runtime?.Scenes.Load(MainSceneTitle.Name)).WithClick();
         HudStyle.Big(home, "Exit", "Exit", left, new Vector2(250, 510), HudStyle.Danger, menu.OnExit);
 
         HudStyle.Small(home, "Settings", "Settings", Widgets.BottomRight, new Vector2(-780, -50)).WithClick();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rebound.Engine;
+using Rebound.Game.Ads;
 using Rebound.Game.Frontend;
 
 namespace Rebound.Game.Content;
@@ -54,7 +55,7 @@ public static class MainSceneLevels
         selection.Locks = locks;
         selection.SelectionBox = boxes;
         panel.Attach(selection);
-        panel.Attach(new Rebound.Game.Ads.Plim_PanelAds2 { PanelAdsIndex = 1, SmartBannerIndex = 0 });
+        panel.Attach(new Plim_PanelAds2 { PanelAdsIndex = 1, SmartBannerIndex = 0 });
 
         var prev = HudStyle.Small(panel, "Prev", "<", Widgets.Left, new Vector2(70, 10), null, selection.Prev).WithClick();
         prev.Get<WidgetRect>()!.Size = new Vector2(72, 120);
