@@ -10,8 +10,9 @@ public sealed record CityLook(
     uint Fog, float FogStart, float FogEnd, uint LampColor, int Seed, float StreetLength = 120f);
 
 /// <summary>
-/// The night city the levels and the menu backdrop stand in: a street with pavements and lane
-/// marks, lit facades on both sides, lamps along the street and the moon with shadows.
+/// The districts' looks, and the single night street behind the menu screens (the levels
+/// are played in the full <see cref="City"/>): pavements and lane marks, lit facades on both
+/// sides, lamps along the street and the moon with shadows.
 /// </summary>
 public static class GameplayCity
 {
