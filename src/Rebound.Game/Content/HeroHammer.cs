@@ -23,7 +23,7 @@ public static class HeroHammer
     public static SceneObject Build(Scene scene, Transform hand, Transform rest)
     {
         var hammer = scene.Create("Hammer");
-        hammer.Tag = "Hammer";
+        hammer.Tag = HitBox.HammerTag;
         hammer.Layer = GameLayers.Hammer;
         hammer.Transform.SetParent(hand, false);
         hammer.Transform.SetPositionAndRotation(rest.Position, rest.Rotation);
