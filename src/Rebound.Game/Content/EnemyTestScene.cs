@@ -24,11 +24,11 @@ public static class EnemyTestScene
 
         var asphalt = new Material("arena asphalt", Rgba.Hex(0x30323A)) { Pattern = SurfacePattern.Asphalt, PatternColor = Rgba.Hex(0x484A55), PatternScale = 0.5f };
         var facade = new Material("arena facade", Rgba.Hex(0x3A3F52)) { Pattern = SurfacePattern.Windows, PatternColor = Rgba.Hex(0xFFD27A), PatternScale = 2f };
-        Solid(scene, "Ground", new Vector3(0f, -0.5f, 10f), new Vector3(40f, 1f, 50f), asphalt, GameLayers.Ground);
-        Solid(scene, "Block West", new Vector3(-14f, 5f, 10f), new Vector3(8f, 10f, 30f), facade, GameLayers.Buildings);
-        Solid(scene, "Block East", new Vector3(14f, 6f, 6f), new Vector3(8f, 12f, 20f), facade, GameLayers.Buildings);
-        Solid(scene, "Block North", new Vector3(0f, 4f, 31f), new Vector3(20f, 8f, 6f), facade, GameLayers.Buildings);
-        Solid(scene, "Kiosk", new Vector3(4f, 1.2f, 16f), new Vector3(2.4f, 2.4f, 2.4f), facade, GameLayers.Buildings);
+        YardBlocks.Solid(scene, "Ground", new Vector3(0f, -0.5f, 10f), new Vector3(40f, 1f, 50f), asphalt, GameLayers.Ground);
+        YardBlocks.Solid(scene, "Block West", new Vector3(-14f, 5f, 10f), new Vector3(8f, 10f, 30f), facade, GameLayers.Buildings);
+        YardBlocks.Solid(scene, "Block East", new Vector3(14f, 6f, 6f), new Vector3(8f, 12f, 20f), facade, GameLayers.Buildings);
+        YardBlocks.Solid(scene, "Block North", new Vector3(0f, 4f, 31f), new Vector3(20f, 8f, 6f), facade, GameLayers.Buildings);
+        YardBlocks.Solid(scene, "Kiosk", new Vector3(4f, 1.2f, 16f), new Vector3(2.4f, 2.4f, 2.4f), facade, GameLayers.Buildings);
 
         scene.Create("Navigation").Attach(new NavSurface
         {
@@ -48,13 +48,5 @@ public static class EnemyTestScene
         scene.Create("GameManager").Attach(new GameManager { TargetDeadAIs = [3] });
         var hud = Widgets.Canvas(scene, "HUD");
         CombatHud.Add(hud.Object, hero.Health);
-    }
-
-    private static void Solid(Scene scene, string name, Vector3 centre, Vector3 size, Material material, int layer)
-    {
-        var o = scene.Create(name, centre);
-        o.Layer = layer;
-        o.Attach(new MeshRenderer { Mesh = Mesh.Box(size), Material = material });
-        o.Attach(new BoxCollider { Size = size });
     }
 }

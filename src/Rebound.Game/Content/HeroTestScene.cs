@@ -22,18 +22,18 @@ public static class HeroTestScene
         var facade = new Material("yard facade", Rgba.Hex(0x3A3F52)) { Pattern = SurfacePattern.Windows, PatternColor = Rgba.Hex(0xFFD27A), PatternScale = 2f };
         var concrete = new Material("yard concrete", Rgba.Hex(0x6A6E78));
 
-        Solid(scene, "Ground", new Vector3(0f, -0.5f, 20f), new Vector3(80f, 1f, 120f), asphalt, GameLayers.Ground);
+        YardBlocks.Solid(scene, "Ground", new Vector3(0f, -0.5f, 20f), new Vector3(80f, 1f, 120f), asphalt, GameLayers.Ground);
         for (int i = 0; i < 5; i++)
         {
-            Solid(scene, $"Block Left {i}", new Vector3(-14f, 6f, 4f + i * 14f), new Vector3(8f, 12f, 10f), facade, GameLayers.Buildings);
-            Solid(scene, $"Block Right {i}", new Vector3(14f, 8f, 4f + i * 14f), new Vector3(8f, 16f, 10f), facade, GameLayers.Buildings);
+            YardBlocks.Solid(scene, $"Block Left {i}", new Vector3(-14f, 6f, 4f + i * 14f), new Vector3(8f, 12f, 10f), facade, GameLayers.Buildings);
+            YardBlocks.Solid(scene, $"Block Right {i}", new Vector3(14f, 8f, 4f + i * 14f), new Vector3(8f, 16f, 10f), facade, GameLayers.Buildings);
         }
-        Solid(scene, "Target Wall", new Vector3(0f, 5f, 58f), new Vector3(24f, 10f, 2f), facade, GameLayers.Buildings);
+        YardBlocks.Solid(scene, "Target Wall", new Vector3(0f, 5f, 58f), new Vector3(24f, 10f, 2f), facade, GameLayers.Buildings);
         // an arch 1.3 high: crouched he fits under it, standing he does not
-        Solid(scene, "Arch Left", new Vector3(-4.6f, 0.65f, 12f), new Vector3(0.6f, 1.3f, 2f), concrete, GameLayers.Buildings);
-        Solid(scene, "Arch Right", new Vector3(-2.4f, 0.65f, 12f), new Vector3(0.6f, 1.3f, 2f), concrete, GameLayers.Buildings);
-        Solid(scene, "Arch Top", new Vector3(-3.5f, 1.5f, 12f), new Vector3(2.8f, 0.4f, 2f), concrete, GameLayers.Buildings);
-        Solid(scene, "Ledge", new Vector3(4f, 0.4f, 10f), new Vector3(3f, 0.8f, 3f), concrete, GameLayers.Buildings);
+        YardBlocks.Solid(scene, "Arch Left", new Vector3(-4.6f, 0.65f, 12f), new Vector3(0.6f, 1.3f, 2f), concrete, GameLayers.Buildings);
+        YardBlocks.Solid(scene, "Arch Right", new Vector3(-2.4f, 0.65f, 12f), new Vector3(0.6f, 1.3f, 2f), concrete, GameLayers.Buildings);
+        YardBlocks.Solid(scene, "Arch Top", new Vector3(-3.5f, 1.5f, 12f), new Vector3(2.8f, 0.4f, 2f), concrete, GameLayers.Buildings);
+        YardBlocks.Solid(scene, "Ledge", new Vector3(4f, 0.4f, 10f), new Vector3(3f, 0.8f, 3f), concrete, GameLayers.Buildings);
 
         HeroContent.AddHero(scene, new Vector3(0f, 0f, 0f));
 
@@ -46,13 +46,5 @@ public static class HeroTestScene
             var at = new Vector2(-90 - (i % 3) * 105, -90 - (i / 3) * 105);
             Widgets.ControlButton(mobile, buttons[i] + " Control", buttons[i], Widgets.BottomRight, 88f, at, buttons[i]);
         }
-    }
-
-    private static void Solid(Scene scene, string name, Vector3 centre, Vector3 size, Material material, int layer)
-    {
-        var o = scene.Create(name, centre);
-        o.Layer = layer;
-        o.Attach(new MeshRenderer { Mesh = Mesh.Box(size), Material = material });
-        o.Attach(new BoxCollider { Size = size });
     }
 }
