@@ -8,7 +8,6 @@ internal sealed class MomentList<T> where T : class
 {
     private Component[] _components = new Component[16];
     private T[] _handlers = new T[16];
-    private bool _hasDead;
 
     public int Count { get; private set; }
     public Component[] Components => _components;
@@ -26,11 +25,8 @@ internal sealed class MomentList<T> where T : class
         Count++;
     }
 
-    public void MarkDead() => _hasDead = true;
-
     public void Compact()
     {
-        if (!_hasDead) return;
         int w = 0;
         for (int r = 0; r < Count; r++)
         {
@@ -42,14 +38,5 @@ internal sealed class MomentList<T> where T : class
         Array.Clear(_components, w, Count - w);
         Array.Clear(_handlers, w, Count - w);
         Count = w;
-        _hasDead = false;
-    }
-
-    public void Clear()
-    {
-        Array.Clear(_components, 0, Count);
-        Array.Clear(_handlers, 0, Count);
-        Count = 0;
-        _hasDead = false;
     }
 }

@@ -181,10 +181,10 @@ public sealed partial class Runtime
         _destroyObjects.Clear();
         if (_listsDirty)
         {
-            _physicsSteps.MarkDead(); _physicsSteps.Compact();
-            _frames.MarkDead(); _frames.Compact();
-            _afterFrames.MarkDead(); _afterFrames.Compact();
-            _quits.MarkDead(); _quits.Compact();
+            _physicsSteps.Compact();
+            _frames.Compact();
+            _afterFrames.Compact();
+            _quits.Compact();
             _listsDirty = false;
         }
     }
