@@ -47,7 +47,8 @@ public sealed partial class PhysicsSystem
             if (!shape.RayCast(in o, in d, out var normal, out var lambda)) continue;
             if (normal.LengthSquared() == 0f || lambda > maxDistance) continue;
             var owner = ((IColliderShape)proxy).Owner;
-            int same = results.FindIndex(h => h.Collider == owner);
+            int same = results.Count - 1;
+            while (same >= 0 && results[same].Collider != owner) same--;
             var h = new RayHit(owner, origin + direction * lambda, normal.N(), lambda);
             if (same < 0) results.Add(h);
             else if (lambda < results[same].Distance) results[same] = h;
