@@ -13,10 +13,13 @@ internal static class Avoidance
     private const float Horizon = 1.5f;
     private const float CollisionWeight = 2.5f;
     private const float ChangeWeight = 0.3f;
-    private static readonly float[] Angles = [0f, 20f, -20f, 40f, -40f, 65f, -65f, 90f, -90f, 125f, -125f];
+    // the fan of candidate directions, as turns about the vertical
+    private static readonly Quaternion[] Turns = Array.ConvertAll(
+        new[] { 0f, 20f, -20f, 40f, -40f, 65f, -65f, 90f, -90f, 125f, -125f },
+        angle => Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle * MathF.PI / 180f));
     private static readonly float[] Scales = [1f, 0.5f];
 
-    public static Vector3 Choose(NavAgent a, List<NavAgent> agents, List<NavObstacle> obstacles, float dt)
+    public static Vector3 Choose(NavAgent a, List<NavAgent> agents, List<NavObstacle> obstacles)
     {
         var pref = a.Preferred;
         float speed = pref.Length();
@@ -29,9 +32,9 @@ internal static class Avoidance
         var best = pref;
         float bestPenalty = float.MaxValue;
         foreach (float scale in Scales)
-            foreach (float angle in Angles)
+            foreach (var turn in Turns)
             {
-                var v = Vector3.Transform(pref * scale, Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle * MathF.PI / 180f));
+                var v = Vector3.Transform(pref * scale, turn);
                 float penalty = Vector3.Distance(v, pref) / vmax + ChangeWeight * Vector3.Distance(v, a.CurrentVelocity) / vmax;
                 float toi = Horizon;
                 foreach (var b in agents)

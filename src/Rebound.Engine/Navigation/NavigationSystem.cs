@@ -62,7 +62,7 @@ public sealed class NavigationSystem : IRuntimeSystem
             return;
         }
         foreach (var a in _agents) a.Plan(mesh, MeshVersion);
-        foreach (var a in _agents) a.ChooseVelocity(Avoidance.Choose(a, _agents, _obstacles, dt));
+        foreach (var a in _agents) a.ChooseVelocity(Avoidance.Choose(a, _agents, _obstacles));
         foreach (var a in _agents) a.Move(mesh, dt);
         Avoidance.Separate(mesh, _agents, _obstacles);
         foreach (var a in _agents) a.Apply(dt);
