@@ -182,7 +182,7 @@ public sealed class NavAgent : Component, IEnabled, IDisabled, IFrame
         RemainingDistance = toLastCorner + Vector3.Distance(_corners[^2], _destination);
         // how much further along the path it walks
         _room = HasArrived ? 0f : Math.Clamp(RemainingDistance - StoppingDistance + ArriveInside, 0f, length);
-        if (_room <= 1e-6f || _corners.Count < 2) return;
+        if (_room <= 1e-6f) return;
 
         var to = _corners[1] - _point.Position;
         to.Y = 0f;
