@@ -74,10 +74,12 @@ public sealed class GameManager : Component, ICreated, IStarted, IQuit
     public void OnDeadAI()
     {
         Time.Scale = 1f;
-        int level = GlobalScripts.CurrLevelIndex;
-        if (level < 0 || level >= TargetDeadAIs.Length || CountDeadAI < TargetDeadAIs[level]) return;
+        if (TargetOf(GlobalScripts.CurrLevelIndex) is not int target || CountDeadAI < target) return;
         OnSuccessAfter();
     }
+
+    /// <summary>The kill target of a level; null for a level outside the table.</summary>
+    public int? TargetOf(int level) => level >= 0 && level < TargetDeadAIs.Length ? TargetDeadAIs[level] : null;
 
     public void OnSuccessAfter()
     {

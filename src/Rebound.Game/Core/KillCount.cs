@@ -12,8 +12,7 @@ public sealed class KillCount : Component, IFrame
     public void OnFrame()
     {
         var gm = GameManager.instance;
-        int level = GlobalScripts.CurrLevelIndex;
-        int target = gm != null && level >= 0 && level < gm.TargetDeadAIs.Length ? gm.TargetDeadAIs[level] : 0;
+        int target = gm?.TargetOf(GlobalScripts.CurrLevelIndex) ?? 0;
         int shooters = gm?.CountDeadAI ?? 0;
         if (Text == null || (_melee == GlobalScripts.AiDeads && _shooters == shooters && _target == target)) return;
         (_melee, _shooters, _target) = (GlobalScripts.AiDeads, shooters, target);

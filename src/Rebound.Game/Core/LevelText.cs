@@ -16,8 +16,7 @@ public sealed class LevelText : Component, IFrame
         int level = GlobalScripts.CurrLevelIndex;
         if (Text == null || level == _shown) return;
         _shown = level;
-        var targets = GameManager.instance?.TargetDeadAIs ?? [];
-        int target = level >= 0 && level < targets.Length ? targets[level] : 0;
+        int target = GameManager.instance?.TargetOf(level) ?? 0;
         Text.Text = string.Format(CultureInfo.InvariantCulture, Format, level + 1, target);
     }
 }
