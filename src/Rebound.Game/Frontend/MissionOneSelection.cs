@@ -19,10 +19,10 @@ public sealed class MissionOneSelection : Component, IStarted, IFrame
 
     public void OnStarted()
     {
-        WriteLog("Open Tanks1 Level: " + Store.GetInt(SavedKeys.Tank1, 0));
-        if (Store.GetInt(SavedKeys.Tank1, 0) <= 0) Store.SetInt(SavedKeys.Tank1, 1);
-        if (Store.GetInt(SavedKeys.Tank1, 0) >= MostOpen) Store.SetInt(SavedKeys.Tank1, MostOpen);
-        levelOpen = Store.GetInt(SavedKeys.Tank1, 0);
+        int stored = Store.GetInt(SavedKeys.Tank1, 0);
+        WriteLog("Open Tanks1 Level: " + stored);
+        levelOpen = Math.Clamp(stored, 1, MostOpen);
+        if (levelOpen != stored) Store.SetInt(SavedKeys.Tank1, levelOpen);
     }
 
     public void OnFrame()
