@@ -21,9 +21,6 @@ public static class EnemyAnimation
     /// <summary>Entered by the enemy when it stands up after lying as a limp body; returns to locomotion by itself.</summary>
     public const string GetUp = "Get Up";
 
-    /// <summary>The bone whose sphere collider is the strike's hit volume.</summary>
-    public const string StrikingHand = HumanoidBones.RightHand;
-
     public static readonly AnimationGraph Graph = Build();
 
     private static AnimationGraph Build()
