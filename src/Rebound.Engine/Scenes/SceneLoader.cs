@@ -73,22 +73,7 @@ public sealed class SceneLoader
         var scene = new Scene(List.NameAt(index), index);
         List.BuilderAt(index)(scene);
         _loaded.Add(scene);
-        if (!additive || Active == null) Active = scene;
-        _runtime.StartScene(scene);
-        return scene;
-    }
-
-    /// <summary>Starts a scene built outside the build list (small test fixtures).</summary>
-    public Scene Open(Scene scene, bool additive = false)
-    {
-        if (!additive)
-        {
-            foreach (var old in _loaded.ToArray()) _runtime.UnloadScene(old);
-            _loaded.Clear();
-            Active = null;
-        }
-        _loaded.Add(scene);
-        if (!additive || Active == null) Active = scene;
+        Active ??= scene;
         _runtime.StartScene(scene);
         return scene;
     }

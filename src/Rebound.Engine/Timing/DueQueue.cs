@@ -38,6 +38,4 @@ internal sealed class DueQueue<T>
         _heap.Clear();
         foreach (var (element, priority) in keep) _heap.Enqueue(element, priority);
     }
-
-    public void Clear() => _heap.Clear();
 }

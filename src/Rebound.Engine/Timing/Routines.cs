@@ -105,12 +105,4 @@ public sealed class Routines
         _nextFrame.RemoveAll(r => !r.Alive);
         _endOfFrame.RemoveAll(r => !r.Alive);
     }
-
-    internal void Clear()
-    {
-        _scaled.Clear();
-        _real.Clear();
-        _nextFrame.Clear();
-        _endOfFrame.Clear();
-    }
 }

@@ -129,10 +129,4 @@ public sealed class Scheduler
 
     /// <summary>Forgets calls of destroyed owners now rather than when they fall due (after a scene unload).</summary>
     internal void DropDead() => _queue.RemoveWhere(c => c.Cancelled || c.Owner is { IsDestroyed: true });
-
-    internal void Clear()
-    {
-        _queue.Clear();
-        _byOwner.Clear();
-    }
 }
