@@ -75,7 +75,7 @@ public sealed class AudioSystem : IRenderStage, IDisposable
 
     internal int Start(ActiveVoice v, AudioClip clip, bool loop)
     {
-        var (gain, pan) = Mix(v);
+        var (gain, pan) = Mix(v, _runtime.MainCamera);
         v.Id = Output.Play(clip, gain, PitchOf(v), pan, loop);
         _voices.Add(v);
         return v.Id;
@@ -102,12 +102,14 @@ public sealed class AudioSystem : IRenderStage, IDisposable
 
     public void Render()
     {
+        // one search for the listener per frame, not one per voice
+        var listener = _voices.Count > 0 ? _runtime.MainCamera : null;
         for (int i = _voices.Count - 1; i >= 0; i--)
         {
             var v = _voices[i];
             if (!Output.IsPlaying(v.Id)) { _voices.RemoveAt(i); continue; }
             if (v.Source != null) { v.Pitch = v.Source.Pitch; if (v.Main) v.Volume = v.Source.Volume; }
-            var (gain, pan) = Mix(v);
+            var (gain, pan) = Mix(v, listener);
             Output.SetVoice(v.Id, gain, PitchOf(v), pan);
         }
         Output.Update(_runtime.Time.RealDelta);
@@ -119,7 +121,7 @@ public sealed class AudioSystem : IRenderStage, IDisposable
         return Math.Clamp(v.Pitch * (inWorld ? _worldPitch : 1f), 0.05f, 8f);
     }
 
-    private (float Gain, float Pan) Mix(ActiveVoice v)
+    private (float Gain, float Pan) Mix(ActiveVoice v, Camera? listener)
     {
         if (Muted) return (0f, 0f);
         float gain = MasterVolume * (v.Channel == AudioChannel.Music ? MusicVolume : EffectsVolume) * v.Volume;
@@ -131,7 +133,7 @@ public sealed class AudioSystem : IRenderStage, IDisposable
             else at = null;
         }
         float pan = 0f;
-        if (at is { } p && _runtime.MainCamera is { } cam)
+        if (at is { } p && listener is { } cam)
         {
             var lp = cam.Transform.Position;
             var to = p - lp;
