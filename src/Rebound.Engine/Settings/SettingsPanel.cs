@@ -16,6 +16,9 @@ public sealed class SettingsPanel : Component, ICreated, IFrame
 
     private List<(Label Value, Func<GameSettings, string> Show)> _shown = new();
     private string? _waitingFor;
+    // what the labels show now: the rows are rebuilt only when the values or the key wait change
+    private GameSettings? _shownValues;
+    private string? _shownWaiting;
 
     public string Title = "Settings";
     public float RowHeight = 34f;
@@ -28,6 +31,7 @@ public sealed class SettingsPanel : Component, ICreated, IFrame
     {
         _shown = new();
         _waitingFor = null;
+        _shownValues = null;
     }
 
     public void OnCreated()
@@ -97,6 +101,9 @@ public sealed class SettingsPanel : Component, ICreated, IFrame
     private void Refresh()
     {
         var values = Runtime.Settings.Values;
+        if (ReferenceEquals(values, _shownValues) && _waitingFor == _shownWaiting) return;
+        _shownValues = values;
+        _shownWaiting = _waitingFor;
         foreach (var (label, show) in _shown) label.Text = show(values);
     }
 
