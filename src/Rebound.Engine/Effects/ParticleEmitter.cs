@@ -159,7 +159,7 @@ public sealed class ParticleEmitter : Component, IStarted, IFrame, IDisabled
 
     private void Age(float dt)
     {
-        var g = new Vector3(0, -9.81f * GravityScale, 0);
+        var g = Gravity;
         float keep = Drag > 0 ? MathF.Exp(-Drag * dt) : 1f;
         int w = 0;
         for (int i = 0; i < _count; i++)
@@ -181,11 +181,11 @@ public sealed class ParticleEmitter : Component, IStarted, IFrame, IDisabled
         if (_count == _particles.Length) Array.Resize(ref _particles, Math.Min(MaxParticles, _particles.Length * 2));
         _rng ??= new Random(Object.Runtime?.Random.Next() ?? 0);
         var dirLocal = ConeDirection(_rng, SpreadAngle);
-        float speed = Lerp(SpeedMin, SpeedMax, (float)_rng.NextDouble());
+        float speed = MathUtil.LerpUnclamped(SpeedMin, SpeedMax, (float)_rng.NextDouble());
         var offset = StartRadius > 0 ? RandomInSphere(_rng) * StartRadius : Vector3.Zero;
         var p = new Particle
         {
-            Lifetime = MathF.Max(0.01f, Lerp(LifetimeMin, LifetimeMax, (float)_rng.NextDouble())),
+            Lifetime = MathF.Max(0.01f, MathUtil.LerpUnclamped(LifetimeMin, LifetimeMax, (float)_rng.NextDouble())),
             StartSize = StartSize * (1f + SizeVariation * ((float)_rng.NextDouble() * 2 - 1)),
             Spin = SpinSpeed * ((float)_rng.NextDouble() * 2 - 1),
         };
@@ -204,7 +204,7 @@ public sealed class ParticleEmitter : Component, IStarted, IFrame, IDisabled
         {
             // move the newcomer forward to where it would be had it been born mid-frame
             ref var q = ref _particles[_count - 1];
-            var g = new Vector3(0, -9.81f * GravityScale, 0);
+            var g = Gravity;
             q.Age = age;
             q.Position += q.Velocity * age + 0.5f * g * age * age;
             q.Velocity += g * age;
@@ -212,11 +212,11 @@ public sealed class ParticleEmitter : Component, IStarted, IFrame, IDisabled
         }
     }
 
-    public float SizeOf(in Particle p) => Lerp(StartSize, EndSize, p.Life01) * (StartSize > 0 ? p.StartSize / StartSize : 1f);
+    public float SizeOf(in Particle p) => MathUtil.LerpUnclamped(StartSize, EndSize, p.Life01) * (StartSize > 0 ? p.StartSize / StartSize : 1f);
     public Rgba ColorOf(in Particle p) => Rgba.Lerp(StartColor, EndColor, p.Life01);
-    public Vector3 WorldPositionOf(in Particle p) => WorldSpace ? p.Position : Transform.TransformPoint(p.Position);
+    private Vector3 Gravity => new(0, -9.81f * GravityScale, 0);
 
-    private static float Lerp(float a, float b, float t) => a + (b - a) * t;
+    public Vector3 WorldPositionOf(in Particle p) => WorldSpace ? p.Position : Transform.TransformPoint(p.Position);
 
     private static Vector3 ConeDirection(Random rng, float halfAngleDeg)
     {
