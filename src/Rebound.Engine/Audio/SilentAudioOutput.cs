@@ -64,5 +64,4 @@ public sealed class SilentAudioOutput : IAudioOutput
     }
 
     public int CountOf(string clip) => _played.Count(p => p.Clip == clip);
-    public void ClearRecord() => _played.Clear();
 }

@@ -19,6 +19,4 @@ public sealed class Material : ISharedAsset
 
     public Material() { }
     public Material(string name, Rgba color) { Name = name; Color = color; }
-
-    public Material Clone() => (Material)MemberwiseClone();
 }

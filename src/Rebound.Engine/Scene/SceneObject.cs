@@ -88,8 +88,6 @@ public sealed class SceneObject
         return null;
     }
 
-    public bool Has<T>() where T : class => Get<T>() != null;
-
     public List<T> GetAll<T>() where T : class
     {
         var list = new List<T>();

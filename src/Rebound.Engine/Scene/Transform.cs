@@ -22,7 +22,6 @@ public sealed class Transform
     public SceneObject Object { get; }
     public Transform? Parent { get; private set; }
     public IReadOnlyList<Transform> Children => _children;
-    public Transform Root => Parent == null ? this : Parent.Root;
 
     /// <summary>Bumped on every change of the world pose; lets physics and rendering skip unchanged objects.</summary>
     public int Version { get; private set; }
@@ -110,8 +109,6 @@ public sealed class Transform
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
-    public void Translate(Vector3 worldDelta) => Position += worldDelta;
-
     /// <summary>Turns so that forward points at the target, keeping up as close to worldUp as it can.</summary>
     public void LookAt(Vector3 target, Vector3? worldUp = null)
     {
@@ -198,11 +195,6 @@ public sealed class Transform
     /// <summary>Unparents the object, leaving it where it is in the world.</summary>
     public void Detach() => SetParent(null, true);
 
-    public void DetachChildren()
-    {
-        for (int i = _children.Count - 1; i >= 0; i--) _children[i].SetParent(null, true);
-    }
-
     public Transform? Find(string name)
     {
         foreach (var ch in _children)
@@ -219,13 +211,6 @@ public sealed class Transform
             if (deep != null) return deep;
         }
         return null;
-    }
-
-    public bool IsChildOf(Transform other)
-    {
-        for (var p = this; p != null; p = p.Parent)
-            if (p == other) return true;
-        return false;
     }
 
     private void MarkDirty()

@@ -22,7 +22,6 @@ public sealed class SceneLoader
     public IReadOnlyList<Scene> Loaded => _loaded;
     public string ActiveName => Active?.Name ?? "";
     public int ActiveIndex => Active?.BuildIndex ?? -1;
-    public bool HasPending => _pending.Count > 0;
 
     public SceneLoad? Load(string name) => Request(List.IndexOf(name), name, false);
     public SceneLoad? Load(int buildIndex) => Request(buildIndex, buildIndex.ToString(System.Globalization.CultureInfo.InvariantCulture), false);

@@ -6,11 +6,8 @@ public sealed class ClickListeners
     private List<Action> _listeners = new();
 
     public int Count => _listeners.Count;
-    public IReadOnlyList<Action> All => _listeners;
 
     public void Add(Action listener) => _listeners.Add(listener);
-    public bool Remove(Action listener) => _listeners.Remove(listener);
-    public void Clear() => _listeners.Clear();
 
     /// <summary>Calls each listener; one that throws is reported and the rest still run.</summary>
     internal void Invoke(Runtime? runtime, Component owner)

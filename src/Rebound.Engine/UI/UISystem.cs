@@ -73,9 +73,6 @@ public sealed class UISystem : IRuntimeSystem
     /// <summary>True while the pointer's press began on a widget (the game ignores it then).</summary>
     public bool IsCaptured(int pointerId) => _captured.TryGetValue(pointerId, out var t) && t != null;
 
-    /// <summary>True when the pixel is over a widget that takes the pointer.</summary>
-    public bool IsOverWidget(Vector2 pixel) => HitTest(pixel) != null;
-
     internal void ProcessPointers(IReadOnlyList<PointerContact> pointers, Vector2 hover)
     {
         // a captured cursor sits hidden in the middle of the window: it hovers nothing
