@@ -136,7 +136,8 @@ public static class MathUtil
         float temp = (velocity + omega * change) * dt;
         velocity = (velocity - omega * temp) * exp;
         float result = target + (change + temp) * exp;
-        if ((target - current > 0f) == (result > target)) { result = target; velocity = dt > 0 ? (result - target) / dt : 0f; }
+        // overshot: stop on the target
+        if ((target - current > 0f) == (result > target)) { result = target; velocity = 0f; }
         return result;
     }
 }
