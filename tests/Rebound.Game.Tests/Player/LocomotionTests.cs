@@ -51,6 +51,20 @@ public class LocomotionTests
     }
 
     [Fact]
+    public void Sprint_after_the_camera_is_gone_runs_along_the_heros_own_heading()
+    {
+        using var y = Standing();
+        var control = y.Hero.Body.Get<MyThirdPersonUserControl>()!;
+        y.Runtime.Destroy(y.Hero.Camera.Object);
+        y.Step();
+        y.Hero.Body.Transform.Rotation = MathUtil.FromEulerDegrees(0f, 90f, 0f);
+        y.Input.SetButton("Sprint", true);
+        y.Step();
+        Assert.Equal(1f, control.m_Move.X, 3);
+        Assert.Equal(0f, control.m_Move.Z, 3);
+    }
+
+    [Fact]
     public void Jump_is_accepted_in_the_grounded_state_and_the_latch_is_consumed()
     {
         using var y = Standing();

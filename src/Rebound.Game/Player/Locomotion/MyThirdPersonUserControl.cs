@@ -34,16 +34,17 @@ public sealed class MyThirdPersonUserControl : Component, IStarted, IFrame, IPhy
         float v = Controls.Axis(Runtime, "Vertical");
         bool crouch = Controls.Button(Runtime, "Crouch");
 
-        if (m_Cam != null && !m_Cam.Object.IsDestroyed)
+        bool withCamera = m_Cam != null && !m_Cam.Object.IsDestroyed;
+        if (withCamera)
         {
-            var f = m_Cam.Forward;
+            var f = m_Cam!.Forward;
             m_CamForward = MathUtil.NormalizeSafe(new Vector3(f.X, 0, f.Z));
             m_Move = v * m_CamForward + h * m_Cam.Right;
         }
         else m_Move = v * Vector3.UnitZ + h * Vector3.UnitX;
 
         // without a camera, sprint runs along the hero's own heading
-        if (Controls.Button(Runtime, "Sprint")) m_Move = m_Cam != null ? m_CamForward : MathUtil.NormalizeSafe(Flat(Transform.Forward));
+        if (Controls.Button(Runtime, "Sprint")) m_Move = withCamera ? m_CamForward : MathUtil.NormalizeSafe(Flat(Transform.Forward));
         else m_Move *= 0.5f;
 
         m_Character!.Move(m_Move, crouch, m_Jump);
