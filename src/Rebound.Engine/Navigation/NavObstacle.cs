@@ -9,7 +9,6 @@ namespace Rebound.Engine;
 public sealed class NavObstacle : Component, IEnabled, IDisabled
 {
     public float Radius = 0.4f;
-    public float Height = 2f;
 
     internal Vector3 LastPosition;
     internal Vector3 Velocity;
