@@ -64,7 +64,7 @@ public sealed class FrameLoopBench : IBenchmark
             engineTimes[s] = PerFrameMicros(Engine);
             plainTimes[s] = PerFrameMicros(Plain);
         }
-        double engineMedian = Median(engineTimes), plainMedian = Median(plainTimes);
+        double engineMedian = Stats.Median(engineTimes), plainMedian = Stats.Median(plainTimes);
         double ratio = engineMedian / plainMedian;
 
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -93,7 +93,7 @@ public sealed class FrameLoopBench : IBenchmark
             emptyTimes[s] = PerFrameMicros(() => empty.Step(FramesPerSample));
             callTimes[s] = PerFrameMicros(() => calls.Step(FramesPerSample));
         }
-        Print($"pending: {calls.Runtime.Scheduler.PendingCount} scheduled calls and {calls.Runtime.Routines.PendingCount} routines, none due: {Median(callTimes):F2} us per frame against {Median(emptyTimes):F2} us for an empty scene");
+        Print($"pending: {calls.Runtime.Scheduler.PendingCount} scheduled calls and {calls.Runtime.Routines.PendingCount} routines, none due: {Stats.Median(callTimes):F2} us per frame against {Stats.Median(emptyTimes):F2} us for an empty scene");
 
         Print($"frame-loop: ratio={ratio:F2} bytes_per_frame={bytesPerFrame:F0}");
     }
@@ -121,12 +121,6 @@ public sealed class FrameLoopBench : IBenchmark
         var sw = Stopwatch.StartNew();
         run();
         return sw.Elapsed.TotalMicroseconds / FramesPerSample;
-    }
-
-    private static double Median(double[] values)
-    {
-        var sorted = values.Order().ToArray();
-        return sorted[sorted.Length / 2];
     }
 
     private static void Print(FormattableString line) => Console.WriteLine(line.ToString(CultureInfo.InvariantCulture));

@@ -53,7 +53,7 @@ public sealed class LevelBench : IBenchmark
         }
         var (alive, down, dead) = EnemyRoster.For(host.Runtime).Count();
         Console.WriteLine($"after {Frames} frames: {alive} standing, {down} down, {dead} dead; kills {GlobalScripts.AiDeads}; hero took {1_000_000 - heroHealth.hp} damage");
-        Console.WriteLine($"frame ms: median {Median(ms):0.000}, p95 {Percentile(ms, 0.95):0.000}, max {ms.Max():0.000}; bytes: mean {bytes.Average():0}");
+        Console.WriteLine($"frame ms: median {Stats.Median(ms):0.000}, p95 {Stats.Percentile(ms, 0.95):0.000}, max {ms.Max():0.000}; bytes: mean {bytes.Average():0}");
         if (args.Contains("--allocations"))
         {
             // sampling sees one allocation in ~100 KB: give it more frames of the same fight
@@ -61,14 +61,6 @@ public sealed class LevelBench : IBenchmark
             host.Step(Frames * 5);
             Console.WriteLine("allocation samples by type:\n" + sampler.Top(15));
         }
-        Console.WriteLine($"level: ms_per_frame={Median(ms):0.000} bytes_per_frame={Median(bytes.Select(b => (double)b).ToArray()):0}");
-    }
-
-    private static double Median(double[] v) => Percentile(v, 0.5);
-
-    private static double Percentile(double[] v, double p)
-    {
-        var sorted = v.OrderBy(x => x).ToArray();
-        return sorted[(int)Math.Min(sorted.Length - 1, Math.Round(p * (sorted.Length - 1)))];
+        Console.WriteLine($"level: ms_per_frame={Stats.Median(ms):0.000} bytes_per_frame={Stats.Median(bytes.Select(b => (double)b)):0}");
     }
 }

@@ -27,7 +27,7 @@ public sealed class NavigationBench : IBenchmark
             mesh = NavBaker.Bake(city, settings);
             bakes.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
         }
-        double bakeMs = Median(bakes);
+        double bakeMs = Stats.Median(bakes);
         Console.WriteLine($"city: {buildings} buildings, {mesh.Width}x{mesh.Depth} cells, {mesh.WalkableCells} walkable, {mesh.RegionCount} regions");
         Console.WriteLine($"bake: median {bakeMs:0.0} ms of {bakes.Count} (min {bakes.Min():0.0}, max {bakes.Max():0.0})");
 
@@ -130,11 +130,5 @@ public sealed class NavigationBench : IBenchmark
         int searches = agents.Sum(a => a.Searches);
         Console.WriteLine($"agents: {searches} searches in {frames + 120} frames, {agents.Count(a => Vector3.Distance(a.Transform.Position, target.Transform.Position) < 5f)} within 5 units of the hero at the end");
         return ms;
-    }
-
-    private static double Median(List<double> values)
-    {
-        var sorted = values.OrderBy(v => v).ToList();
-        return sorted[sorted.Count / 2];
     }
 }

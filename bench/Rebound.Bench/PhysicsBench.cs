@@ -73,7 +73,7 @@ public sealed class PhysicsBench : IBenchmark
         }
 
         int n = tOurs.Count;
-        double mOurs = Median(tOurs), mBare = Median(tBare), mRegular = Median(tRegular);
+        double mOurs = Stats.Median(tOurs), mBare = Stats.Median(tBare), mRegular = Stats.Median(tRegular);
         long layerBytes = (bytes - jitterBytes) / n;
         Console.WriteLine($"{rounds} rounds of {Steps} steps ({Warmup} warm-up steps left out of each)");
         Console.WriteLine($"ours    median {mOurs:F3} ms/step, mean {tOurs.Average():F3}, {bytes / n} bytes/step in all, {layerBytes} of them ours");
@@ -82,13 +82,6 @@ public sealed class PhysicsBench : IBenchmark
         Console.WriteLine($"ours in Jitter2's regular solve mode: median {mRegular:F3} ms/step, mean {tRegular.Average():F3} (the repeatable mode takes {mOurs / mRegular:F2} x)");
         Console.WriteLine($"contact entries reported per round: {contacts / rounds}");
         Console.WriteLine($"physics: ratio={mOurs / mBare:F2} bytes_per_step={layerBytes} ms_per_step={mOurs:F3}");
-    }
-
-    private static double Median(List<double> v)
-    {
-        var s = v.ToArray();
-        Array.Sort(s);
-        return s[s.Length / 2];
     }
 
     private static (HeadlessHost, PhysicsSystem) BuildOurs(bool deterministic)
