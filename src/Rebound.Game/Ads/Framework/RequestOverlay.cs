@@ -16,8 +16,9 @@ public sealed class RequestOverlay : Component, IFrame
 
     public void OnFrame()
     {
-        if (Input.KeyDown(ToggleKey)) Panel?.SetActive(!(Panel?.ActiveSelf ?? true));
-        if (Panel == null || !Panel.ActiveInHierarchy || Text == null) return;
+        if (Panel == null) return;
+        if (Input.KeyDown(ToggleKey)) Panel.SetActive(!Panel.ActiveSelf);
+        if (!Panel.ActiveInHierarchy || Text == null) return;
 
         var ads = AdService.For(Runtime);
         var analytics = AnalyticsLog.For(Runtime);
