@@ -54,9 +54,16 @@ public sealed class InputScript : IInputDevice
             int space = text.IndexOf(' ');
             var verb = space < 0 ? text : text[..space];
             var arg = space < 0 ? "" : text[(space + 1)..].Trim();
-            if (verb is not ("wait" or "click" or "key" or "scene" or "see" or "shot" or "quit"))
+            string? wrong = verb switch
             {
-                Console.Error.WriteLine($"rebound: --input-script: line {i + 1}: unknown command '{verb}'");
+                not ("wait" or "click" or "key" or "scene" or "see" or "shot" or "quit") => $"unknown command '{verb}'",
+                "wait" when !float.TryParse(arg, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !float.IsFinite(s) || s < 0f
+                    => $"wait needs a number of seconds, not '{arg}'",
+                _ => null,
+            };
+            if (wrong != null)
+            {
+                Console.Error.WriteLine($"rebound: --input-script: line {i + 1}: {wrong}");
                 return false;
             }
             steps.Enqueue((i + 1, verb, arg));

@@ -76,6 +76,17 @@ public class CommandLineTests : IDisposable
         Assert.True(File.Exists(expected));
     }
 
+    [Fact]
+    public void AnInputScriptWaitWithoutANumberIsRefusedBeforeTheRunStarts()
+    {
+        Directory.CreateDirectory(_data);
+        var script = Path.Combine(_data, "script.txt");
+        File.WriteAllText(script, "wait 0.1\nwait soon\nquit\n");
+        var run = ProgramRun.Start(["--headless", "--input-script", script, "--seconds", "5", "--data-dir", _data]);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("line 2", run.Stderr);
+    }
+
     [Theory]
     [InlineData("--bogus", "--bogus")]
     [InlineData("--frames", "--frames")]
