@@ -9,8 +9,6 @@ internal sealed class GpuMeshes : IDisposable
 {
     private readonly Dictionary<Engine.Mesh, RlMesh> _uploaded = new(ReferenceEqualityComparer.Instance);
 
-    public int Count => _uploaded.Count;
-
     public RlMesh Get(Engine.Mesh mesh)
     {
         if (!_uploaded.TryGetValue(mesh, out var gpu))

@@ -87,11 +87,8 @@ internal sealed class SceneRenderer : IRenderStage, IDisposable
 
     private void DrawFrame(Engine.Camera? cam, int width, int height)
     {
-        _view.Width = width;
-        _view.Height = height;
         _view.Others = _walk.Others;
         _view.Lights = _walk.Lights;
-        _view.Camera = cam;
         Raylib.ClearBackground(GlSpace.Color(cam?.Background ?? Rgba.Black));
         if (cam != null)
         {
@@ -100,11 +97,11 @@ internal sealed class SceneRenderer : IRenderStage, IDisposable
             _view.EyePosition = t.Position;
             _view.EyeRight = t.Right;
             _view.EyeUp = t.Up;
-            _view.GlCamera = new Camera3D(GlSpace.Point(t.Position), GlSpace.Point(t.Position + t.Forward),
-                                          GlSpace.Point(t.Position + t.Up) - GlSpace.Point(t.Position),
-                                          cam.FieldOfView, CameraProjection.Perspective);
+            var glCamera = new Camera3D(GlSpace.Point(t.Position), GlSpace.Point(t.Position + t.Forward),
+                                        GlSpace.Point(t.Position + t.Up) - GlSpace.Point(t.Position),
+                                        cam.FieldOfView, CameraProjection.Perspective);
             Rlgl.SetClipPlanes(Math.Max(cam.Near, 0.01f), Math.Max(cam.Far, cam.Near + 1f));
-            Raylib.BeginMode3D(_view.GlCamera);
+            Raylib.BeginMode3D(glCamera);
             DrawMeshes();
             DrawDebugLines();
             foreach (var p in _painters) p.Draw3D(_view);

@@ -37,17 +37,14 @@ internal sealed class FontLibrary : IDisposable
             if (!Raylib.IsFontValid(font) || font.GlyphCount == 0) continue;
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             Font = font;
-            Source = path;
             _loaded = true;
             return;
         }
         Font = Raylib.GetFontDefault();
-        Source = "built-in";
         log.Line("ui: no system font found; using the built-in font");
     }
 
     public Font Font { get; }
-    public string Source { get; }
 
     /// <summary>The settings' font first, when it names a file that exists, then the well-known paths.</summary>
     public static IEnumerable<string> Candidates(string? chosen)

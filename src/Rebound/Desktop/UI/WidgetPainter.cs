@@ -21,8 +21,6 @@ internal sealed class WidgetPainter : IPainter, IDisposable
         _fonts = new FontLibrary(fontPath, runtime.Log);
     }
 
-    public string FontSource => _fonts.Source;
-
     public bool Wants(Component c) => false;
     public void Draw3D(RenderView view) { }
 
