@@ -15,23 +15,26 @@ internal static class SurfacePatterns
         int size = pattern == SurfacePattern.Windows ? 256 : 128;
         var px = new byte[size * size * 4];
         var random = new Random(1234 + (int)pattern);
+        if (pattern == SurfacePattern.Windows)
+        {
+            PaintWindows(px, size, color, second, random);
+            return new Picture(size, px);
+        }
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
             {
                 float u = (x + 0.5f) / size, v = (y + 0.5f) / size;
-                var (c, glow) = pattern switch
+                var c = pattern switch
                 {
-                    SurfacePattern.Checker => ((((int)(u * 2) + (int)(v * 2)) & 1) == 0 ? color : second, 0f),
-                    SurfacePattern.Stripes => (((int)(v * 4) & 1) == 0 ? color : second, 0f),
-                    SurfacePattern.Brick => (Brick(u, v, color, second, x, y), 0f),
-                    SurfacePattern.Asphalt => (Speckle(color, second, random, 0.18f, 0.015f), 0f),
-                    SurfacePattern.Noise => (Speckle(color, second, random, 0.35f, 0f), 0f),
-                    SurfacePattern.Windows => (Rgba.White, 0f), // painted per window below
-                    _ => (color, 0f),
+                    SurfacePattern.Checker => (((int)(u * 2) + (int)(v * 2)) & 1) == 0 ? color : second,
+                    SurfacePattern.Stripes => ((int)(v * 4) & 1) == 0 ? color : second,
+                    SurfacePattern.Brick => Brick(u, v, color, second, x, y),
+                    SurfacePattern.Asphalt => Speckle(color, second, random, 0.18f, 0.015f),
+                    SurfacePattern.Noise => Speckle(color, second, random, 0.35f, 0f),
+                    _ => color,
                 };
-                Put(px, size, x, y, c, glow);
+                Put(px, size, x, y, c, 0f);
             }
-        if (pattern == SurfacePattern.Windows) PaintWindows(px, size, color, second, random);
         return new Picture(size, px);
     }
 
