@@ -92,7 +92,7 @@ public sealed class WindowHost : IDisposable
         Raylib.SetTargetFPS(s.FrameRateCap);
         if (s.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
         else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-        if (s.WindowMode != CurrentMode) { ApplyMode(WindowMode.Windowed); ApplyMode(s.WindowMode); }
+        ApplyMode(s.WindowMode);
         if (CurrentMode == WindowMode.Windowed && (Raylib.GetScreenWidth() != s.Width || Raylib.GetScreenHeight() != s.Height))
             Raylib.SetWindowSize(s.Width, s.Height);
     }

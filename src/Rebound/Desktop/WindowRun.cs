@@ -16,7 +16,7 @@ public static class WindowRun
             return 2;
         }
         var folder = DataFolder.Resolve(options.DataDir);
-        var runtime = new Runtime(scenes, options.Seed ?? 0) { Headless = false };
+        var runtime = new Runtime(scenes, options.Seed ?? 0);
         var settings = runtime.UseSettings(new SettingsFile(folder, runtime.Log));
         var window = WindowOptions.From(settings.Values);
         if (options.Windowed != null)
