@@ -12,7 +12,6 @@ public sealed class GameSession : IDisposable
 {
     private readonly CliOptions _options;
     private readonly SqliteStore? _store;
-    private readonly string _storeLocation;
     private bool _ended;
 
     public GameSession(CliOptions options, Runtime runtime)
@@ -26,13 +25,11 @@ public sealed class GameSession : IDisposable
         {
             _store = SqliteStore.Open(folder, runtime.Log);
             runtime.Store = _store;
-            _storeLocation = _store.FilePath;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
         {
             // the game still runs; it only cannot keep progress this time
             runtime.Log.Line($"store: cannot use {folder} ({e.Message}); progress of this run will not be saved");
-            _storeLocation = "";
         }
         Rebound.Game.Core.GameStartup.Prepare(runtime, folder);
     }
@@ -66,7 +63,7 @@ public sealed class GameSession : IDisposable
         if (_ended) return 0;
         _ended = true;
         var opened = _store?.Opening.ToString().ToLowerInvariant() ?? "unavailable";
-        var summary = _options.Summary ? RunSummary.Take(Runtime, _storeLocation, opened) : null;
+        var summary = _options.Summary ? RunSummary.Take(Runtime, _store?.FilePath ?? "", opened) : null;
         Runtime.Shutdown();
         if (summary != null)
         {
