@@ -14,6 +14,7 @@ internal sealed class WidgetPainter : IPainter, IDisposable
 {
     private readonly Runtime _runtime;
     private readonly FontLibrary _fonts;
+    private readonly List<float> _lineWidths = new();
 
     public WidgetPainter(Runtime runtime, string? fontPath)
     {
@@ -121,13 +122,19 @@ internal sealed class WidgetPainter : IPainter, IDisposable
         var lines = TextLayout.Lines(l.Text, r.Width, l.Wrap, s => _fonts.Measure(s, size).X);
         float lineHeight = size * 1.15f;
         float blockWidth = 0f;
-        foreach (var line in lines) blockWidth = MathF.Max(blockWidth, _fonts.Measure(line, size).X);
+        _lineWidths.Clear();
+        foreach (var line in lines)
+        {
+            float width = _fonts.Measure(line, size).X;
+            _lineWidths.Add(width);
+            blockWidth = MathF.Max(blockWidth, width);
+        }
         var block = new Vector2(blockWidth, lineHeight * lines.Count - (lineHeight - size));
         var at = TextLayout.Place(r, block, l.Align);
         var color = GlSpace.Color(l.Color);
         for (int i = 0; i < lines.Count; i++)
         {
-            float dx = TextLayout.LineOffset(blockWidth, _fonts.Measure(lines[i], size).X, l.Align);
+            float dx = TextLayout.LineOffset(blockWidth, _lineWidths[i], l.Align);
             // whole pixels keep the glyphs sharp
             _fonts.Draw(lines[i], new Vector2(MathF.Round(at.X + dx), MathF.Round(at.Y + i * lineHeight)), size, color);
         }
