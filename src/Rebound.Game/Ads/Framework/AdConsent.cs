@@ -13,4 +13,8 @@ public static class AdConsent
     public static bool Granted(IPersistentStore store) => store.GetInt(Key, 0) == 1;
 
     public static void Set(IPersistentStore store, bool granted) => store.SetInt(Key, granted ? 1 : 0);
+
+    /// <summary>The debug line that records an answer.</summary>
+    public static string Describe(bool granted) =>
+        granted ? "analytics consent: yes (kept on this computer only)" : "analytics consent: no";
 }

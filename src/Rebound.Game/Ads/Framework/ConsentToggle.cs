@@ -11,8 +11,9 @@ public sealed class ConsentToggle : Component, IStarted
 
     public void Toggle()
     {
-        AdConsent.Set(Store, !AdConsent.Granted(Store));
-        WriteLog(AdConsent.Granted(Store) ? "analytics consent: yes (kept on this computer only)" : "analytics consent: no");
+        bool granted = !AdConsent.Granted(Store);
+        AdConsent.Set(Store, granted);
+        WriteLog(AdConsent.Describe(granted));
         Show();
     }
 

@@ -36,7 +36,7 @@ public sealed class SplashScreen : Component, IFrame
     private void Answer(bool granted)
     {
         AdConsent.Set(Store, granted);
-        WriteLog(granted ? "analytics consent: yes (kept on this computer only)" : "analytics consent: no");
+        WriteLog(AdConsent.Describe(granted));
         Scenes.Load(1);
     }
 }
