@@ -10,10 +10,10 @@ internal sealed class SceneWalk
 {
     public readonly List<MeshRenderer> Renderers = new();
     public readonly List<Light> Lights = new();
-    public readonly List<Camera> Cameras = new();
     public readonly List<Component> Others = new();
     public SceneLook? Look;
     public Camera? MainCamera;
+    private Camera? _firstCamera;
 
     /// <summary>Other component kinds the painters want (particles, lines, widgets), gathered in the same walk.</summary>
     public Func<Component, bool>? Wants;
@@ -22,14 +22,13 @@ internal sealed class SceneWalk
     {
         Renderers.Clear();
         Lights.Clear();
-        Cameras.Clear();
         Others.Clear();
         Look = null;
-        MainCamera = null;
+        MainCamera = _firstCamera = null;
         foreach (var scene in runtime.Scenes.Loaded)
             foreach (var root in scene.Roots)
                 Visit(root);
-        MainCamera ??= Cameras.Count > 0 ? Cameras[0] : null;
+        MainCamera ??= _firstCamera;
     }
 
     private void Visit(SceneObject o)
@@ -47,7 +46,7 @@ internal sealed class SceneWalk
                     break;
                 case Light l: Lights.Add(l); break;
                 case Camera cam:
-                    Cameras.Add(cam);
+                    _firstCamera ??= cam;
                     if (MainCamera == null && o.Tag == "MainCamera") MainCamera = cam;
                     break;
                 case SceneLook look: Look ??= look; break;
