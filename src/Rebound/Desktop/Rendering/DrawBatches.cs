@@ -34,6 +34,9 @@ internal sealed class DrawBatches
         public bool Empty => Seen.Count == 0 && Casters.Count == 0;
     }
 
+    /// <summary>Frames a batch may stay empty before it is dropped.</summary>
+    private const int IdleLimit = 300;
+
     private readonly Dictionary<(Engine.Mesh, Engine.Material, bool), Batch> _byKey = new();
     private readonly List<Batch> _all = new();
 
@@ -45,16 +48,13 @@ internal sealed class DrawBatches
         bool prune = false;
         foreach (var b in _all)
         {
-            if (b.Empty && ++b.IdleFrames > 300) prune = true;
+            if (b.Empty && ++b.IdleFrames > IdleLimit) prune = true;
             else if (!b.Empty) b.IdleFrames = 0;
             b.Seen.Count = 0;
             b.Casters.Count = 0;
         }
         if (prune)
-        {
-            _all.RemoveAll(b => b.IdleFrames > 300);
-            foreach (var key in _byKey.Where(kv => kv.Value.IdleFrames > 300).Select(kv => kv.Key).ToList()) _byKey.Remove(key);
-        }
+            _all.RemoveAll(b => b.IdleFrames > IdleLimit && _byKey.Remove((b.Mesh, b.Material, b.CastShadows)));
     }
 
     public Batch For(MeshRenderer r)
