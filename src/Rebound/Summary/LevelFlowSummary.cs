@@ -16,10 +16,9 @@ public sealed class LevelFlowSummary : ISummaryContributor
         summary["countDeadAI"] = Component.Exists(gm) && gm!.Object.Runtime == runtime ? gm.CountDeadAI : null;
 
         var dialogs = new JsonArray();
-        var d = GameDialogs.instance;
-        if (Component.Exists(d) && d!.Object.Runtime == runtime)
+        if (ResultSummary.DialogsOf(runtime) is { } d)
             foreach (var o in new[] { d.Success_store, d.Fail_store, d.pausedPanel, d.RateUsPanel })
-                if (SceneObject.Exists(o) && o!.ActiveInHierarchy) dialogs.Add(o.Name);
+                if (ResultSummary.Shown(o)) dialogs.Add(o!.Name);
         summary["dialogs"] = dialogs;
 
         summary["analytics"] = new JsonArray(AnalyticsLog.For(runtime).Names.Select(n => (JsonNode)n).ToArray());

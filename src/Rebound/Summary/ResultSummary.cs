@@ -9,15 +9,22 @@ public sealed class ResultSummary : ISummaryContributor
 {
     public void Contribute(Runtime runtime, JsonObject summary) => summary["result"] = Result(runtime);
 
-    public static string Result(Runtime runtime)
+    private static string Result(Runtime runtime)
     {
-        var d = GameDialogs.instance;
-        if (!Component.Exists(d) || d!.Object.Runtime != runtime) return "none";
+        var d = DialogsOf(runtime);
+        if (d == null) return "none";
         // a death after the success still opens the failure over it
         if (Shown(d.Fail_store)) return "fail";
         if (Shown(d.Success_store)) return "success";
         return "none";
     }
 
-    private static bool Shown(SceneObject? o) => SceneObject.Exists(o) && o!.ActiveInHierarchy;
+    /// <summary>The level's dialogs, when they belong to this run.</summary>
+    internal static GameDialogs? DialogsOf(Runtime runtime)
+    {
+        var d = GameDialogs.instance;
+        return Component.Exists(d) && d!.Object.Runtime == runtime ? d : null;
+    }
+
+    internal static bool Shown(SceneObject? o) => SceneObject.Exists(o) && o!.ActiveInHierarchy;
 }
