@@ -56,14 +56,14 @@ public sealed class MotionClip : Motion
     /// <summary>Offset keys of a bone from its rest position, in its parent's axes.</summary>
     public MotionClip Move(string bone, params (float phase, float x, float y, float z)[] keys)
     {
-        Track(bone).Offset = new KeyCurve(Times(keys), Vectors(keys, 0f), rotation: false);
+        Track(bone).Offset = new KeyCurve(Times(keys), Vectors(keys), rotation: false);
         return this;
     }
 
     /// <summary>Scale keys of a bone, as factors of its rest scale.</summary>
     public MotionClip Scale(string bone, params (float phase, float x, float y, float z)[] keys)
     {
-        Track(bone).Scale = new KeyCurve(Times(keys), Vectors(keys, 0f), rotation: false);
+        Track(bone).Scale = new KeyCurve(Times(keys), Vectors(keys), rotation: false);
         return this;
     }
 
@@ -72,9 +72,7 @@ public sealed class MotionClip : Motion
     public MotionClip Property(string bone, AnimatedProperty property, params (float phase, float value)[] keys)
     {
         if (_propertyArray != null) throw new InvalidOperationException($"clip {Name} is in use and can no longer change");
-        var times = new float[keys.Length];
-        var values = new Vector4[keys.Length];
-        for (int i = 0; i < keys.Length; i++) { times[i] = keys[i].phase; values[i] = new Vector4(keys[i].value, 0, 0, 0); }
+        var (times, values) = Scalars(keys);
         _properties.RemoveAll(t => t.Bone == bone && t.Property == property);
         _properties.Add(new PropertyTrack(bone, property, new KeyCurve(times, values, rotation: false)));
         return this;
@@ -85,7 +83,7 @@ public sealed class MotionClip : Motion
     {
         if (keys.Length == 0 || keys[0].phase != 0f || keys[0] is not { x: 0f, y: 0f, z: 0f })
             throw new ArgumentException("root travel starts at phase 0 from the origin");
-        RootTravel = new KeyCurve(Times(keys), Vectors(keys, 0f), rotation: false);
+        RootTravel = new KeyCurve(Times(keys), Vectors(keys), rotation: false);
         return this;
     }
 
@@ -95,9 +93,7 @@ public sealed class MotionClip : Motion
     /// <summary>The root's turn over one cycle: (phase, degrees to the right from the cycle's start).</summary>
     public MotionClip Turn(params (float phase, float degrees)[] keys)
     {
-        var values = new Vector4[keys.Length];
-        var times = new float[keys.Length];
-        for (int i = 0; i < keys.Length; i++) { times[i] = keys[i].phase; values[i] = new Vector4(keys[i].degrees, 0, 0, 0); }
+        var (times, values) = Scalars(keys);
         RootYaw = new KeyCurve(times, values, rotation: false);
         return this;
     }
@@ -137,11 +133,20 @@ public sealed class MotionClip : Motion
         return t;
     }
 
-    private static Vector4[] Vectors((float phase, float x, float y, float z)[] keys, float w)
+    private static Vector4[] Vectors((float phase, float x, float y, float z)[] keys)
     {
         var v = new Vector4[keys.Length];
-        for (int i = 0; i < keys.Length; i++) v[i] = new Vector4(keys[i].x, keys[i].y, keys[i].z, w);
+        for (int i = 0; i < keys.Length; i++) v[i] = new Vector4(keys[i].x, keys[i].y, keys[i].z, 0f);
         return v;
+    }
+
+    /// <summary>(phase, value) keys as key times and values in X.</summary>
+    private static (float[] times, Vector4[] values) Scalars((float phase, float value)[] keys)
+    {
+        var times = new float[keys.Length];
+        var values = new Vector4[keys.Length];
+        for (int i = 0; i < keys.Length; i++) { times[i] = keys[i].phase; values[i] = new Vector4(keys[i].value, 0, 0, 0); }
+        return (times, values);
     }
 }
 
