@@ -51,13 +51,6 @@ public sealed class BallJoint : Joint
     public float TwistMin = -30f;
     public float TwistMax = 30f;
 
-    // the default soft limits let a flung limb overshoot by ten degrees; a limb must not bend the wrong way
-    private static void Stiffen(ConeLimit cone)
-    {
-        cone.Softness = 0f;
-        cone.Bias *= 2f;
-    }
-
     internal override void Build(Jitter2.World world, Jitter2.Dynamics.RigidBody connected, Jitter2.Dynamics.RigidBody own, List<Constraint> into)
     {
         var anchor = WorldAnchor.J();
@@ -65,11 +58,13 @@ public sealed class BallJoint : Joint
         var socket = world.CreateConstraint<BallSocket>(connected, own);
         socket.Initialize(anchor);
         into.Add(socket);
+        // the default soft limits let a flung limb overshoot by ten degrees; a limb must not bend the wrong way
         if (ConeAngle < 180f)
         {
             var cone = world.CreateConstraint<ConeLimit>(connected, own);
             cone.Initialize(axis, AngularLimit.FromDegree(0f, Math.Clamp(ConeAngle, 0.1f, 179.9f)));
-            Stiffen(cone);
+            cone.Softness = 0f;
+            cone.Bias *= 2f;
             into.Add(cone);
         }
         if (TwistMax - TwistMin < 360f)
