@@ -22,13 +22,13 @@ public sealed class InputScript : IInputDevice
     private const float Patience = 20f;
 
     private readonly Runtime _runtime;
-    private readonly Queue<(int line, string verb, string arg)> _steps;
+    private readonly Queue<(int line, string verb, string arg, float seconds)> _steps;
     private readonly Action<string>? _capture;
     private float _stepStarted = -1f;
     private int _phase;
     private Vector2 _pointer;
 
-    private InputScript(Runtime runtime, Queue<(int, string, string)> steps, Action<string>? capture)
+    private InputScript(Runtime runtime, Queue<(int, string, string, float)> steps, Action<string>? capture)
     {
         _runtime = runtime;
         _steps = steps;
@@ -46,7 +46,7 @@ public sealed class InputScript : IInputDevice
             Console.Error.WriteLine($"rebound: --input-script: {e.Message}");
             return false;
         }
-        var steps = new Queue<(int, string, string)>();
+        var steps = new Queue<(int, string, string, float)>();
         for (int i = 0; i < lines.Length; i++)
         {
             var text = lines[i].Trim();
@@ -54,10 +54,11 @@ public sealed class InputScript : IInputDevice
             int space = text.IndexOf(' ');
             var verb = space < 0 ? text : text[..space];
             var arg = space < 0 ? "" : text[(space + 1)..].Trim();
+            float seconds = 0f;
             string? wrong = verb switch
             {
                 not ("wait" or "click" or "key" or "scene" or "see" or "shot" or "quit") => $"unknown command '{verb}'",
-                "wait" when !float.TryParse(arg, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !float.IsFinite(s) || s < 0f
+                "wait" when !float.TryParse(arg, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) || !float.IsFinite(seconds) || seconds < 0f
                     => $"wait needs a number of seconds, not '{arg}'",
                 _ => null,
             };
@@ -66,7 +67,7 @@ public sealed class InputScript : IInputDevice
                 Console.Error.WriteLine($"rebound: --input-script: line {i + 1}: {wrong}");
                 return false;
             }
-            steps.Enqueue((i + 1, verb, arg));
+            steps.Enqueue((i + 1, verb, arg, seconds));
         }
         runtime.InputSystem.Device = new InputScript(runtime, steps, capture);
         return true;
@@ -83,7 +84,7 @@ public sealed class InputScript : IInputDevice
     /// <summary>Advances the current command; true when it finished and the next may start this frame.</summary>
     private bool Step(RawInput raw)
     {
-        var (line, verb, arg) = _steps.Peek();
+        var (line, verb, arg, seconds) = _steps.Peek();
         float now = _runtime.Time.RealSinceStart;
         if (_stepStarted < 0f) _stepStarted = now;
         float waited = now - _stepStarted;
@@ -91,7 +92,7 @@ public sealed class InputScript : IInputDevice
         switch (verb)
         {
             case "wait":
-                done = waited >= float.Parse(arg, CultureInfo.InvariantCulture);
+                done = waited >= seconds;
                 break;
             case "key":
                 if (_phase == 0) { raw.Keys.Add(arg); _phase = 1; return false; }
