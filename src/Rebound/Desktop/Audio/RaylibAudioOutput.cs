@@ -15,13 +15,13 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         public Sound Sound;
         public bool Loop;
-        public int Id;
     }
 
     private readonly Dictionary<int, Voice> _voices = new();
     private readonly List<Sound> _clips = new();
     private readonly List<int> _ended = new();
     private int _next;
+    private bool _closed;
 
     /// <summary>Opens the audio device; null (and the reason) when the machine has none.</summary>
     public static RaylibAudioOutput? TryOpen(out string reason)
@@ -51,11 +51,11 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         if (_closed) return ++_next; // heard by no one, ended at once
         if (_voices.Count >= MaxVoices) StopOldest();
         var alias = Raylib.LoadSoundAlias(SoundOf(clip));
-        var v = new Voice { Sound = alias, Loop = loop, Id = ++_next };
+        var v = new Voice { Sound = alias, Loop = loop };
         Apply(v, volume, pitch, pan);
         Raylib.PlaySound(alias);
-        _voices[v.Id] = v;
-        return v.Id;
+        _voices[++_next] = v;
+        return _next;
     }
 
     public void Stop(int voice)
@@ -113,8 +113,6 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         _clips.Add(s);
         return s;
     }
-
-    private bool _closed;
 
     /// <summary>Closes the device; the mixer does this at shutdown and the window again on its way out.</summary>
     public void Dispose()
