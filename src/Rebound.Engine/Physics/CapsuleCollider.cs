@@ -66,8 +66,12 @@ public sealed class CapsuleCollider : Collider
         var bottom = c - up * (length * 0.5f);
         draw.AddCircle(top, up, r, color);
         draw.AddCircle(bottom, up, r, color);
-        foreach (var side in new[] { right, -right, fwd, -fwd })
-            draw.AddLine(top + side * r, bottom + side * r, color);
+        // the four side lines, at +right, -right, +forward and -forward
+        for (int i = 0; i < 4; i++)
+        {
+            var side = (i < 2 ? right : fwd) * (i % 2 == 0 ? r : -r);
+            draw.AddLine(top + side, bottom + side, color);
+        }
         draw.AddCircle(top, right, r, color, 16);
         draw.AddCircle(bottom, right, r, color, 16);
     }
