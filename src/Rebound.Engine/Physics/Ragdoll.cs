@@ -48,15 +48,19 @@ public sealed class Ragdoll
         var chest = r.Add(Chest, pelvis.Bone, new Vector3(0, 0.1f, 0) * s, pelvis, Vector3.UnitY, 0.45f * s, 0.18f * s, M(0.25f),
             box: new Vector3(0.36f, 0.45f, 0.22f) * s, joint: Ball(30, -20, 20));
         r.Add(Head, chest.Bone, new Vector3(0, 0.5f, 0) * s, chest, Vector3.UnitY, 0.24f * s, 0.12f * s, M(0.08f), sphere: true, joint: Ball(40, -45, 45));
-        foreach (var (side, x) in new[] { ("L", -1f), ("R", 1f) })
+        foreach (var (upperArmRole, lowerArmRole, thighRole, shinRole, x) in new[]
         {
-            var upper = r.Add($"UpperArm.{side}", chest.Bone, new Vector3(0.24f * x, 0.42f, 0) * s, chest, -Vector3.UnitY, 0.3f * s, 0.05f * s, M(0.03f), joint: Ball(85, -60, 60));
+            (UpperArmLeft, LowerArmLeft, ThighLeft, ShinLeft, -1f),
+            (UpperArmRight, LowerArmRight, ThighRight, ShinRight, 1f),
+        })
+        {
+            var upper = r.Add(upperArmRole, chest.Bone, new Vector3(0.24f * x, 0.42f, 0) * s, chest, -Vector3.UnitY, 0.3f * s, 0.05f * s, M(0.03f), joint: Ball(85, -60, 60));
             // the forearm bends forward: a turn about -X as seen from the elbow
-            r.Add($"LowerArm.{side}", upper.Bone, new Vector3(0, -0.3f, 0) * s, upper, -Vector3.UnitY, 0.3f * s, 0.045f * s, M(0.025f),
+            r.Add(lowerArmRole, upper.Bone, new Vector3(0, -0.3f, 0) * s, upper, -Vector3.UnitY, 0.3f * s, 0.045f * s, M(0.025f),
                 joint: new Hinge { Axis = Vector3.UnitX, MinAngle = -140, MaxAngle = 0 });
-            var thigh = r.Add($"Thigh.{side}", pelvis.Bone, new Vector3(0.1f * x, -0.08f, 0) * s, pelvis, -Vector3.UnitY, 0.44f * s, 0.07f * s, M(0.10f), joint: Ball(70, -30, 30));
+            var thigh = r.Add(thighRole, pelvis.Bone, new Vector3(0.1f * x, -0.08f, 0) * s, pelvis, -Vector3.UnitY, 0.44f * s, 0.07f * s, M(0.10f), joint: Ball(70, -30, 30));
             // the knee bends the shin backward
-            r.Add($"Shin.{side}", thigh.Bone, new Vector3(0, -0.44f, 0) * s, thigh, -Vector3.UnitY, 0.46f * s, 0.06f * s, M(0.055f),
+            r.Add(shinRole, thigh.Bone, new Vector3(0, -0.44f, 0) * s, thigh, -Vector3.UnitY, 0.46f * s, 0.06f * s, M(0.055f),
                 joint: new Hinge { Axis = Vector3.UnitX, MinAngle = 0, MaxAngle = 130 });
         }
         return r;
