@@ -101,7 +101,7 @@ internal static class ShaderSource
                 vec3 light = ambient;
                 float sun = max(dot(n, -sunDir), 0.0);
                 light += sunColor * sun * sunVisibility(n);
-                vec3 spec = vec3(0.0);
+                vec3 specular = vec3(0.0);
                 for (int i = 0; i < pointCount; i++)
                 {
                     vec3 d = pointPosRange[i].xyz - fragPos;
@@ -112,9 +112,9 @@ internal static class ShaderSource
                     float diff = max(dot(n, l), 0.0);
                     light += pointColor[i] * diff * fall;
                     vec3 h = normalize(l + toEye);
-                    spec += pointColor[i] * pow(max(dot(n, h), 0.0), 32.0) * fall * 0.25;
+                    specular += pointColor[i] * pow(max(dot(n, h), 0.0), 32.0) * fall * 0.25;
                 }
-                color = albedo * light + spec + glow;
+                color = albedo * light + specular + glow;
             }
             float fog = smoothstep(fogRange.x, fogRange.y, length(viewPos - fragPos));
             finalColor = unlit == 2 ? vec4(color * (1.0 - fog), colDiffuse.a) : vec4(mix(color, fogColor, fog), colDiffuse.a);
