@@ -12,6 +12,7 @@ public sealed class GameSession : IDisposable
 {
     private readonly CliOptions _options;
     private readonly SqliteStore? _store;
+    private InputScript? _script;
     private bool _ended;
 
     public GameSession(CliOptions options, Runtime runtime)
@@ -43,6 +44,14 @@ public sealed class GameSession : IDisposable
         return scenes.IndexOf(options.Scene) >= 0 ? options.Scene : null;
     }
 
+    /// <summary>The input script or the autoplay bot when asked; false (with a message) when the script is unusable.</summary>
+    public bool AttachInput(Action<string>? capture)
+    {
+        if (_options.InputScript != null && (_script = InputScript.Attach(_options.InputScript, Runtime, capture)) == null) return false;
+        _options.AttachAutoplay(Runtime);
+        return true;
+    }
+
     public void Begin(string scene) => Runtime.Scenes.LoadNow(scene);
 
     public bool Finished
@@ -57,7 +66,7 @@ public sealed class GameSession : IDisposable
         }
     }
 
-    /// <summary>Quit moments, scene unload, then the summary as the last line of standard output.</summary>
+    /// <summary>Quit moments, scene unload, then the summary as the last line of standard output; 1 when the input script failed.</summary>
     public int End()
     {
         if (_ended) return 0;
@@ -70,7 +79,7 @@ public sealed class GameSession : IDisposable
             Console.Out.WriteLine(RunSummary.Finish(summary, Runtime));
             Console.Out.Flush();
         }
-        return 0;
+        return _script is { Failed: true } ? 1 : 0;
     }
 
     public void Dispose() => _store?.Dispose();

@@ -10,8 +10,7 @@ public static class HeadlessRun
         using var host = new HeadlessHost(scenes, options.Seed ?? 0);
         using var session = new GameSession(options, host.Runtime);
         using var stop = new ConsoleStop(host.Runtime);
-        if (!InputScript.AttachIfAsked(options, host.Runtime, null)) return 2;
-        options.AttachAutoplay(host.Runtime);
+        if (!session.AttachInput(null)) return 2;
         session.Begin(firstScene);
         while (!session.Finished) host.Step();
         return session.End();

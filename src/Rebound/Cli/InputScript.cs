@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Rebound.Engine;
 
@@ -10,121 +9,124 @@ namespace Rebound.Cli;
 ///   wait S        real seconds
 ///   click NAME    the first shown button of that name, once a tap could reach it (20 s at most)
 ///   key NAME      one press of a key
+///   hold NAME     keeps a key, or "mouse left", "mouse right", "mouse middle", down until released
+///   release NAME  lets go of a held key or mouse button
+///   point X Y     moves the pointer to a point of the window, in fractions of its width and height
+///   move DX DY    moves the mouse by pixels in one frame (turns the camera during play)
 ///   scene NAME    wait until that scene is active (20 s at most)
 ///   see NAME      wait until an object of that name is shown (20 s at most)
 ///   shot FILE     a screenshot of the next frame (window only)
-///   quit          end the run
+///   quit          end the run (so does the end of the script)
 ///   # ...         a comment
-/// A command that cannot be carried out logs "input script failed: ..." and quits.
+/// The file is checked before the run (unknown commands, keys and scenes are refused). A command
+/// that cannot be carried out logs "input script failed at line N: ..." and ends the run, which
+/// then exits with code 1.
 /// </summary>
 public sealed class InputScript : IInputDevice
 {
     private const float Patience = 20f;
 
     private readonly Runtime _runtime;
-    private readonly Queue<(int line, string verb, string arg, float seconds)> _steps;
+    private readonly Queue<ScriptStep> _steps;
     private readonly Action<string>? _capture;
+    private readonly HashSet<string> _heldKeys = new(StringComparer.Ordinal);
+    private readonly bool[] _heldMouse = new bool[3];
+    private readonly List<Button> _candidates = new();
     private float _stepStarted = -1f;
     private int _phase;
     private Vector2 _pointer;
+    private Vector2 _delta;
 
-    private InputScript(Runtime runtime, Queue<(int, string, string, float)> steps, Action<string>? capture)
+    private InputScript(Runtime runtime, IEnumerable<ScriptStep> steps, Action<string>? capture)
     {
         _runtime = runtime;
-        _steps = steps;
+        _steps = new Queue<ScriptStep>(steps);
         _capture = capture;
     }
 
-    /// <summary>Installs the script as the input device when one was given; false (with a message) when the file is unusable.</summary>
-    public static bool AttachIfAsked(CliOptions options, Runtime runtime, Action<string>? capture)
+    /// <summary>True once a command could not be carried out.</summary>
+    public bool Failed { get; private set; }
+
+    /// <summary>Reads the script and installs it as the input device; null (with a message) when the file is unusable.</summary>
+    public static InputScript? Attach(string path, Runtime runtime, Action<string>? capture)
     {
-        if (options.InputScript == null) return true;
-        string[] lines;
-        try { lines = File.ReadAllLines(options.InputScript); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        if (!ScriptStep.TryRead(path, runtime.Scenes.List, out var steps, out var error))
         {
-            Console.Error.WriteLine($"rebound: --input-script: {e.Message}");
-            return false;
+            Console.Error.WriteLine($"rebound: --input-script: {error}");
+            return null;
         }
-        var steps = new Queue<(int, string, string, float)>();
-        for (int i = 0; i < lines.Length; i++)
-        {
-            var text = lines[i].Trim();
-            if (text.Length == 0 || text.StartsWith('#')) continue;
-            int space = text.IndexOf(' ');
-            var verb = space < 0 ? text : text[..space];
-            var arg = space < 0 ? "" : text[(space + 1)..].Trim();
-            float seconds = 0f;
-            string? wrong = verb switch
-            {
-                not ("wait" or "click" or "key" or "scene" or "see" or "shot" or "quit") => $"unknown command '{verb}'",
-                "wait" when !float.TryParse(arg, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) || !float.IsFinite(seconds) || seconds < 0f
-                    => $"wait needs a number of seconds, not '{arg}'",
-                _ => null,
-            };
-            if (wrong != null)
-            {
-                Console.Error.WriteLine($"rebound: --input-script: line {i + 1}: {wrong}");
-                return false;
-            }
-            steps.Enqueue((i + 1, verb, arg, seconds));
-        }
-        runtime.InputSystem.Device = new InputScript(runtime, steps, capture);
-        return true;
+        var script = new InputScript(runtime, steps, capture);
+        runtime.InputSystem.Device = script;
+        return script;
     }
 
     public void Read(RawInput raw)
     {
         raw.Clear();
         raw.ScreenSize = _runtime.ScreenSize;
-        raw.PointerPosition = _pointer;
+        raw.Keys.UnionWith(_heldKeys);
+        Array.Copy(_heldMouse, raw.PointerButtons, _heldMouse.Length);
+        // the end of the script ends the run, a frame after its last command
+        if (_steps.Count == 0) _runtime.RequestQuit();
         while (_steps.Count > 0 && Step(raw)) { }
+        raw.PointerPosition = _pointer;
+        raw.PointerDelta = _delta;
+        _delta = Vector2.Zero;
     }
 
     /// <summary>Advances the current command; true when it finished and the next may start this frame.</summary>
     private bool Step(RawInput raw)
     {
-        var (line, verb, arg, seconds) = _steps.Peek();
+        var step = _steps.Peek();
+        var arg = step.Arg;
         float now = _runtime.Time.RealSinceStart;
         if (_stepStarted < 0f) _stepStarted = now;
         float waited = now - _stepStarted;
-        bool done;
-        switch (verb)
+        bool done = true;
+        switch (step.Verb)
         {
             case "wait":
-                done = waited >= seconds;
+                done = waited >= step.Seconds;
                 break;
             case "key":
                 if (_phase == 0) { raw.Keys.Add(arg); _phase = 1; return false; }
-                done = true;
+                break;
+            case "hold":
+            case "release":
+                Hold(raw, arg, step.Verb == "hold");
+                break;
+            case "point":
+                var to = step.Vector * _runtime.ScreenSize;
+                _delta += to - _pointer;
+                _pointer = to;
+                break;
+            case "move":
+                _delta += step.Vector;
                 break;
             case "scene":
                 done = _runtime.Scenes.ActiveName == arg;
-                if (!done && waited > Patience) return Fail(line, $"scene {arg} did not come (now {_runtime.Scenes.ActiveName})");
+                if (!done && waited > Patience) return Fail(step, $"scene {arg} did not come (now {_runtime.Scenes.ActiveName})");
                 break;
             case "see":
                 done = _runtime.FindObject(arg) != null;
-                if (!done && waited > Patience) return Fail(line, $"{arg} is not shown in {_runtime.Scenes.ActiveName}");
+                if (!done && waited > Patience) return Fail(step, $"{arg} is not shown in {_runtime.Scenes.ActiveName}");
                 break;
             case "quit":
                 _runtime.RequestQuit();
-                done = true;
                 break;
             case "shot":
                 if (_capture == null) _runtime.Log.Line($"input script: no screenshot in a headless run ({arg})");
                 else _capture(arg);
-                done = true;
                 break;
-            default:
-                if (_phase == 1) { done = true; break; }
+            default: // click
+                if (_phase == 1) break;
                 var button = Reachable(arg);
                 if (button == null)
                 {
-                    if (waited > Patience) return Fail(line, $"no button {arg} to click in {_runtime.Scenes.ActiveName}");
+                    if (waited > Patience) return Fail(step, $"no button {arg} to click in {_runtime.Scenes.ActiveName}");
                     return false;
                 }
                 _pointer = button.Get<WidgetRect>()!.ScreenRect.Center;
-                raw.PointerPosition = _pointer;
                 raw.PointerButtons[0] = true;
                 _phase = 1;
                 return false;
@@ -139,18 +141,33 @@ public sealed class InputScript : IInputDevice
         return !released;
     }
 
+    private void Hold(RawInput raw, string name, bool down)
+    {
+        int mouse = Array.IndexOf(ScriptStep.MouseButtons, name);
+        if (mouse >= 0)
+        {
+            _heldMouse[mouse] = down;
+            raw.PointerButtons[mouse] = down;
+        }
+        else if (down) { _heldKeys.Add(name); raw.Keys.Add(name); }
+        else { _heldKeys.Remove(name); raw.Keys.Remove(name); }
+    }
+
     private Button? Reachable(string name)
     {
+        // the hit test rebuilds the draw list, so the candidates are taken out of it first
+        _candidates.Clear();
         foreach (var w in _runtime.UI.DrawList())
-            if (w.Object.Name == name && w.Get<Button>() is { Interactable: true } b
-                && ReferenceEquals(_runtime.UI.HitTest(w.ScreenRect.Center), b))
-                return b;
+            if (w.Object.Name == name && w.Get<Button>() is { Interactable: true } b) _candidates.Add(b);
+        foreach (var b in _candidates)
+            if (ReferenceEquals(_runtime.UI.HitTest(b.Get<WidgetRect>()!.ScreenRect.Center), b)) return b;
         return null;
     }
 
-    private bool Fail(int line, string why)
+    private bool Fail(ScriptStep step, string why)
     {
-        _runtime.Log.Line($"input script failed at line {line}: {why}");
+        _runtime.Log.Line($"input script failed at line {step.Line}: {why}");
+        Failed = true;
         _steps.Clear();
         _runtime.RequestQuit();
         return false;

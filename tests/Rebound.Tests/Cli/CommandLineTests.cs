@@ -87,6 +87,18 @@ public class CommandLineTests : IDisposable
         Assert.Contains("line 2", run.Stderr);
     }
 
+    [Fact]
+    public void AFailedInputScriptExitsOneNamingItsLine()
+    {
+        Directory.CreateDirectory(_data);
+        var script = Path.Combine(_data, "script.txt");
+        File.WriteAllText(script, "wait 0.1\nsee NoSuchThing\n");
+        var run = ProgramRun.Start(["--headless", "--scene", "EngineTest", "--input-script", script, "--summary", "--data-dir", _data]);
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("input script failed at line 2", run.Stderr);
+        Assert.StartsWith("{", run.Stdout[^1]);
+    }
+
     [Theory]
     [InlineData("--bogus", "--bogus")]
     [InlineData("--frames", "--frames")]
@@ -98,6 +110,10 @@ public class CommandLineTests : IDisposable
     [InlineData("--summary=yes", "--summary")]
     [InlineData("--data-dir=", "--data-dir")]
     [InlineData("EngineTest", "EngineTest")]
+    [InlineData("--headless --windowed 12x", "--windowed")]
+    [InlineData("--headless --windowed 10x10", "--windowed")]
+    [InlineData("--headless --screenshot shot.txt", "--screenshot")]
+    [InlineData("--screenshot /tmp", "--screenshot")]
     public void RejectedArgumentsNameTheOptionAtFault(string args, string named)
     {
         Assert.False(CliParser.TryParse(args.Split(' '), out _, out var error));
