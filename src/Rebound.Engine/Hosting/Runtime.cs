@@ -104,6 +104,7 @@ public sealed partial class Runtime
         foreach (var a in _animationStages) a.Animate(Time.FrameDelta);
         CallAfterFrames();
         foreach (var r in _renderStages) r.Render();
+        Scenes.ReportFramesDrawn();
         Routines.RunEndOfFrame();
         RunDeferredDestroys();
         Input.EndFrame();
@@ -146,8 +147,8 @@ public sealed partial class Runtime
     // direct. The handler is the component itself, seen through the moment's interface.
     private void WalkPhysicsSteps(int start, int count)
     {
-        var handlers = _physicsSteps.Handlers;
-        for (int i = start; i < count; i++)
+        var handlers = _physicsSteps.Handlers.AsSpan(0, count);
+        for (int i = start; i < handlers.Length; i++)
         {
             var h = handlers[i];
             if (!Unsafe.As<Component>(h).Running) continue;
@@ -158,8 +159,8 @@ public sealed partial class Runtime
 
     private void WalkFrames(int start, int count)
     {
-        var handlers = _frames.Handlers;
-        for (int i = start; i < count; i++)
+        var handlers = _frames.Handlers.AsSpan(0, count);
+        for (int i = start; i < handlers.Length; i++)
         {
             var h = handlers[i];
             if (!Unsafe.As<Component>(h).Running) continue;
@@ -170,8 +171,8 @@ public sealed partial class Runtime
 
     private void WalkAfterFrames(int start, int count)
     {
-        var handlers = _afterFrames.Handlers;
-        for (int i = start; i < count; i++)
+        var handlers = _afterFrames.Handlers.AsSpan(0, count);
+        for (int i = start; i < handlers.Length; i++)
         {
             var h = handlers[i];
             if (!Unsafe.As<Component>(h).Running) continue;

@@ -5,6 +5,9 @@ public sealed class SceneLoad
 {
     internal SceneLoad(string name, int index, bool additive) { Name = name; BuildIndex = index; Additive = additive; }
 
+    /// <summary>When the load was asked for, on the stopwatch clock; the first drawn frame is timed from it.</summary>
+    internal long RequestedAt { get; } = System.Diagnostics.Stopwatch.GetTimestamp();
+
     public string Name { get; }
     public int BuildIndex { get; }
     public bool Additive { get; }

@@ -10,6 +10,7 @@ public sealed class SceneLoader
     private readonly Runtime _runtime;
     private readonly List<Scene> _loaded = new();
     private readonly List<SceneLoad> _pending = new();
+    private readonly List<SceneLoad> _awaitingFrame = new();
 
     internal SceneLoader(Runtime runtime, SceneList list)
     {
@@ -46,7 +47,11 @@ public sealed class SceneLoader
     {
         int index = List.IndexOf(name);
         if (index < 0) throw new ArgumentException($"scene '{name}' is not in the build list");
-        return Replace(index, false);
+        var load = new SceneLoad(List.NameAt(index), index, false);
+        load.Scene = Replace(index, false);
+        load.IsDone = true;
+        _awaitingFrame.Add(load);
+        return load.Scene;
     }
 
     internal void ApplyPending()
@@ -58,7 +63,19 @@ public sealed class SceneLoader
         {
             load.Scene = Replace(load.BuildIndex, load.Additive);
             load.IsDone = true;
+            _awaitingFrame.Add(load);
         }
+    }
+
+    /// <summary>A load's first frame is done: the load and the milliseconds since it was asked for (LoadNow counts as asked).</summary>
+    public event Action<SceneLoad, double>? FirstFrameDone;
+
+    internal void ReportFramesDrawn()
+    {
+        if (_awaitingFrame.Count == 0) return;
+        foreach (var load in _awaitingFrame)
+            FirstFrameDone?.Invoke(load, System.Diagnostics.Stopwatch.GetElapsedTime(load.RequestedAt).TotalMilliseconds);
+        _awaitingFrame.Clear();
     }
 
     private Scene Replace(int index, bool additive)

@@ -12,7 +12,12 @@ public static class HeadlessRun
         using var stop = new ConsoleStop(host.Runtime);
         if (!session.AttachInput(null)) return 2;
         session.Begin(firstScene);
-        while (!session.Finished) host.Step();
+        var firstFrame = new FirstFrameReport();
+        while (!session.Finished)
+        {
+            host.Step();
+            firstFrame.AfterFrame(host.Runtime.Log);
+        }
         return session.End();
     }
 }

@@ -50,6 +50,9 @@ public sealed class WindowHost : IDisposable
         runtime.AddSystem(_renderer);
         runtime.ScreenSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         runtime.InputSystem.Device = new RaylibInputDevice(runtime.InputSystem);
+        // a slow load shows in a player's log
+        runtime.Scenes.FirstFrameDone += (load, ms) =>
+            runtime.Log.Line($"scene '{load.Name}': first frame {ms.ToString("0", System.Globalization.CultureInfo.InvariantCulture)} ms after its load request");
 
         if (options.Audio)
         {
@@ -64,6 +67,7 @@ public sealed class WindowHost : IDisposable
     /// <summary>Runs frames until the window closes or <paramref name="finished"/> says so; the last frame is captured when asked.</summary>
     public void Run(Func<bool> finished)
     {
+        var firstFrame = new Cli.FirstFrameReport();
         while (true)
         {
             if (Raylib.WindowShouldClose())
@@ -82,6 +86,7 @@ public sealed class WindowHost : IDisposable
             }
             if (last) break;
             _runtime.RunFrame(Raylib.GetFrameTime());
+            firstFrame.AfterFrame(_runtime.Log);
         }
     }
 

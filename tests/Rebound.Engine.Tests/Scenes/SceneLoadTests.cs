@@ -11,6 +11,22 @@ public class SceneLoadTests
     private static Fixture Build() => new(1f / 60f, Level("Menu"), Level("Night"), Level("Hud"));
 
     [Fact]
+    public void EachLoadReportsItsFirstFinishedFrameOnce()
+    {
+        using var f = Build();
+        var reports = new List<(string Name, double Ms)>();
+        f.Runtime.Scenes.FirstFrameDone += (load, ms) => reports.Add((load.Name, ms));
+        f.Step();
+        Assert.Equal(["Menu"], reports.Select(r => r.Name));   // the fixture's LoadNow counts as asked
+
+        f.Runtime.Scenes.Load("Night");
+        f.Runtime.Scenes.LoadAdditive("Hud");
+        f.Step();
+        f.Step();
+        Assert.Equal(["Menu", "Night", "Hud"], reports.Select(r => r.Name));
+    }
+
+    [Fact]
     public void ALoadReplacesTheScenesAtTheStartOfTheNextFrameAndStaticsSurvive()
     {
         using var f = Build();
