@@ -30,6 +30,7 @@ public static class BuildList
         list.Add(HeroDemo.Name, HeroDemo.Build);
         list.Add(EnemyTestScene.Name, EnemyTestScene.Build);
         list.Add(EnemyDemo.Name, EnemyDemo.Build);
+        list.Add(ShooterTestScene.Name, ShooterTestScene.Build);
         list.Add(NavigationShowcase.SceneName, NavigationShowcase.Build);
         list.Add(PhysicsShowcase.SceneName, PhysicsShowcase.Build);
         return list;

@@ -17,6 +17,24 @@ public static class EnemyTestScene
     /// <summary>With the hero turned by heroYaw degrees, so his camera sees the enemies come from the side.</summary>
     public static void Build(Scene scene, float heroYaw)
     {
+        Yard(scene);
+        var hero = HeroContent.AddHero(scene, new Vector3(0f, 0f, 0f), heroYaw);
+
+        var toughness = EnemyToughness.ForLevel(0);
+        var group = scene.Create("Enemies");
+        EnemyContent.AddEnemy(scene, new Vector3(0f, 0f, 9f), toughness, hero.Body, group.Transform, 180f);
+        EnemyContent.AddEnemy(scene, new Vector3(-3f, 0f, 13f), toughness, hero.Body, group.Transform, 180f);
+        EnemyContent.AddEnemy(scene, new Vector3(3f, 0f, 22f), toughness, hero.Body, group.Transform, 180f);
+
+        // a level controller, so kills count toward a target and the hero's death has someone to tell
+        scene.Create("GameManager").Attach(new GameManager { TargetDeadAIs = [3] });
+        var hud = Widgets.Canvas(scene, "HUD");
+        CombatHud.Add(hud.Object, hero.Health);
+    }
+
+    /// <summary>The walled yard under a night sky, with its navigation; other try-out scenes stand in it too.</summary>
+    public static void Yard(Scene scene)
+    {
         scene.Create("Look").Attach(new SceneLook { Ambient = new Rgba(0.2f, 0.21f, 0.3f), FogStart = 30f, FogEnd = 120f });
         var moon = scene.Create("Moon");
         moon.Transform.EulerAngles = new Vector3(48f, 150f, 0f);
@@ -35,18 +53,5 @@ public static class EnemyTestScene
             Layers = GameLayers.Mask(GameLayers.Ground, GameLayers.Buildings),
             Settings = new NavBuildSettings { AgentRadius = 0.4f },
         });
-
-        var hero = HeroContent.AddHero(scene, new Vector3(0f, 0f, 0f), heroYaw);
-
-        var toughness = EnemyToughness.ForLevel(0);
-        var group = scene.Create("Enemies");
-        EnemyContent.AddEnemy(scene, new Vector3(0f, 0f, 9f), toughness, hero.Body, group.Transform, 180f);
-        EnemyContent.AddEnemy(scene, new Vector3(-3f, 0f, 13f), toughness, hero.Body, group.Transform, 180f);
-        EnemyContent.AddEnemy(scene, new Vector3(3f, 0f, 22f), toughness, hero.Body, group.Transform, 180f);
-
-        // a level controller, so kills count toward a target and the hero's death has someone to tell
-        scene.Create("GameManager").Attach(new GameManager { TargetDeadAIs = [3] });
-        var hud = Widgets.Canvas(scene, "HUD");
-        CombatHud.Add(hud.Object, hero.Health);
     }
 }

@@ -89,6 +89,7 @@ public static class HeroContent
             HitStateNames = [.. HeroAnimation.BlowStates],
         });
         HeroHammer.AddEffects(hammer, weapon, camera);
+        AddFist(body, hand, hammer);
         body.Add<SlowMotionSound>();
 
         var health = body.Attach(new HealthManager
@@ -98,6 +99,20 @@ public static class HeroContent
             clips = [Synth.Hit("hero hurt a", 0.7f, 11), Synth.Hit("hero hurt b", 0.8f, 12)],
         });
         return new Hero(body, character, weapon, hammer, camera, health);
+    }
+
+    /// <summary>The bare fist's touch volume, tagged for the shooters, which take hand blows.</summary>
+    private static void AddFist(SceneObject body, Transform hand, SceneObject hammer)
+    {
+        var fist = hand.Object.AddChild("Player Hand", new Vector3(0f, -0.06f, 0f));
+        fist.Tag = ShooterHealth.PlayerHandTag;
+        fist.Layer = GameLayers.Player;
+        var volume = fist.Attach(new SphereCollider { Radius = 0.16f, IsTrigger = true, Enabled = false });
+        body.Attach(new PlayerHand
+        {
+            Animator = body.Get<AnimationController>()!, Volume = volume, Hand = hand, Hammer = hammer.Transform,
+            BlowStates = [.. HeroAnimation.BlowStates, HeroAnimation.HammerPunch],
+        });
     }
 
     private static FreeLookCam PlayCamera(Scene scene, SceneObject hero, float yaw)
