@@ -59,7 +59,8 @@ public sealed partial class Runtime
     /// <summary>
     /// One frame, in this order:
     ///  1. clocks advance (real delta capped, scaled by the time scale); the last frame's debug
-    ///     lines are dropped; input devices are polled
+    ///     lines are dropped; input devices are polled and the button changes are owed to the
+    ///     physics steps (dropped while the clock stands still)
     ///  2. pending scene loads are carried out
     ///  3. start moments of components that became live
     ///  4. physics steps owed by scaled time (at most MaxStepsPerFrame): for each step, the
@@ -79,6 +80,8 @@ public sealed partial class Runtime
         Time.BeginFrame(realDelta);
         Debug.BeginFrame();
         foreach (var s in _inputStages) s.PollInput();
+        if (Time.Scale > 0f) Input.LatchPresses();
+        else Input.ForgetOwed();
 
         Scenes.ApplyPending();
         RunStarts();
@@ -88,12 +91,17 @@ public sealed partial class Runtime
         {
             Time.AdvanceFixed();
             Time.InPhysicsStep = true;
+            Input.BeginPhysicsStep();
             try
             {
                 CallPhysicsSteps();
                 foreach (var p in _physicsStages) p.StepWorld(Time.FixedStep);
             }
-            finally { Time.InPhysicsStep = false; }
+            finally
+            {
+                Time.InPhysicsStep = false;
+                Input.EndPhysicsStep();
+            }
             RunStarts();
         }
 

@@ -4,7 +4,11 @@ namespace Rebound.Engine;
 
 /// <summary>
 /// What the player is doing this frame: named axes and buttons, keys by name, the pointer.
-/// Devices write it at the start of the frame, tests between frames; components read it. "Down" and "Up" are true for the one frame of the change.
+/// Devices write it at the start of the frame, tests between frames; components read it.
+/// "Down" and "Up" are true for the one frame of the change. Inside a physics step a button's
+/// "Down" and "Up" are events owed to the steps instead: each press and release is seen by
+/// exactly one step, the first one that runs after it, however many frames pass without a
+/// step (high frame rates, slow motion) and however many steps a frame takes.
 /// </summary>
 public sealed class InputState
 {
@@ -15,6 +19,10 @@ public sealed class InputState
     private readonly HashSet<string> _keysBefore = new();
     private readonly bool[] _pointer = new bool[3];
     private readonly bool[] _pointerBefore = new bool[3];
+    // a class, so the counts change in place while the table is walked
+    private sealed class Owed { public int Downs, Ups; }
+    private readonly Dictionary<string, Owed> _owed = new(StringComparer.Ordinal);
+    private bool _inStep;
 
     public Vector2 PointerPosition { get; set; }
     public Vector2 PointerDelta { get; set; }
@@ -27,6 +35,40 @@ public sealed class InputState
         _keysBefore.Clear();
         _keysBefore.UnionWith(_keys);
         Array.Copy(_pointer, _pointerBefore, _pointer.Length);
+    }
+
+    /// <summary>Called once a frame after the devices are read: this frame's button changes become owed to the steps.</summary>
+    public void LatchPresses()
+    {
+        foreach (var name in _buttons)
+            if (!_buttonsBefore.Contains(name)) OwedTo(name).Downs++;
+        foreach (var name in _buttonsBefore)
+            if (!_buttons.Contains(name)) OwedTo(name).Ups++;
+    }
+
+    /// <summary>Brackets one physics step: the step sees the oldest owed press and release of each button, and takes them.</summary>
+    public void BeginPhysicsStep() => _inStep = true;
+
+    public void EndPhysicsStep()
+    {
+        _inStep = false;
+        foreach (var owed in _owed.Values)
+        {
+            if (owed.Downs > 0) owed.Downs--;
+            if (owed.Ups > 0) owed.Ups--;
+        }
+    }
+
+    /// <summary>Drops what the steps are owed, so that presses made while the clock stood still do not act when it runs again.</summary>
+    public void ForgetOwed()
+    {
+        foreach (var owed in _owed.Values) owed.Downs = owed.Ups = 0;
+    }
+
+    private Owed OwedTo(string name)
+    {
+        if (!_owed.TryGetValue(name, out var owed)) _owed[name] = owed = new Owed();
+        return owed;
     }
 
     public void SetAxis(string name, float value) => _axes[name] = float.IsFinite(value) ? Math.Clamp(value, -1e6f, 1e6f) : 0f;
@@ -48,8 +90,12 @@ public sealed class InputState
 
     public float Axis(string name) => _axes.TryGetValue(name, out var v) ? v : 0f;
     public bool Button(string name) => _buttons.Contains(name);
-    public bool ButtonDown(string name) => _buttons.Contains(name) && !_buttonsBefore.Contains(name);
-    public bool ButtonUp(string name) => !_buttons.Contains(name) && _buttonsBefore.Contains(name);
+    public bool ButtonDown(string name) => _inStep
+        ? _owed.TryGetValue(name, out var owed) && owed.Downs > 0
+        : _buttons.Contains(name) && !_buttonsBefore.Contains(name);
+    public bool ButtonUp(string name) => _inStep
+        ? _owed.TryGetValue(name, out var owed) && owed.Ups > 0
+        : !_buttons.Contains(name) && _buttonsBefore.Contains(name);
     public bool Key(string name) => _keys.Contains(name);
     public bool KeyDown(string name) => _keys.Contains(name) && !_keysBefore.Contains(name);
     public bool Pointer(int button) => button >= 0 && button < _pointer.Length && _pointer[button];

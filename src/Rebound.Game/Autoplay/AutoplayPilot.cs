@@ -64,7 +64,8 @@ public sealed class AutoplayPilot : IInputDevice
         if (Tapping(raw, now)) return;
         if (_pressFrames > 0)
         {
-            // a press held for two frames, so a slow frame cannot swallow it
+            // held for two frames, as a quick thumb is; the engine keeps any press, even one of
+            // a single frame, for the one physics step that takes it, at any frame rate
             raw.GamepadButtons[(int)_pressing] = true;
             _pressFrames--;
         }

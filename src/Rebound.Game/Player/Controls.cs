@@ -4,7 +4,9 @@ namespace Rebound.Game.Player;
 
 /// <summary>
 /// The hero's controls by name: an on-screen joystick being dragged wins over the device axis
-/// of the same name; a button counts when the device button or any on-screen one does.
+/// of the same name; a button counts when the device button or any on-screen one does. A press
+/// is read from the input state alone, which holds the on-screen buttons too and owes each
+/// press to one physics step.
 /// </summary>
 internal static class Controls
 {
@@ -15,5 +17,5 @@ internal static class Controls
         runtime.Input.Button(name) || runtime.OnScreen.Button(name);
 
     public static bool ButtonDown(Runtime runtime, string name) =>
-        runtime.Input.ButtonDown(name) || runtime.OnScreen.ButtonDown(name);
+        runtime.Input.ButtonDown(name);
 }

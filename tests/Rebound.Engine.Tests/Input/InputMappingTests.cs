@@ -57,6 +57,50 @@ public class InputMappingTests
         Assert.Equal([(true, true, false), (false, true, false), (false, false, true)], seen);
     }
 
+    private sealed class StepProbe : Component, IPhysicsStep
+    {
+        public int Downs, Ups, Steps;
+        public void OnPhysicsStep()
+        {
+            Steps++;
+            if (Input.ButtonDown("hit3")) Downs++;
+            if (Input.ButtonUp("hit3")) Ups++;
+        }
+    }
+
+    [Theory]
+    [InlineData(1f / 240f, 1f)]   // most frames take no step
+    [InlineData(1f / 60f, 0.2f)]  // slow motion: a step every fifth frame
+    [InlineData(0.05f, 1f)]       // two or three steps a frame
+    public void EachPressAndReleaseReachesOneStep(float frameTime, float scale)
+    {
+        StepProbe probe = null!;
+        using var f = new UIFixture(s => probe = s.Create("Probe").Add<StepProbe>(), frameTime);
+        f.Runtime.Time.Scale = scale;
+        f.Device.Key("q", true);
+        f.Host.Step();
+        f.Device.Key("q", false);
+        f.Host.Step();
+        f.Host.RunSeconds(0.3f);
+        Assert.True(probe.Steps > 2);
+        Assert.Equal((1, 1), (probe.Downs, probe.Ups));
+    }
+
+    [Fact]
+    public void APressWhileTheClockStandsStillIsDropped()
+    {
+        StepProbe probe = null!;
+        using var f = new UIFixture(s => probe = s.Create("Probe").Add<StepProbe>());
+        f.Runtime.Time.Scale = 0f;
+        f.Device.Key("q", true);
+        f.Host.Step();
+        f.Device.Key("q", false);
+        f.Host.Step();
+        f.Runtime.Time.Scale = 1f;
+        f.Host.RunSeconds(0.2f);
+        Assert.Equal(0, probe.Downs);
+    }
+
     private sealed class Probe(Action check) : IAnimationStage
     {
         public void Animate(float dt) => check();

@@ -41,6 +41,10 @@ internal sealed class RaylibInputDevice : IInputDevice
         raw.Keys.Clear();
         foreach (var (name, key) in RaylibKeys.All)
             if (Raylib.IsKeyDown(key)) raw.Keys.Add(name);
+        // a key pressed and let go between two frames counts as held for this one, so a quick tap
+        // on a slow frame is still a press
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            if (RaylibKeys.NameOf.TryGetValue((KeyboardKey)k, out var tapped)) raw.Keys.Add(tapped);
 
         raw.PointerPosition = Raylib.GetMousePosition();
         raw.PointerDelta = Raylib.GetMouseDelta();

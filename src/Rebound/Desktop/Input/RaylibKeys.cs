@@ -7,6 +7,7 @@ namespace Rebound.Desktop.Input;
 internal static class RaylibKeys
 {
     public static readonly (string Name, KeyboardKey Key)[] All = Build();
+    public static readonly Dictionary<KeyboardKey, string> NameOf = All.ToDictionary(k => k.Key, k => k.Name);
 
     private static (string, KeyboardKey)[] Build()
     {
