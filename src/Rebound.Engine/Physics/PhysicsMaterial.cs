@@ -1,8 +1,18 @@
 namespace Rebound.Engine;
 
+/// <summary>How the frictions of two touching colliders make the friction of their contact.</summary>
+public enum FrictionCombine
+{
+    /// <summary>The larger of the two (unless the other side asks for the smaller).</summary>
+    Larger,
+    /// <summary>The smaller of the two, whatever the other side asks: a slippery side slides on anything.</summary>
+    Smaller,
+}
+
 /// <summary>
-/// Surface of a collider. A body takes the material of its first collider that has one; two
-/// touching bodies use the larger of their frictions and the larger of their bouncinesses.
+/// Surface of a collider. Two touching colliders use the larger of their frictions, or the
+/// smaller when either asks for it, and the larger of their bouncinesses. A collider without a
+/// material uses <see cref="Default"/>.
 /// </summary>
 public sealed class PhysicsMaterial
 {
@@ -16,4 +26,12 @@ public sealed class PhysicsMaterial
 
     /// <summary>0 no bounce .. 1 fully elastic.</summary>
     public float Bounciness { get => _bounciness; init => _bounciness = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f; }
+
+    public FrictionCombine FrictionCombine { get; init; }
+
+    /// <summary>The friction of a contact between colliders of these two materials.</summary>
+    public static float ContactFriction(PhysicsMaterial a, PhysicsMaterial b) =>
+        a.FrictionCombine == FrictionCombine.Smaller || b.FrictionCombine == FrictionCombine.Smaller
+            ? Math.Min(a.Friction, b.Friction)
+            : Math.Max(a.Friction, b.Friction);
 }

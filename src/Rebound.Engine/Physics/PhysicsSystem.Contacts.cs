@@ -51,6 +51,11 @@ public sealed partial class PhysicsSystem
         p.Key = cd.Key;
         p.Ended = false;
         p.PointCount = 0;
+        // Jitter2 gives the pair the larger friction of the two bodies; the colliders' own materials decide
+        var c1 = ColliderOf(cd.Key.Key1);
+        var c2 = ColliderOf(cd.Key.Key2);
+        if (c1 != null && c2 != null)
+            cd.Friction = PhysicsMaterial.ContactFriction(c1.Material ?? PhysicsMaterial.Default, c2.Material ?? PhysicsMaterial.Default);
     }
 
     private void OnEndContact(PhysicsBody pb, Arbiter a)

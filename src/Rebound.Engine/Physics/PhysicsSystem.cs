@@ -370,7 +370,8 @@ public sealed partial class PhysicsSystem : IPhysicsStage, IDisposable
         if (type == MotionType.Dynamic) jb.SetActivationState(true);
     }
 
-    // Jitter2 keeps one friction and bounce per body and takes the larger of two touching ones
+    // Jitter2 keeps one friction and bounce per body and takes the larger of two touching ones;
+    // the friction is then set per contact from both colliders' materials as the contact begins
     internal static void ApplyMaterial(PhysicsBody pb)
     {
         var m = PhysicsMaterial.Default;

@@ -78,7 +78,7 @@ internal static class CityBlocks
         {
             float angle = t * 45f + random.Next(-10, 10);
             var at = centre + Vector3.Transform(new Vector3(0f, 0f, 7.5f + random.NextSingle() * 1.5f), MathUtil.FromEulerDegrees(0f, angle, 0f));
-            kit.Solid($"{name} Tree {t}", new Vector3(0.5f, 3f, 0.5f), at + new Vector3(0f, 1.5f, 0f), mesh: trunk, material: m.Bark);
+            kit.Pole($"{name} Tree {t}", 0.25f, 3f, at, mesh: trunk, material: m.Bark);
             kit.Visual($"{name} Crown {t}", crown, m.Leaves, at + new Vector3(0f, 3.9f, 0f));
         }
         for (int q = 0; q < 2; q++)

@@ -31,10 +31,24 @@ internal sealed class CityKit(SceneObject root)
         return o;
     }
 
+    /// <summary>
+    /// A round upright solid (a lamp pole, a tree trunk) standing on foot: a capsule whose caps
+    /// reach past both ends, so what walks into it slides round instead of catching on a corner.
+    /// </summary>
+    public SceneObject Pole(string name, float radius, float height, Vector3 foot, float yaw = 0f, Mesh? mesh = null, Material? material = null)
+    {
+        var o = Root.AddChild(name, foot + new Vector3(0f, height / 2f, 0f));
+        o.Layer = GameLayers.Buildings;
+        if (yaw != 0f) o.Transform.Rotation = MathUtil.FromEulerDegrees(0f, yaw, 0f);
+        o.Attach(new CapsuleCollider { Radius = radius, Height = height + 2f * radius });
+        if (material != null) o.Attach(new MeshRenderer { Mesh = mesh!, Material = material });
+        return o;
+    }
+
     /// <summary>A street lamp: pole, arm and glowing head with its light, solid at the pole.</summary>
     public void Lamp(string name, Vector3 foot, float yaw, Materials m, Rgba color)
     {
-        var lamp = Solid(name, new Vector3(0.3f, 5.6f, 0.3f), foot + new Vector3(0f, 2.8f, 0f), yaw);
+        var lamp = Pole(name, 0.15f, 5.6f, foot, yaw);
         Visual("Pole", Mesh.Cylinder(0.1f, 5.6f), m.Pole, Vector3.Zero, parent: lamp);
         Visual("Arm", Mesh.Box(0.08f, 0.08f, 1.2f), m.Pole, new Vector3(0f, 2.7f, 0.55f), parent: lamp, shadows: false);
         var head = Visual("Head", Mesh.Box(0.5f, 0.16f, 0.7f), m.LampGlow, new Vector3(0f, 2.62f, 1.1f), parent: lamp, shadows: false);

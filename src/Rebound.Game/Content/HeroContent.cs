@@ -20,6 +20,9 @@ public static class HeroContent
     public const string EnemyHandTag = "EnemyHand";
     public const int HeroHP = 100;
 
+    // root motion sets his speed: friction would only hold him on walls and poles he brushes
+    private static readonly PhysicsMaterial Slippery = new() { Friction = 0f, FrictionCombine = FrictionCombine.Smaller };
+
     /// <summary>Puts the hero at spawn facing yaw (degrees) and makes the scene's "Main Camera" (or a new one) his play camera.</summary>
     public static Hero AddHero(Scene scene, Vector3 spawn, float yaw = 0f)
     {
@@ -30,7 +33,7 @@ public static class HeroContent
         body.Layer = GameLayers.Player;
         body.Transform.Rotation = MathUtil.FromEulerDegrees(0f, yaw, 0f);
         body.Attach(new RigidBody { Mass = 70f });
-        body.Attach(new CapsuleCollider { Radius = 0.32f, Height = 1.8f, Center = new Vector3(0f, 0.9f, 0f), Material = new PhysicsMaterial { Friction = 0f } });
+        body.Attach(new CapsuleCollider { Radius = 0.32f, Height = 1.8f, Center = new Vector3(0f, 0.9f, 0f), Material = Slippery });
         body.Attach(new CameraFocus { Offset = new Vector3(0.45f, 1.55f, 0f), Distance = 4.6f });
         // the figure hangs under a model node that is drawn between physics steps
         var model = body.AddChild("Model");
