@@ -95,17 +95,21 @@ internal sealed class SpanGrid
     public float CellCenterX(int x) => MinX + (x + 0.5f) * Cell;
     public float CellCenterZ(int z) => MinZ + (z + 0.5f) * Cell;
 
-    /// <summary>Cells whose centres fall inside [lo, hi] along X (or Z), clamped to the grid.</summary>
-    public (int From, int To) CentersWithin(float lo, float hi, bool alongX)
+    /// <summary>Cells that [lo, hi] reaches into along X (or Z), clamped to the grid.</summary>
+    private (int From, int To) CellsWithin(float lo, float hi, bool alongX)
     {
         float origin = alongX ? MinX : MinZ;
         int count = alongX ? Width : Depth;
-        int a = (int)MathF.Ceiling((lo - origin) / Cell - 0.5f);
-        int b = (int)MathF.Floor((hi - origin) / Cell - 0.5f);
+        int a = (int)MathF.Floor((lo - origin) / Cell);
+        int b = (int)MathF.Floor((hi - origin) / Cell);
         return (Math.Max(a, 0), Math.Min(b, count - 1));
     }
 
-    /// <summary>Fills each column whose centre line passes through the box with the part of the line inside it.</summary>
+    /// <summary>
+    /// Fills each column the box stands in with the part of a vertical line inside it: the line
+    /// through the cell's centre, or, where that misses, through a point of the cell the box
+    /// covers, so that a post thinner than a cell, or a wall that only clips a cell, still blocks it.
+    /// </summary>
     public void RasterizeBox(NavGeometry.Box box, float minFloorNormalY)
     {
         var inv = Quaternion.Conjugate(box.Rotation);
@@ -114,23 +118,98 @@ internal sealed class SpanGrid
         var h = box.HalfExtents;
         float ex = MathF.Abs(m.M11) * h.X + MathF.Abs(m.M21) * h.Y + MathF.Abs(m.M31) * h.Z;
         float ez = MathF.Abs(m.M13) * h.X + MathF.Abs(m.M23) * h.Y + MathF.Abs(m.M33) * h.Z;
-        var (x0, x1) = CentersWithin(box.Center.X - ex, box.Center.X + ex, true);
-        var (z0, z1) = CentersWithin(box.Center.Z - ez, box.Center.Z + ez, false);
+        var (x0, x1) = CellsWithin(box.Center.X - ex, box.Center.X + ex, true);
+        var (z0, z1) = CellsWithin(box.Center.Z - ez, box.Center.Z + ez, false);
+        Span<Vector3> footprint = stackalloc Vector3[8];
+        int corners = -1;
         for (int z = z0; z <= z1; z++)
-        {
-            float wz = CellCenterZ(z);
             for (int x = x0; x <= x1; x++)
             {
-                // the vertical line (wx, t, wz) in box space is o + d t
-                var o = Vector3.Transform(new Vector3(CellCenterX(x), 0f, wz) - box.Center, inv);
-                float tMin = float.MinValue, tMax = float.MaxValue, topNormalY = 1f;
-                if (!Slab(o.X, d.X, h.X, ref tMin, ref tMax, ref topNormalY)) continue;
-                if (!Slab(o.Y, d.Y, h.Y, ref tMin, ref tMax, ref topNormalY)) continue;
-                if (!Slab(o.Z, d.Z, h.Z, ref tMin, ref tMax, ref topNormalY)) continue;
-                if (tMax < tMin) continue;
+                float wx = CellCenterX(x), wz = CellCenterZ(z);
+                if (!LineThroughBox(box, inv, d, wx, wz, out float tMin, out float tMax, out float topNormalY))
+                {
+                    if (corners < 0) corners = Footprint(box, m, footprint);
+                    if (!CoveredPoint(footprint[..corners], x, z, out wx, out wz)
+                        || !LineThroughBox(box, inv, d, wx, wz, out tMin, out tMax, out topNormalY)) continue;
+                }
                 Add(z * Width + x, tMin, tMax, topNormalY >= minFloorNormalY);
             }
+    }
+
+    // the vertical line (wx, t, wz) in box space is o + d t
+    private static bool LineThroughBox(NavGeometry.Box box, Quaternion inv, Vector3 d, float wx, float wz,
+        out float tMin, out float tMax, out float topNormalY)
+    {
+        var o = Vector3.Transform(new Vector3(wx, 0f, wz) - box.Center, inv);
+        var h = box.HalfExtents;
+        tMin = float.MinValue;
+        tMax = float.MaxValue;
+        topNormalY = 1f;
+        return Slab(o.X, d.X, h.X, ref tMin, ref tMax, ref topNormalY)
+            && Slab(o.Y, d.Y, h.Y, ref tMin, ref tMax, ref topNormalY)
+            && Slab(o.Z, d.Z, h.Z, ref tMin, ref tMax, ref topNormalY)
+            && tMax >= tMin;
+    }
+
+    /// <summary>The box's outline seen from above (the hull of its corners, counter-clockwise in X and Z); returns the corner count.</summary>
+    private static int Footprint(NavGeometry.Box box, Matrix4x4 m, Span<Vector3> hull)
+    {
+        Span<Vector3> points = stackalloc Vector3[8];
+        var h = box.HalfExtents;
+        for (int i = 0; i < 8; i++)
+        {
+            var local = new Vector3((i & 1) == 0 ? -h.X : h.X, (i & 2) == 0 ? -h.Y : h.Y, (i & 4) == 0 ? -h.Z : h.Z);
+            var p = box.Center + Vector3.Transform(local, m);
+            points[i] = new Vector3(p.X, 0f, p.Z);
         }
+        // insertion sort by X then Z, then Andrew's monotone chain
+        for (int i = 1; i < 8; i++)
+            for (int j = i; j > 0 && (points[j].X < points[j - 1].X || points[j].X == points[j - 1].X && points[j].Z < points[j - 1].Z); j--)
+                (points[j], points[j - 1]) = (points[j - 1], points[j]);
+        Span<Vector3> chain = stackalloc Vector3[16];
+        int k = 0;
+        for (int i = 0; i < 8; i++)
+        {
+            while (k >= 2 && Turn(chain[k - 2], chain[k - 1], points[i]) <= 0f) k--;
+            chain[k++] = points[i];
+        }
+        for (int i = 6, lower = k + 1; i >= 0; i--)
+        {
+            while (k >= lower && Turn(chain[k - 2], chain[k - 1], points[i]) <= 0f) k--;
+            chain[k++] = points[i];
+        }
+        int n = Math.Max(1, k - 1);
+        chain[..n].CopyTo(hull);
+        return n;
+    }
+
+    private static float Turn(Vector3 o, Vector3 a, Vector3 b) => (a.X - o.X) * (b.Z - o.Z) - (a.Z - o.Z) * (b.X - o.X);
+
+    /// <summary>A point of cell (x, z) inside the outline: the middle of the part they share; false when they share no area.</summary>
+    private bool CoveredPoint(ReadOnlySpan<Vector3> outline, int x, int z, out float wx, out float wz)
+    {
+        wx = wz = 0f;
+        if (outline.Length < 3) return false;
+        Span<Vector3> a = stackalloc Vector3[16];
+        Span<Vector3> b = stackalloc Vector3[16];
+        float xLo = MinX + x * Cell, zLo = MinZ + z * Cell;
+        int n = Clip(outline, a, 0, xLo, true);
+        n = Clip(a[..n], b, 0, xLo + Cell, false);
+        n = Clip(b[..n], a, 2, zLo, true);
+        n = Clip(a[..n], b, 2, zLo + Cell, false);
+        if (n < 3) return false;
+        float area = 0f;
+        var sum = Vector3.Zero;
+        for (int i = 0; i < n; i++)
+        {
+            area += Turn(b[0], b[i], b[(i + 1) % n]);
+            sum += b[i];
+        }
+        // touching along an edge is not standing in the cell
+        if (MathF.Abs(area) * 0.5f < 1e-4f * Cell * Cell) return false;
+        wx = sum.X / n;
+        wz = sum.Z / n;
+        return true;
     }
 
     private static bool Slab(float o, float d, float h, ref float tMin, ref float tMax, ref float topNormalY)

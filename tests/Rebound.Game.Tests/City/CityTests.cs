@@ -63,4 +63,37 @@ public sealed class CityTests
         Assert.InRange(hero.Transform.Position.Y, -0.05f, 0.1f);
         Assert.True(Vector2.Distance(new(hero.Transform.Position.X, hero.Transform.Position.Z), new(CityPlan.HeroStart.X, CityPlan.HeroStart.Z)) < 0.5f);
     }
+    [Fact]
+    public void NoWalkableFloorLiesUnderAnySolidOfTheCity()
+    {
+        using var game = Night();
+        var mesh = game.Runtime.Navigation.Mesh!;
+        int checkedSolids = 0;
+        foreach (var c in game.Runtime.FindAll<Collider>())
+        {
+            if (c.Object.Layer != GameLayers.Buildings || c.AttachedBody != null || c.IsTrigger) continue;
+            var t = c.Transform;
+            var centre = t.TransformPoint(c.Center);
+            var scale = Vector3.Abs(t.LossyScale);
+            // the solid's footprint, a hair inside its edges, at street level
+            var (halfX, halfZ) = c switch
+            {
+                BoxCollider b => (b.Size.X * scale.X / 2f, b.Size.Z * scale.Z / 2f),
+                CapsuleCollider p => (p.Radius * 0.7f * scale.X, p.Radius * 0.7f * scale.Z),
+                SphereCollider p => (p.Radius * 0.7f * scale.X, p.Radius * 0.7f * scale.Z),
+                _ => (0f, 0f),
+            };
+            checkedSolids++;
+            for (int i = 0; i <= 4; i++)
+                for (int j = 0; j <= 4; j++)
+                {
+                    var local = new Vector3((i / 2f - 1f) * MathF.Max(0f, halfX - 0.02f), 0f, (j / 2f - 1f) * MathF.Max(0f, halfZ - 0.02f));
+                    var p = centre + Vector3.Transform(local, t.Rotation);
+                    p.Y = 0f;
+                    Assert.True(mesh.FindNearest(p) is var n && (!n.IsValid || Vector3.Distance(n.Position, p) > 0.05f),
+                        $"walkable floor at {p} inside {c.Object.Name}");
+                }
+        }
+        Assert.True(checkedSolids > 50, $"only {checkedSolids} solids at street level");
+    }
 }
