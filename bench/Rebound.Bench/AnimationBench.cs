@@ -6,7 +6,7 @@ using Rebound.Game.Content.Animation;
 namespace Rebound.Bench;
 
 /// <summary>
-/// 50 humanoids on the hero's graph: locomotion blends steered every frame by damped writes,
+/// 200 humanoids on the hero's graph: locomotion blends steered every frame by damped writes,
 /// blows and catches starting cross-fades on a rolling schedule. Times the animation stage
 /// alone and counts the bytes it allocates.
 /// </summary>
@@ -16,7 +16,7 @@ public sealed class AnimationBench : IBenchmark
 
     public void Run(string[] args)
     {
-        const int characters = 50, frames = 3000;
+        const int characters = 200, frames = 1500;
         const float dt = 1f / 60f;
         var controllers = new List<AnimationController>();
         var host = new HeadlessHost(new SceneList().Add("bench", s =>

@@ -7,7 +7,7 @@ namespace Rebound.Bench;
 /// <summary>
 /// The navigation layer on a generated city: about 200 × 200 units of street grid with 150
 /// buildings (and a few low platforms to step onto). Bake time, path queries between random
-/// walkable points, and 30 agents chasing a moving target.
+/// walkable points, and crowds of 30 and 100 agents chasing a moving target.
 /// </summary>
 public sealed class NavigationBench : IBenchmark
 {
@@ -35,9 +35,9 @@ public sealed class NavigationBench : IBenchmark
         var (median, p99, partial) = Paths(mesh, report: true);
         Console.WriteLine($"path: median {median:0.0} us, p99 {p99:0.0} us over 5000 random pairs ({partial} partial)");
 
-        double agentsMs = Agents(city, settings);
-        Console.WriteLine($"agents: 30 chasing a moving target, {agentsMs:0.000} ms per frame");
-        Console.WriteLine($"navigation: bake_ms={bakeMs:0} path_p99_us={p99:0} agents30_ms_per_frame={agentsMs:0.000}");
+        double agents30 = Agents(city, settings, 30), agents100 = Agents(city, settings, 100);
+        Console.WriteLine($"agents: 30 chasing a moving target, {agents30:0.000} ms per frame; 100, {agents100:0.000} ms");
+        Console.WriteLine($"navigation: bake_ms={bakeMs:0} path_p99_us={p99:0} agents30_ms_per_frame={agents30:0.000} agents100_ms_per_frame={agents100:0.000}");
     }
 
     /// <summary>A grid of lots with a building of random size and height on most, streets between.</summary>
@@ -91,8 +91,8 @@ public sealed class NavigationBench : IBenchmark
         return (times[times.Length / 2], times[(int)(times.Length * 0.99)], partial);
     }
 
-    /// <summary>Milliseconds per frame for 30 agents setting the target as destination every frame.</summary>
-    private static double Agents(NavGeometry city, NavBuildSettings settings)
+    /// <summary>Milliseconds per frame for a crowd of agents setting the target as destination every frame.</summary>
+    private static double Agents(NavGeometry city, NavBuildSettings settings, int count)
     {
         var agents = new List<NavAgent>();
         SceneObject target = null!;
@@ -102,7 +102,7 @@ public sealed class NavigationBench : IBenchmark
             target = s.Create("hero", new Vector3(-90f, 0f, -92f));
             target.Attach(new NavObstacle());
             var random = new Random(3);
-            for (int i = 0; i < 30; i++)
+            for (int i = 0; i < count; i++)
                 agents.Add(s.Create("enemy" + i, new Vector3(random.NextSingle() * 160f - 80f, 0f, random.NextSingle() * 160f - 80f))
                     .Attach(new NavAgent { StoppingDistance = 1.5f }));
         });

@@ -19,14 +19,42 @@ internal static class Avoidance
         angle => Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle * MathF.PI / 180f));
     private static readonly float[] Scales = [1f, 0.5f];
 
-    public static Vector3 Choose(NavAgent a, List<NavAgent> agents, List<NavObstacle> obstacles)
+    /// <summary>Agents an agent dodges at most: the nearest ones, so a crowd costs each member a fixed amount.</summary>
+    public const int MaxNeighbours = 8;
+
+    /// <summary>The nearest agents within reach, nearest first; the buffers belong to the caller and are reused.</summary>
+    public sealed class Neighbours
+    {
+        public readonly NavAgent[] Agents = new NavAgent[MaxNeighbours];
+        public readonly float[] Distances = new float[MaxNeighbours];
+        public int Count;
+
+        public void Gather(NavAgent a, Vector3 pos, float reach, List<NavAgent> agents)
+        {
+            Count = 0;
+            foreach (var b in agents)
+            {
+                if (ReferenceEquals(a, b) || !Near(pos, b.Position, reach, a.Height)) continue;
+                float dx = b.Position.X - pos.X, dz = b.Position.Z - pos.Z, d = dx * dx + dz * dz;
+                if (Count == MaxNeighbours && d >= Distances[Count - 1]) continue;
+                int i = Count < MaxNeighbours ? Count++ : Count - 1;
+                // insertion keeps the list sorted; ties keep the agents' order
+                while (i > 0 && Distances[i - 1] > d) { Agents[i] = Agents[i - 1]; Distances[i] = Distances[i - 1]; i--; }
+                Agents[i] = b;
+                Distances[i] = d;
+            }
+        }
+    }
+
+    public static Vector3 Choose(NavAgent a, List<NavAgent> agents, List<NavObstacle> obstacles, Neighbours near)
     {
         var pref = a.Preferred;
         float speed = pref.Length();
         if (speed < 1e-4f) return Vector3.Zero;
         var pos = a.Position;
         float reach = speed * Horizon * 2f + a.Radius;
-        if (!AnyNear(a, pos, reach, agents, obstacles)) return pref;
+        near.Gather(a, pos, reach, agents);
+        if (near.Count == 0 && !AnyObstacleNear(a, pos, reach, obstacles)) return pref;
 
         float vmax = MathF.Max(a.Speed, 1e-3f);
         var best = pref;
@@ -37,9 +65,9 @@ internal static class Avoidance
                 var v = Vector3.Transform(pref * scale, turn);
                 float penalty = Vector3.Distance(v, pref) / vmax + ChangeWeight * Vector3.Distance(v, a.CurrentVelocity) / vmax;
                 float toi = Horizon;
-                foreach (var b in agents)
+                for (int i = 0; i < near.Count; i++)
                 {
-                    if (ReferenceEquals(a, b) || !Near(pos, b.Position, reach, a.Height)) continue;
+                    var b = near.Agents[i];
                     // reciprocal: each of the two takes half of the dodge
                     toi = MathF.Min(toi, TimeToHit(b.Position - pos, 2f * v - a.CurrentVelocity - b.CurrentVelocity, a.Radius + b.Radius));
                 }
@@ -55,9 +83,8 @@ internal static class Avoidance
         return best;
     }
 
-    private static bool AnyNear(NavAgent a, Vector3 pos, float reach, List<NavAgent> agents, List<NavObstacle> obstacles)
+    private static bool AnyObstacleNear(NavAgent a, Vector3 pos, float reach, List<NavObstacle> obstacles)
     {
-        foreach (var b in agents) if (!ReferenceEquals(a, b) && Near(pos, b.Position, reach, a.Height)) return true;
         foreach (var o in obstacles) if (Near(pos, o.Transform.Position, reach, a.Height)) return true;
         return false;
     }

@@ -40,52 +40,82 @@ public static class NavBaker
     {
         int columns = spans.Width * spans.Depth;
         var first = new int[columns + 1];
-        var ys = new List<float>(columns);
-        var tops = new List<float>(columns);
-        for (int c = 0; c < columns; c++)
+        // count each column's floors, then place them: both passes are independent per row
+        Parallel.For(0, spans.Depth, z =>
         {
-            first[c] = ys.Count;
-            for (int s = spans.Head(c); s != -1; s = spans.Next(s))
+            for (int c = z * spans.Width, end = c + spans.Width; c < end; c++)
             {
-                if (!spans.Walkable(s)) continue;
-                int n = spans.Next(s);
-                float y = spans.Max(s);
-                float top = n == -1 ? float.MaxValue : spans.Min(n);
-                if (top - y < agentHeight) continue;
-                ys.Add(y);
-                tops.Add(top);
+                int n = 0;
+                for (int s = spans.Head(c); s != -1; s = spans.Next(s))
+                    if (IsFloor(spans, s, agentHeight)) n++;
+                first[c + 1] = n;
             }
-        }
-        first[columns] = ys.Count;
-        return (first, ys.ToArray(), tops.ToArray());
+        });
+        for (int c = 0; c < columns; c++) first[c + 1] += first[c];
+        var ys = new float[first[columns]];
+        var tops = new float[ys.Length];
+        Parallel.For(0, spans.Depth, z =>
+        {
+            for (int c = z * spans.Width, end = c + spans.Width; c < end; c++)
+            {
+                int f = first[c];
+                for (int s = spans.Head(c); s != -1; s = spans.Next(s))
+                {
+                    if (!IsFloor(spans, s, agentHeight)) continue;
+                    int n = spans.Next(s);
+                    ys[f] = spans.Max(s);
+                    tops[f] = n == -1 ? float.MaxValue : spans.Min(n);
+                    f++;
+                }
+            }
+        });
+        return (first, ys, tops);
+    }
+
+    /// <summary>A walkable span top with the agent's height free above it, up to the next span.</summary>
+    private static bool IsFloor(SpanGrid spans, int s, float agentHeight)
+    {
+        if (!spans.Walkable(s)) return false;
+        int n = spans.Next(s);
+        return n == -1 || spans.Min(n) - spans.Max(s) >= agentHeight;
     }
 
     private static int[] LinkFloors(int width, int depth, int[] first, float[] ys, float[] tops, NavBuildSettings s)
     {
         var links = new int[ys.Length * 4];
-        Array.Fill(links, -1);
-        for (int z = 0; z < depth; z++)
+        float step = s.StepHeight, height = s.AgentHeight;
+        // rows are independent: each floor writes only its own four links
+        Parallel.For(0, depth, z =>
+        {
             for (int x = 0; x < width; x++)
             {
                 int c = z * width + x;
                 for (int f = first[c]; f < first[c + 1]; f++)
-                    for (int d = 0; d < 4; d++)
-                    {
-                        int nx = x + NavMesh.DirX[d], nz = z + NavMesh.DirZ[d];
-                        if (nx < 0 || nz < 0 || nx >= width || nz >= depth) continue;
-                        int nc = nz * width + nx, best = -1;
-                        float bestDy = float.MaxValue;
-                        for (int g = first[nc]; g < first[nc + 1]; g++)
-                        {
-                            float dy = MathF.Abs(ys[g] - ys[f]);
-                            if (dy > s.StepHeight) continue;
-                            if (MathF.Min(tops[f], tops[g]) - MathF.Max(ys[f], ys[g]) < s.AgentHeight) continue;
-                            if (dy < bestDy) { bestDy = dy; best = g; }
-                        }
-                        links[f * 4 + d] = best;
-                    }
+                {
+                    links[f * 4 + 0] = x > 0 ? Nearest(first, ys, tops, f, c - 1, step, height) : -1;
+                    links[f * 4 + 1] = z + 1 < depth ? Nearest(first, ys, tops, f, c + width, step, height) : -1;
+                    links[f * 4 + 2] = x + 1 < width ? Nearest(first, ys, tops, f, c + 1, step, height) : -1;
+                    links[f * 4 + 3] = z > 0 ? Nearest(first, ys, tops, f, c - width, step, height) : -1;
+                }
             }
+        });
         return links;
+    }
+
+    /// <summary>The floor of a neighbouring column closest in height that can be stepped onto with head room, or -1.</summary>
+    private static int Nearest(int[] first, float[] ys, float[] tops, int f, int column, float step, float height)
+    {
+        int best = -1;
+        float bestDy = float.MaxValue, y = ys[f], top = tops[f];
+        for (int g = first[column]; g < first[column + 1]; g++)
+        {
+            float dy = MathF.Abs(ys[g] - y);
+            if (dy > step || dy >= bestDy) continue;
+            if (MathF.Min(top, tops[g]) - MathF.Max(y, ys[g]) < height) continue;
+            bestDy = dy;
+            best = g;
+        }
+        return best;
     }
 
     /// <summary>
@@ -98,16 +128,19 @@ public static class NavBaker
     {
         int floors = links.Length / 4;
         var dist = new int[floors];
-        for (int f = 0; f < floors; f++)
+        Parallel.For(0, (floors + 4095) / 4096, block =>
         {
-            int d = int.MaxValue / 2;
-            for (int k = 0; k < 4; k++)
+            for (int f = block * 4096, end = Math.Min(floors, f + 4096); f < end; f++)
             {
-                int n = links[f * 4 + k];
-                if (n == -1 || links[n * 4 + (k + 1) % 4] == -1) { d = 1; break; }
+                int d = int.MaxValue / 2;
+                for (int k = 0; k < 4; k++)
+                {
+                    int n = links[f * 4 + k];
+                    if (n == -1 || links[n * 4 + (k + 1) % 4] == -1) { d = 1; break; }
+                }
+                dist[f] = d;
             }
-            dist[f] = d;
-        }
+        });
         // forward: west, south and the two southern diagonals are done already
         for (int z = 0; z < depth; z++)
             for (int x = 0; x < width; x++)

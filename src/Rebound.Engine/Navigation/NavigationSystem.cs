@@ -12,6 +12,7 @@ public sealed class NavigationSystem : IRuntimeSystem
     private readonly Runtime _runtime;
     private readonly List<NavAgent> _agents = new();
     private readonly List<NavObstacle> _obstacles = new();
+    private readonly Avoidance.Neighbours _neighbours = new();
     private long _steppedFrame = -1;
     private object? _meshOwner;
 
@@ -62,7 +63,7 @@ public sealed class NavigationSystem : IRuntimeSystem
             return;
         }
         foreach (var a in _agents) a.Plan(mesh, MeshVersion);
-        foreach (var a in _agents) a.ChooseVelocity(Avoidance.Choose(a, _agents, _obstacles));
+        foreach (var a in _agents) a.ChooseVelocity(Avoidance.Choose(a, _agents, _obstacles, _neighbours));
         foreach (var a in _agents) a.Move(mesh, dt);
         Avoidance.Separate(mesh, _agents, _obstacles);
         foreach (var a in _agents) a.Apply(dt);

@@ -112,6 +112,11 @@ internal sealed class SpanGrid
     /// </summary>
     public void RasterizeBox(NavGeometry.Box box, float minFloorNormalY)
     {
+        if (box.Rotation == Quaternion.Identity)
+        {
+            RasterizeUprightBox(box);
+            return;
+        }
         var inv = Quaternion.Conjugate(box.Rotation);
         var d = Vector3.Transform(Vector3.UnitY, inv);
         var m = Matrix4x4.CreateFromQuaternion(box.Rotation);
@@ -210,6 +215,18 @@ internal sealed class SpanGrid
         wx = sum.X / n;
         wz = sum.Z / n;
         return true;
+    }
+
+    // most level geometry is unrotated: every covered column gets the same flat-topped interval
+    private void RasterizeUprightBox(NavGeometry.Box box)
+    {
+        var (c, h) = (box.Center, box.HalfExtents);
+        var (x0, x1) = CentersWithin(c.X - h.X, c.X + h.X, true);
+        var (z0, z1) = CentersWithin(c.Z - h.Z, c.Z + h.Z, false);
+        float lo = c.Y - h.Y, hi = c.Y + h.Y;
+        for (int z = z0; z <= z1; z++)
+            for (int x = x0; x <= x1; x++)
+                Add(z * Width + x, lo, hi, true);
     }
 
     private static bool Slab(float o, float d, float h, ref float tMin, ref float tMax, ref float topNormalY)
