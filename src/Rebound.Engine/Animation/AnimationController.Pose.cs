@@ -42,6 +42,7 @@ public sealed partial class AnimationController
     private float[] _rotWeight = [], _offWeight = [], _sclWeight = [];
     private float[] _propSum = [], _propWeight = [], _propPose = [], _propRest = [];
     private MeshRenderer[]?[] _propRenderers = [];
+    private LineRenderer[]?[] _propLines = [];
     private Light?[] _propLights = [];
 
     private void PreparePose()
@@ -67,6 +68,7 @@ public sealed partial class AnimationController
         _propPose = new float[props];
         _propRest = new float[props];
         _propRenderers = new MeshRenderer[]?[props];
+        _propLines = new LineRenderer[]?[props];
         _propLights = new Light?[props];
         _nodeValue = new float[_g.NodeCount * 2];
         _nodeSerial = new long[_g.NodeCount * 2];
@@ -97,8 +99,11 @@ public sealed partial class AnimationController
             if (property == AnimatedProperty.Visible)
             {
                 var renderers = part.FindAllInChildren<MeshRenderer>(includeInactive: true).ToArray();
+                var lines = part.FindAllInChildren<LineRenderer>(includeInactive: true).ToArray();
                 _propRenderers[p] = renderers;
-                _propRest[p] = renderers.Length == 0 || renderers[0].Visible ? 1f : 0f;
+                _propLines[p] = lines;
+                bool shown = renderers.Length > 0 ? renderers[0].Visible : lines.Length == 0 || lines[0].Visible;
+                _propRest[p] = shown ? 1f : 0f;
             }
             else
             {
@@ -340,11 +345,10 @@ public sealed partial class AnimationController
         for (int p = 0; p < _propPose.Length; p++)
         {
             var renderers = _propRenderers[p];
-            if (renderers != null)
-            {
-                bool visible = _propPose[p] >= 0.5f;
-                foreach (var r in renderers) r.Visible = visible;
-            }
+            bool visible = _propPose[p] >= 0.5f;
+            if (renderers != null) foreach (var r in renderers) r.Visible = visible;
+            var lines = _propLines[p];
+            if (lines != null) foreach (var l in lines) l.Visible = visible;
             var light = _propLights[p];
             if (light != null) light.Intensity = MathF.Max(0f, _propPose[p]);
         }

@@ -152,7 +152,7 @@ public sealed class MotionClip : Motion
 
 public enum AnimatedProperty
 {
-    /// <summary>The mesh renderers of the part and below it: shown at 0.5 and above.</summary>
+    /// <summary>The mesh and line renderers of the part and below it: shown at 0.5 and above.</summary>
     Visible,
     /// <summary>The intensity of the first light at or below the part.</summary>
     LightIntensity,

@@ -8,9 +8,21 @@ namespace Rebound.Engine;
 public sealed class AudioSource : Component, IStarted, IDisabled
 {
     private int _main;
+    private bool _loop;
 
     public AudioClip? Clip;
-    public bool Loop;
+
+    /// <summary>Whether the main clip repeats. Switched off while it plays, the clip plays on to its end.</summary>
+    public bool Loop
+    {
+        get => _loop;
+        set
+        {
+            if (_loop == value) return;
+            _loop = value;
+            if (_main != 0) Object?.Runtime?.Audio.SetLoop(_main, value);
+        }
+    }
     public float Volume = 1f;
     public float Pitch = 1f;
     public bool PlayOnStart;
@@ -34,7 +46,7 @@ public sealed class AudioSource : Component, IStarted, IDisabled
         if (!IsActiveAndEnabled || Clip == null) return;
         var audio = Runtime.Audio;
         audio.StopSource(this, mainOnly: true);
-        _main = audio.Start(new AudioSystem.ActiveVoice { Source = this, Channel = Channel, Volume = Volume, Pitch = Pitch, Main = true }, Clip, Loop);
+        _main = audio.Start(new AudioSystem.ActiveVoice { Source = this, Channel = Channel, Volume = Volume, Pitch = Pitch, Main = true }, Clip, _loop);
     }
 
     public void Stop()

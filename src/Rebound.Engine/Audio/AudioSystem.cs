@@ -89,6 +89,11 @@ public sealed class AudioSystem : IRenderStage, IDisposable
 
     public bool IsPlaying(int voice) => voice != 0 && Output.IsPlaying(voice);
 
+    public void SetLoop(int voice, bool loop)
+    {
+        if (voice != 0) Output.SetLoop(voice, loop);
+    }
+
     internal void StopSource(AudioSource s, bool mainOnly)
     {
         for (int i = _voices.Count - 1; i >= 0; i--)

@@ -11,6 +11,8 @@ public interface IAudioOutput
     void Stop(int voice);
     bool IsPlaying(int voice);
     void SetVoice(int voice, float volume, float pitch, float pan);
+    /// <summary>Switches a playing voice's looping; a voice no longer looping ends at the end of its current pass.</summary>
+    void SetLoop(int voice, bool loop);
     /// <summary>Once per frame with the real time passed, whatever the time scale.</summary>
     void Update(float realDelta);
 }

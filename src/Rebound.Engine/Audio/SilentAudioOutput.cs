@@ -40,6 +40,11 @@ public sealed class SilentAudioOutput : IAudioOutput
     public void Stop(int voice) => _voices.Remove(voice);
     public bool IsPlaying(int voice) => _voices.ContainsKey(voice);
 
+    public void SetLoop(int voice, bool loop)
+    {
+        if (_voices.TryGetValue(voice, out var v)) v.Loop = loop;
+    }
+
     public void SetVoice(int voice, float volume, float pitch, float pan)
     {
         if (_voices.TryGetValue(voice, out var v)) { v.Volume = volume; v.Pitch = pitch; v.Pan = pan; }
@@ -56,9 +61,14 @@ public sealed class SilentAudioOutput : IAudioOutput
         List<int>? ended = null;
         foreach (var (id, v) in _voices)
         {
-            if (v.Loop) continue;
+            // a looping voice keeps its place in the clip, so it can stop at the end of a pass
             v.Left -= realDelta;
-            if (v.Left <= 0) (ended ??= new()).Add(id);
+            if (v.Loop && v.Left <= 0)
+            {
+                double pass = v.Clip.Length / MathF.Max(0.01f, v.Pitch);
+                v.Left = pass - (-v.Left % pass);
+            }
+            else if (v.Left <= 0) (ended ??= new()).Add(id);
         }
         if (ended != null) foreach (var id in ended) _voices.Remove(id);
     }

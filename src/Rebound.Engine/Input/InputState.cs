@@ -98,6 +98,7 @@ public sealed class InputState
         : !_buttons.Contains(name) && _buttonsBefore.Contains(name);
     public bool Key(string name) => _keys.Contains(name);
     public bool KeyDown(string name) => _keys.Contains(name) && !_keysBefore.Contains(name);
+    public bool KeyUp(string name) => !_keys.Contains(name) && _keysBefore.Contains(name);
     public bool Pointer(int button) => button >= 0 && button < _pointer.Length && _pointer[button];
     public bool PointerDown(int button) => Pointer(button) && !_pointerBefore[button];
     public bool PointerUp(int button) => button >= 0 && button < _pointer.Length && !_pointer[button] && _pointerBefore[button];

@@ -18,8 +18,9 @@ public static class KeyNames
     public const string Down = "down";
     public const string Left = "left";
     public const string Right = "right";
+    public const string Minus = "-";
 
-    /// <summary>Every name a device may report: a–z, 0–9, the named keys above and f1–f12.</summary>
+    /// <summary>Every name a device may report: a–z, 0–9, the named keys above (the minus key is "-") and f1–f12.</summary>
     public static readonly IReadOnlyList<string> All = BuildAll();
 
     public static bool IsKnown(string name) => Known.Contains(name);
@@ -31,7 +32,7 @@ public static class KeyNames
         var list = new List<string>();
         for (char c = 'a'; c <= 'z'; c++) list.Add(c.ToString());
         for (char c = '0'; c <= '9'; c++) list.Add(c.ToString());
-        list.AddRange([Space, Escape, Enter, Tab, Backspace, LeftShift, RightShift, LeftCtrl, RightCtrl, LeftAlt, RightAlt, Up, Down, Left, Right]);
+        list.AddRange([Space, Escape, Enter, Tab, Backspace, LeftShift, RightShift, LeftCtrl, RightCtrl, LeftAlt, RightAlt, Up, Down, Left, Right, Minus]);
         for (int i = 1; i <= 12; i++) list.Add("f" + i);
         return list;
     }

@@ -41,6 +41,9 @@ public static class MathUtil
         return MathF.Acos(dot) * Rad2Deg;
     }
 
+    /// <summary>The engine's equality of positions: closer than 1e-5 (squared distance below 1e-10).</summary>
+    public static bool SamePoint(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < 1e-10f;
+
     public static Vector3 ProjectOnPlane(Vector3 v, Vector3 normal)
     {
         float sq = normal.LengthSquared();

@@ -117,6 +117,9 @@ public sealed class Transform
         Rotation = MathUtil.LookRotation(dir, worldUp ?? Vector3.UnitY);
     }
 
+    /// <summary>Moves by an offset measured in the object's own axes (its rotation, not its scale).</summary>
+    public void TranslateLocal(Vector3 offset) => Position += Vector3.Transform(offset, Rotation);
+
     /// <summary>Rotates about a world axis through this object's position.</summary>
     public void Rotate(Vector3 worldAxis, float degrees)
     {

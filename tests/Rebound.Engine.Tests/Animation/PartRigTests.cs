@@ -54,6 +54,7 @@ public class PartRigTests
         {
             var o = s.Create("turret");
             Turret.Build(o);
+            o.Transform.FindDeep("Led")!.Object.AddChild("Led Beam").Attach(new LineRenderer());
             c = o.Attach(new AnimationController { Graph = Graph() });
         });
         using var host = new HeadlessHost(scenes, frameTime: 0.02f);
@@ -61,12 +62,14 @@ public class PartRigTests
         host.Load("s");
         var barrel = host.Runtime.FindObject("Barrel")!.Transform;
         var led = host.Runtime.FindObject("Led Mesh")!.Get<MeshRenderer>()!;
+        var beam = host.Runtime.FindObject("Led Beam")!.Get<LineRenderer>()!;
         var rest = barrel.LocalRotation;
 
         host.Step();
         Assert.True(led.Visible);
         host.RunSeconds(0.6f);
         Assert.False(led.Visible);          // the blink's second half
+        Assert.False(beam.Visible);         // a line below the part blinks with it
         host.RunSeconds(0.5f);
         Assert.True(led.Visible);
 

@@ -64,6 +64,23 @@ public class AudioTests
     }
 
     [Fact]
+    public void SwitchingLoopOffWhilePlayingLetsTheCurrentPassEnd()
+    {
+        using var f = new Fixture();
+        f.Source.Clip = Beep;               // half a second a pass
+        f.Source.Loop = true;
+        f.Source.Play();
+        f.Host.RunSeconds(1.2f);            // into the third pass
+        Assert.True(f.Source.IsPlaying);
+        f.Source.Loop = false;
+        f.Host.RunSeconds(0.2f);
+        Assert.True(f.Source.IsPlaying);
+        f.Host.RunSeconds(0.2f);
+        Assert.False(f.Source.IsPlaying);
+        Assert.Single(f.Silent.Played);     // no restart: the voice that looped is the one that ended
+    }
+
+    [Fact]
     public void DisablingOrDestroyingTheSourceSilencesItsVoices()
     {
         using var f = new Fixture();

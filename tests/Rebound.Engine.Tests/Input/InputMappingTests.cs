@@ -49,12 +49,19 @@ public class InputMappingTests
     {
         using var f = Empty();
         var seen = new List<(bool down, bool held, bool up)>();
-        f.Runtime.AddSystem(new Probe(() => seen.Add((f.Runtime.Input.ButtonDown("Jump"), f.Runtime.Input.Button("Jump"), f.Runtime.Input.ButtonUp("Jump")))));
+        var keys = new List<(bool down, bool held, bool up)>();
+        var input = f.Runtime.Input;
+        f.Runtime.AddSystem(new Probe(() =>
+        {
+            seen.Add((input.ButtonDown("Jump"), input.Button("Jump"), input.ButtonUp("Jump")));
+            keys.Add((input.KeyDown("space"), input.Key("space"), input.KeyUp("space")));
+        }));
         f.Device.Key("space", true);
         f.Host.Step(2);
         f.Device.Key("space", false);
-        f.Host.Step();
-        Assert.Equal([(true, true, false), (false, true, false), (false, false, true)], seen);
+        f.Host.Step(2);
+        Assert.Equal([(true, true, false), (false, true, false), (false, false, true), (false, false, false)], seen);
+        Assert.Equal(seen, keys);
     }
 
     private sealed class StepProbe : Component, IPhysicsStep

@@ -58,6 +58,21 @@ public class TransformMathTests
         Near(-Vector3.UnitZ, child.Transform.Forward);
     }
 
+    [Fact]
+    public void TranslatingLocallyMovesAlongTheObjectsOwnAxesWhateverItsParentOrScale()
+    {
+        var parent = new SceneObject("rack");
+        parent.Transform.EulerAngles = new Vector3(0, 90, 0);
+        parent.Transform.LocalScale = new Vector3(3, 3, 3);
+        var rocket = parent.AddChild("rocket", new Vector3(0, 0, 1));
+        rocket.Transform.LocalEulerAngles = new Vector3(-90, 0, 0); // nose up
+        rocket.Transform.TranslateLocal(new Vector3(0, 0, 2));
+        Near(new Vector3(3, 2, 0), rocket.Transform.Position);
+        rocket.Transform.Detach();
+        rocket.Transform.TranslateLocal(new Vector3(0, 1, 0));
+        Near(new Vector3(2, 2, 0), rocket.Transform.Position); // its up now points back along -X
+    }
+
     [Theory]
     [InlineData(10f, 350f, -20f)]
     [InlineData(350f, 10f, 20f)]

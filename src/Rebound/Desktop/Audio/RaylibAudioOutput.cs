@@ -72,6 +72,11 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         if (_voices.TryGetValue(voice, out var v)) Apply(v, volume, pitch, pan);
     }
 
+    public void SetLoop(int voice, bool loop)
+    {
+        if (_voices.TryGetValue(voice, out var v)) v.Loop = loop;
+    }
+
     public void Update(float realDelta)
     {
         _ended.Clear();

@@ -21,6 +21,7 @@ internal static class RaylibKeys
             (KeyNames.LeftCtrl, KeyboardKey.LeftControl), (KeyNames.RightCtrl, KeyboardKey.RightControl),
             (KeyNames.LeftAlt, KeyboardKey.LeftAlt), (KeyNames.RightAlt, KeyboardKey.RightAlt),
             (KeyNames.Up, KeyboardKey.Up), (KeyNames.Down, KeyboardKey.Down), (KeyNames.Left, KeyboardKey.Left), (KeyNames.Right, KeyboardKey.Right),
+            (KeyNames.Minus, KeyboardKey.Minus),
         ]);
         for (int i = 1; i <= 12; i++) list.Add(("f" + i, KeyboardKey.F1 + (i - 1)));
         return list.ToArray();
