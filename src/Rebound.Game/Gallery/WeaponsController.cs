@@ -1,0 +1,26 @@
+using Rebound.Engine;
+
+namespace Rebound.Game.Gallery;
+
+/// <summary>
+/// The gallery's station flags: the station mover writes them every frame, and the weapon whose
+/// flag is true is the one that demonstrates itself and answers the fire key and the drag.
+/// </summary>
+public sealed class WeaponsController : Component, ICreated
+{
+    public static WeaponsController? instance;
+
+    public bool atGuardian;
+    public bool atFlak;
+    public bool atGatling;
+    public bool atFlame;
+    public bool atGrenade;
+    public bool atDrone;
+    public bool atRockets;
+    public bool atLaser;
+    public bool atLightning;
+    public bool atCannon;
+    public bool atMissile;
+
+    public void OnCreated() => instance = this;
+}
