@@ -4,7 +4,7 @@ namespace Rebound.Engine;
 /// Sound effects made from oscillators, noise and envelopes, so the game ships no sound files.
 /// Every generator is deterministic: the same arguments give the same samples.
 /// </summary>
-public static class Synth
+public static partial class Synth
 {
     public const int SampleRate = 22050;
 
