@@ -221,8 +221,9 @@ internal sealed class SpanGrid
     private void RasterizeUprightBox(NavGeometry.Box box)
     {
         var (c, h) = (box.Center, box.HalfExtents);
-        var (x0, x1) = CentersWithin(c.X - h.X, c.X + h.X, true);
-        var (z0, z1) = CentersWithin(c.Z - h.Z, c.Z + h.Z, false);
+        // the cells whose inside the footprint reaches; one it only touches along an edge stays free
+        int x0 = Math.Max(0, (int)MathF.Floor((c.X - h.X - MinX) / Cell)), x1 = Math.Min(Width - 1, (int)MathF.Ceiling((c.X + h.X - MinX) / Cell) - 1);
+        int z0 = Math.Max(0, (int)MathF.Floor((c.Z - h.Z - MinZ) / Cell)), z1 = Math.Min(Depth - 1, (int)MathF.Ceiling((c.Z + h.Z - MinZ) / Cell) - 1);
         float lo = c.Y - h.Y, hi = c.Y + h.Y;
         for (int z = z0; z <= z1; z++)
             for (int x = x0; x <= x1; x++)
