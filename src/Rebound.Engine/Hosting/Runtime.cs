@@ -23,8 +23,17 @@ public sealed partial class Runtime
     private IRenderStage[] _renderStages = [];
     private readonly Dictionary<Type, object> _services = new();
 
+    [ThreadStatic] private static Runtime? _current;
+
+    /// <summary>
+    /// The runtime this thread made or drove last: what a game's static accessors answer for.
+    /// One thread drives one runtime at a time, so two runtimes on two threads stay apart.
+    /// </summary>
+    public static Runtime? Current => _current;
+
     public Runtime(SceneList scenes, int seed = 0, EngineLog? log = null)
     {
+        _current = this;
         Log = log ?? new EngineLog();
         Time = new GameTime();
         Scheduler = new Scheduler(this);
@@ -76,6 +85,7 @@ public sealed partial class Runtime
     public void RunFrame(float realDelta)
     {
         if (IsShutDown) return;
+        _current = this;
         InFrame = true;
         Time.BeginFrame(realDelta);
         Debug.BeginFrame();

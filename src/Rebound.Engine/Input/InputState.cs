@@ -25,6 +25,9 @@ public sealed class InputState
     private bool _inStep;
 
     public Vector2 PointerPosition { get; set; }
+
+    /// <summary>A gamepad button went down this frame (set by the input stage from the device).</summary>
+    public bool PadPressed { get; set; }
     public Vector2 PointerDelta { get; set; }
 
     /// <summary>Called once at the end of every frame: what is held now is "before" for the next frame's edges.</summary>
@@ -86,6 +89,15 @@ public sealed class InputState
     public void SetPointerButton(int button, bool held)
     {
         if (button >= 0 && button < _pointer.Length) _pointer[button] = held;
+    }
+
+    /// <summary>Any key, pointer button or gamepad button went down this frame: "press any key".</summary>
+    public bool AnyPressed()
+    {
+        if (PadPressed) return true;
+        for (int i = 0; i < _pointer.Length; i++) if (_pointer[i] && !_pointerBefore[i]) return true;
+        foreach (var k in _keys) if (!_keysBefore.Contains(k)) return true;
+        return false;
     }
 
     public float Axis(string name) => _axes.TryGetValue(name, out var v) ? v : 0f;

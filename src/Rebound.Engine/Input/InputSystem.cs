@@ -22,6 +22,7 @@ public sealed class InputSystem : IInputStage
     private readonly Dictionary<int, Vector2> _touchesBefore = new();
     private readonly Dictionary<int, Vector2> _touchesNow = new();
     private bool _mouseBefore;
+    private readonly bool[] _padBefore = new bool[Enum.GetValues<GamepadButton>().Length];
 
     public InputSystem(Runtime runtime) => _runtime = runtime;
 
@@ -93,6 +94,14 @@ public sealed class InputSystem : IInputStage
         input.SetPointerButton(0, _raw.PointerButtons[0] || anyTouch);
         input.SetPointerButton(1, _raw.PointerButtons[1]);
         input.SetPointerButton(2, _raw.PointerButtons[2]);
+        bool padPressed = false;
+        for (int i = 0; i < _padBefore.Length; i++)
+        {
+            bool held = _raw.GamepadConnected && _raw.GamepadButtons[i];
+            padPressed |= held && !_padBefore[i];
+            _padBefore[i] = held;
+        }
+        input.PadPressed = padPressed;
 
         // a mouse press that began on a widget is the widget's: no game button, no look
         bool mouseOnWidget = ui != null && ui.IsCaptured(PointerContact.MouseId);

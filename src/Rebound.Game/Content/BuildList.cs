@@ -22,6 +22,7 @@ public static class BuildList
         list.Add("DesignTest", ShowcaseDesign.DesignTest);
         list.Add("designTest2", ShowcaseEffects.DesignTest2);
         list.Add(SplashAdScenes.Lobby, SplashAdScenes.BuildLobby);
+        list.Add(SplashAdScenes.AdTest, SplashAdScenes.BuildAdTest);
         list.Add(SplashAdScenes.Interstitial, SplashAdScenes.BuildInterstitial);
 
         list.Add("EngineTest", TestScenes.EngineTest);

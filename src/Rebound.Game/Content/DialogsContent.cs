@@ -22,6 +22,7 @@ public static class DialogsContent
         HudStyle.Small(card, "Home", "Home", Widgets.Bottom, new Vector2(0, -60), null, manager.OnTapMain_success);
         var rate = HudStyle.Small(card, "RateUs", "Rate us", Widgets.Bottom, new Vector2(210, -60), HudStyle.Good).WithClick();
         success.Attach(new Plim_PanelAds2 { PanelAdsIndex = 1, SmartBannerIndex = 0 });
+        success.Attach(new SuccessReport { Dialogs = dialogs });
         success.SetActive(false);
 
         var fail = HudStyle.Dialog(canvas, "FailDialog", "You fell", "The street won this round. Get up and try again.", DialogSize, out card);

@@ -29,14 +29,14 @@ public static class GameplayScenes
 
         City.Build(scene, look);
         var hero = HeroContent.AddHero(scene, CityPlan.HeroStart, CityPlan.HeroStartYaw);
-        MissionsContent.AddIntro(scene, lens, CityPlan.TourShots);
+        var intro = MissionsContent.AddIntro(scene, lens, CityPlan.TourShots);
 
         var missions = scene.Create("MissionHandler");
         missions.Attach(new MissionController { EnemyinLevels = CityEnemies.Groups(scene, missions.Transform, hero.Body) });
 
         var manager = new GameManager { Missionhandler = missions, TargetDeadAIs = GameplayLevels.Targets };
         var dialogs = new GameDialogs();
-        var hud = HudContent.Build(scene, manager, look.District);
+        var hud = HudContent.Build(scene, manager, intro, look.District);
         CombatHud.Add(hud.GameControls, hero.Health);
         var resume = DialogsContent.Build(scene, manager, dialogs);
         manager.PlayButton = hud.PlayButton;

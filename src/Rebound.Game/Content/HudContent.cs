@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.Core;
+using Rebound.Game.Missions;
 
 namespace Rebound.Game.Content;
 
@@ -9,7 +10,7 @@ public static class HudContent
 {
     public sealed record Hud(SceneObject GameControls, SceneObject MobileControls, SceneObject PlayButton, Button PauseButton);
 
-    public static Hud Build(Scene scene, GameManager manager, string district)
+    public static Hud Build(Scene scene, GameManager manager, MissionHandler? intro, string district)
     {
         var canvas = Widgets.Canvas(scene, "HUD").Object;
 
@@ -50,7 +51,10 @@ public static class HudContent
         title.Object.Attach(new LevelText { Text = title, Format = "Level {0}" });
         var goal = Widgets.Label(card.Object, "Goal", "", Widgets.Top, new Vector2(520, 40), 26f, TextAlign.Center, new Vector2(0, 110));
         goal.Object.Attach(new LevelText { Text = goal, Format = "Defeat {1} enemies in the " + district.ToLowerInvariant() });
-        var play = HudStyle.Big(card.Object, "Play", "PLAY", Widgets.Bottom, new Vector2(0, -60), HudStyle.Accent, manager.StartGame).WithClick();
+        // pressed during the intro, PLAY first ends the tour as SKIP would
+        var play = HudStyle.Big(card.Object, "Play", "PLAY", Widgets.Bottom, new Vector2(0, -60), HudStyle.Accent).WithClick();
+        if (intro != null) play.OnClick.Add(intro.EndTourForPlay);
+        play.OnClick.Add(manager.StartGame);
         play.OnClick.Add(() => card.Object.SetActive(false));
         card.Object.SetActive(false);
 

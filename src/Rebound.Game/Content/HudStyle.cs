@@ -8,7 +8,8 @@ namespace Rebound.Game.Content;
 public static class HudStyle
 {
     public static readonly Rgba Backdrop = Rgba.Hex(0x0B1020, 0.78f);
-    public static readonly Rgba Card = Rgba.Hex(0x151B2E, 0.94f);
+    /// <summary>Cards and dialogs are opaque: nothing behind them shows through their text.</summary>
+    public static readonly Rgba Card = Rgba.Hex(0x151B2E);
     public static readonly Rgba Accent = Rgba.Hex(0xF28C28);
     public static readonly Rgba Action = Rgba.Hex(0x2B6CB0);
     public static readonly Rgba Quiet = Rgba.Hex(0x3A4660);
@@ -68,6 +69,15 @@ public static class HudStyle
             m.Wrap = true;
         }
         return modal;
+    }
+
+    /// <summary>The privacy text, below a dialog's title: the framework picks it by the stored game identifier when it shows.</summary>
+    public static Label PrivacyNotice(SceneObject card, Vector2 size, float fontSize, float top)
+    {
+        var text = Widgets.Label(card, "Text", "", Widgets.Top, size, fontSize, TextAlign.Top, new Vector2(0, top));
+        text.Wrap = true;
+        text.Object.Attach(new Ads.PrivacyNotice { Text = text, ByGame = GameTexts.PrivacyByGame, Fallback = GameTexts.UnknownGamePrivacy });
+        return text;
     }
 
     /// <summary>A modal loading layer with a caption and a bar that fills over the pause.</summary>

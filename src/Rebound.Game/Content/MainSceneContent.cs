@@ -144,8 +144,7 @@ public static class MainSceneContent
     private static SceneObject PrivacyPanel(SceneObject canvas, MainScene menu)
     {
         var panel = HudStyle.Screen(canvas, "PrivacyPanel", "Privacy");
-        var text = Widgets.Label(panel, "Text", SplashScene.PrivacyText, Widgets.Center, new Vector2(900, 260), 26f, TextAlign.Top, new Vector2(0, -20));
-        text.Wrap = true;
+        HudStyle.PrivacyNotice(panel, new Vector2(900, 260), 26f, 190f);
         HudStyle.Small(panel, "ReadOnline", "Read online", Widgets.Bottom, new Vector2(-230, -60), null, menu.privacy).WithClick();
         var consent = HudStyle.Small(panel, "LevelLog", "Level log", Widgets.Bottom, new Vector2(0, -60), null).WithClick();
         var toggle = consent.Object.Attach(new ConsentToggle { Text = consent.Object.Child("Label")?.Get<Label>() });

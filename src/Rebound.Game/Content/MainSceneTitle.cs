@@ -26,26 +26,28 @@ public static class MainSceneTitle
         var menu = root.Attach(new MainMenu { buttonSound = Sounds.Click });
         menu.play = HudStyle.Big(root, "Play", "Play", Widgets.Center, new Vector2(0, -20), HudStyle.Accent, menu.Play).Object;
         menu.feedback = HudStyle.Big(root, "Continue", "Continue", Widgets.Center, new Vector2(0, 60), null, menu.Continue).Object;
-        menu.exitbt = HudStyle.Big(root, "Exit", "Back to the city", Widgets.Center, new Vector2(0, 140), HudStyle.Quiet, menu.Exit).Object;
+        menu.exitbt = HudStyle.Big(root, "Exit", "Quit", Widgets.Center, new Vector2(0, 140), HudStyle.Danger, menu.Exit).Object;
         menu.playerobj1 = HudStyle.Small(root, "More", "More games", Widgets.BottomLeft, new Vector2(140, -60), null).WithClick().Object;
         menu.playerobj1.Add<MoreGames>();
+        var back = HudStyle.Small(root, "MainMenu", "Main menu", Widgets.TopLeft, new Vector2(140, 60), null,
+            () => scene.Runtime?.Scenes.Load(MainSceneContent.Name)).WithClick();
 
-        var privacyText = Widgets.Panel(root, "PrivacyText", Widgets.Center, new Vector2(820, 300), HudStyle.Card);
-        Widgets.Label(privacyText.Object, "Text", SplashScene.PrivacyText, 22f, TextAlign.Center).Wrap = true;
-        privacyText.Object.Child("Text")!.Get<WidgetRect>()!.Stretch(24f);
-        var policy = root.Attach(new privacypolicy { scrollview = privacyText.Object });
+        var privacy = HudStyle.Dialog(canvas, "PrivacyText", "Privacy", "", new Vector2(820, 440), out var privacyCard);
+        HudStyle.PrivacyNotice(privacyCard, new Vector2(740, 180), 22f, 130f);
+        var policy = root.Attach(new privacypolicy { scrollview = privacy });
         policy.privacyButton = HudStyle.Small(root, "Privacy", "Privacy", Widgets.BottomRight, new Vector2(-120, -60), null, policy.OnPrivacyButtonClicked).WithClick().Object;
-        HudStyle.Small(privacyText.Object, "Close", "Close", Widgets.Bottom, new Vector2(0, -40), HudStyle.Accent, policy.OnExitButtonClicked).WithClick();
-        privacyText.Object.SetActive(false);
+        HudStyle.Small(privacyCard, "Close", "Close", Widgets.Bottom, new Vector2(0, -40), HudStyle.Accent, policy.OnExitButtonClicked).WithClick();
+        privacy.SetActive(false);
 
-        var dialog = HudStyle.Dialog(canvas, "ExitDialog", "Back to the city?", "Leave the missions and return to the main menu.", new Vector2(600, 340), out var card);
+        // the exit dialog's yes quits the program; the way back to the front end is "Main menu"
+        var dialog = HudStyle.Dialog(canvas, "ExitDialog", "Quit Rebound?", "Your progress is saved.", new Vector2(600, 340), out var card);
         menu.dialogexit = dialog;
-        HudStyle.Small(card, "Yes", "Yes", Widgets.Bottom, new Vector2(-120, -60), HudStyle.Accent, () => scene.Runtime?.Scenes.Load(MainSceneContent.Name));
-        HudStyle.Small(card, "No", "No", Widgets.Bottom, new Vector2(120, -60), null, menu.ButtonNo);
+        HudStyle.Small(card, "Yes", "Quit", Widgets.Bottom, new Vector2(-120, -60), HudStyle.Danger, menu.ButtonYes);
+        HudStyle.Small(card, "No", "Stay", Widgets.Bottom, new Vector2(120, -60), HudStyle.Accent, menu.ButtonNo);
         dialog.SetActive(false);
 
         canvas.Attach(new Plim_PanelAds { PanelAdsIndex = 0, SmartBannerIndex = 0 });
-        scene.Create("EscapeKey").Attach(new EscapeButtons { Buttons = [dialog.Child("Card/No")!.Get<Button>()!, menu.exitbt.Get<Button>()!] });
+        scene.Create("EscapeKey").Attach(new EscapeButtons { Buttons = [dialog.Child("Card/No")!.Get<Button>()!, privacyCard.Child("Close")!.Get<Button>()!, back] });
         SplashFramework.Add(scene);
     }
 }

@@ -4,19 +4,33 @@ using Rebound.Game.Ads;
 
 namespace Rebound.Game.Content;
 
-/// <summary>The ad framework's own scenes: its advert test screen ("LobbyScene") and its full-screen advert.</summary>
+/// <summary>
+/// The ad framework's own scenes: the lobby its consent controller hands over to, its advert
+/// test screen and its full-screen advert.
+/// </summary>
 public static class SplashAdScenes
 {
-    public const string Lobby = "LobbyScene";
+    public const string Lobby = SplashScreen.LobbyScene;
+    public const string AdTest = "AdTest";
     public const string Interstitial = "FullScrenInstertitial";
 
+    /// <summary>Where the consent controller's splash ends; the framework's splash hands over to the front end at once.</summary>
     public static void BuildLobby(Scene scene)
+    {
+        var cam = scene.Create("Main Camera");
+        cam.Tag = "MainCamera";
+        cam.Attach(new Camera { Background = Rgba.Hex(0x05070F) });
+        scene.Create("Lobby").Add<LobbyHandover>();
+        SplashFramework.Add(scene);
+    }
+
+    public static void BuildAdTest(Scene scene)
     {
         var cam = scene.Create("Main Camera");
         cam.Tag = "MainCamera";
         cam.Add<Camera>();
 
-        var canvas = Widgets.Canvas(scene, "LobbyCanvas").Object;
+        var canvas = Widgets.Canvas(scene, "AdTestCanvas").Object;
         var panel = HudStyle.Screen(canvas, "AdTest", "Advert test", "Requests go to the offline ad service; the list on the right shows each one");
         var test = panel.Attach(new AdTestScreen());
         var facade = scene.Create("TestFacade").Attach(new AdsManger());

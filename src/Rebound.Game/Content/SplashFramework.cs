@@ -11,8 +11,6 @@ namespace Rebound.Game.Content;
 /// </summary>
 public static class SplashFramework
 {
-    public const string GameIdentifier = "rebound-night-city";
-
     public static SceneObject Add(Scene scene, bool sampleFrameRate = false, bool overlayShown = false)
     {
         var o = scene.Create("AdFramework");
@@ -20,7 +18,7 @@ public static class SplashFramework
         o.Add<Plim_Ads>();
         o.Add<MainAdsManagerController>();
         if (sampleFrameRate) o.Add<FrameRateSampler>();
-        o.Attach(new GameId { gameid = GameIdentifier });
+        o.Attach(new GameId { gameid = GameTexts.GameIdentifier });
 
         var canvas = Widgets.Canvas(scene, "AdOverlayCanvas", 100).Object;
         var panel = Widgets.Panel(canvas, "AdRequests", Widgets.TopRight, new Vector2(520, 420), Rgba.Hex(0x000000, 0.72f), new Vector2(-12, 12));

@@ -9,11 +9,6 @@ public static class SplashScene
 {
     public const string Name = "Splash";
 
-    public const string PrivacyText =
-        "Rebound can keep a small log of the levels you start, finish and fail, to help balance the game. " +
-        "The log is a file in the game's data folder on this computer and is never sent anywhere. " +
-        "No advert is personalised and nothing about you is collected. You can change your mind by deleting the game's data folder.";
-
     public static void Build(Scene scene)
     {
         var cam = scene.Create("Main Camera", new Vector3(0, 2, -6));
@@ -30,11 +25,10 @@ public static class SplashScene
         Widgets.Label(title, "Skip", "Press any key", Widgets.Bottom, new Vector2(600, 40), 20f, TextAlign.Center, new Vector2(0, -40)).Color = HudStyle.Muted;
 
         var splash = scene.Create("Splash").Attach(new SplashScreen { Title = title });
-        var consent = HudStyle.Dialog(canvas, "ConsentPanel", "Before you play", "", new Vector2(820, 480), out var card);
-        var text = Widgets.Label(card, "PrivacyText", PrivacyText, Widgets.Top, new Vector2(740, 220), 22f, TextAlign.Top, new Vector2(0, 210));
-        text.Wrap = true;
-        HudStyle.Big(card, "AllowAnalytics", "Keep the log", Widgets.Bottom, new Vector2(-180, -60), HudStyle.Good, splash.AcceptAnalytics).WithClick();
-        HudStyle.Big(card, "DenyAnalytics", "No, thanks", Widgets.Bottom, new Vector2(180, -60), HudStyle.Quiet, splash.DeclineAnalytics).WithClick();
+        var consent = HudStyle.Dialog(canvas, "ConsentPanel", "Before you play", "", new Vector2(820, 440), out var card);
+        HudStyle.PrivacyNotice(card, new Vector2(740, 180), 22f, 130f).Object.Name = "PrivacyText";
+        HudStyle.Big(card, "AllowAnalytics", "Keep the log", Widgets.Bottom, new Vector2(-180, -40), HudStyle.Good, splash.AcceptAnalytics).WithClick();
+        HudStyle.Big(card, "DenyAnalytics", "No, thanks", Widgets.Bottom, new Vector2(180, -40), HudStyle.Quiet, splash.DeclineAnalytics).WithClick();
         consent.SetActive(false);
         splash.ConsentPanel = consent;
 

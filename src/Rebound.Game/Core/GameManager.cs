@@ -58,7 +58,11 @@ public sealed class GameManager : Component, ICreated, IStarted, IQuit
 
     public void OnQuit() => Store.SetInt(SavedKeys.InventoryStoredToLoad, 1);
 
-    public void StartPlay() => PlayButton?.SetActive(true);
+    /// <summary>Shows the play button, but never again once play has begun (a tour ending late must not bring it back over the fight).</summary>
+    public void StartPlay()
+    {
+        if (!GamePlayed) PlayButton?.SetActive(true);
+    }
 
     public void StartGame() => StartTheGamePlay();
 

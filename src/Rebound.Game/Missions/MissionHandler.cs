@@ -62,12 +62,24 @@ public sealed class MissionHandler : Component, ICreated, IStarted, IFrame, IDes
         Store.SetInt(SavedKeys.RateSeen, 0);
     }
 
+    /// <summary>True from the first shot of the tour until it is removed.</summary>
+    public bool Touring { get; private set; }
+
     public void Skip()
     {
         StopAllRoutines();
         missions?.StopAllRoutines();
         RemoveTour();
         GameManager.instance!.StartPlay();
+    }
+
+    /// <summary>
+    /// The play button pressed while the tour still runs: the tour ends exactly as a skip
+    /// ends it, so play never starts behind the cinematic camera and its texts.
+    /// </summary>
+    public void EndTourForPlay()
+    {
+        if (Touring) Skip();
     }
 
     public void InitializeMission()
@@ -103,6 +115,7 @@ public sealed class MissionHandler : Component, ICreated, IStarted, IFrame, IDes
             yield break;
         }
 
+        Touring = true;
         foreach (var ai in AIsForTweening) ai?.Switch(true);
         for (int i = 0; i < Shots.Length; i++)
         {
@@ -118,6 +131,7 @@ public sealed class MissionHandler : Component, ICreated, IStarted, IFrame, IDes
 
     private void RemoveTour()
     {
+        Touring = false;
         Destroy(SkipBtn);
         if (Cam != null) Destroy(Cam.Object);
         if (missions != null)

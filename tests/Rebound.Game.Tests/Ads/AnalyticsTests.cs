@@ -79,6 +79,16 @@ public sealed class AnalyticsTests : IDisposable
         Assert.True(game.Runtime.Log.Contains("analytics event level_started_OnPlay_MainMenu failed"));
     }
 
+    [Fact]
+    public void AnEventWithNoFrameworkInTheSceneIsDroppedWithADebugLine()
+    {
+        using var game = new TestGame(new SceneList().Add("Bare", s => s.Create("Nothing")));
+        game.Load("Bare");
+        CustomAnalytics.logLevelCompleted("Success", "2");
+        Assert.Empty(game.Events);
+        Assert.True(game.Runtime.Log.Contains("analytics event level_completed_Success_2 dropped: no ad framework in the scene"));
+    }
+
     public void Dispose()
     {
         if (Directory.Exists(_folder)) Directory.Delete(_folder, true);

@@ -24,15 +24,49 @@ public class SplashTests
         g.Host.Step();
     }
 
+    /// <summary>The scenes the run passes through, frame by frame, until the front end is up; the lobby hands over at once.</summary>
+    private static List<string> ThroughTheLobby(TestGame g)
+    {
+        var seen = new List<string> { g.Runtime.Scenes.ActiveName };
+        for (int i = 0; i < 3 && g.Runtime.Scenes.ActiveName != "MainScene"; i++)
+        {
+            g.Host.Step();
+            if (seen[^1] != g.Runtime.Scenes.ActiveName) seen.Add(g.Runtime.Scenes.ActiveName);
+        }
+        Assert.Equal("MainScene", g.Runtime.Scenes.ActiveName);
+        return seen;
+    }
+
+    [Fact]
+    public void TheSplashEndsInTheLobbyWhichHandsOverToTheFrontEndAtOnce()
+    {
+        using var game = Splash(true);
+        game.Seconds(1.5f);
+        Assert.Equal([SplashScene.Name, SplashAdScenes.Lobby, "MainScene"], ThroughTheLobby(game));
+    }
+
     [Theory]
-    [InlineData(null, false, "ConsentPanel")]
-    [InlineData(null, true, "ConsentPanel")]
-    [InlineData(false, false, "MainScene")]
-    [InlineData(true, true, "MainScene")]
-    public void The_title_shows_for_a_moment_or_until_a_key_then_the_consent_question_comes_only_once(bool? consent, bool skip, string next)
+    [InlineData(null, null, "ConsentPanel")]
+    [InlineData(null, "space", "ConsentPanel")]
+    [InlineData(false, null, "MainScene")]
+    [InlineData(true, "x", "MainScene")]
+    [InlineData(true, "f5", "MainScene")]
+    [InlineData(true, "mouse", "MainScene")]
+    [InlineData(true, "pad", "MainScene")]
+    public void The_title_shows_for_a_moment_or_until_any_key_then_the_consent_question_comes_only_once(bool? consent, string? skip, string next)
     {
         using var game = Splash(consent);
-        if (skip) Press(game, KeyNames.Space);
+        if (skip == "mouse")
+        {
+            game.Runtime.Input.SetPointerButton(1, true);
+            game.Host.Step();
+        }
+        else if (skip == "pad")
+        {
+            game.Runtime.Input.PadPressed = true;
+            game.Host.Step();
+        }
+        else if (skip != null) Press(game, skip);
         else
         {
             game.Seconds(1.3f);
@@ -40,7 +74,7 @@ public class SplashTests
             game.Seconds(0.4f);
         }
         game.Host.Step();
-        if (next == "MainScene") Assert.Equal("MainScene", game.Runtime.Scenes.ActiveName);
+        if (next == "MainScene") ThroughTheLobby(game);
         else
         {
             Assert.Equal(SplashScene.Name, game.Runtime.Scenes.ActiveName);
@@ -60,7 +94,7 @@ public class SplashTests
         game.Host.Step();
         Assert.Equal(granted, AdConsent.Granted(game.Store));
         Assert.True(game.Store.HasKey(AdConsent.Key));
-        Assert.Equal("MainScene", game.Runtime.Scenes.ActiveName);
+        ThroughTheLobby(game);
     }
 
     [Fact]

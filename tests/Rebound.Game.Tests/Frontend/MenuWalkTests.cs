@@ -149,6 +149,41 @@ public class MenuWalkTests
         Assert.True(Shown(game, "Play") && Shown(game, "Exit"));
     }
 
+    [Theory]
+    [InlineData(MainSceneContent.Name, "Exit")]
+    [InlineData(MainSceneTitle.Name, "Exit")]
+    public void EveryExitDialogsYesStopsTheProgram(string scene, string exit)
+    {
+        using var game = new TestGame(BuildList.Create());
+        game.Load(scene);
+        game.Host.Step();
+        Tap(game, exit);
+        Assert.False(game.Runtime.QuitRequested);
+        Assert.True(game.Runtime.UI.Tap("Yes"));
+        Assert.True(game.Runtime.QuitRequested);
+        Assert.Equal(scene, game.Runtime.Scenes.ActiveName);
+    }
+
+    [Fact]
+    public void ThePrivacyTextIsTheOneDeliveredForTheStoredGameId()
+    {
+        using var game = new TestGame(BuildList.Create());
+        game.Load(MainSceneTitle.Name);
+        game.Host.Step();
+        Tap(game, "Privacy");
+        Assert.Equal(GameTexts.PrivacyText, game.Runtime.FindObject("PrivacyText")!.Child("Card/Text")!.Get<Label>()!.Text);
+
+        using var other = new TestGame(new SceneList().Add("Consent", s =>
+        {
+            var text = Widgets.Label(Widgets.Canvas(s, "C").Object, "Text", "");
+            text.Object.Attach(new PrivacyNotice { Text = text, ByGame = GameTexts.PrivacyByGame, Fallback = "none" });
+            s.Create("Id").Attach(new GameId { gameid = "another-game" });
+        }));
+        other.Load("Consent");
+        other.Host.Step();
+        Assert.Equal("none", other.Runtime.FindObject("Text")!.Get<Label>()!.Text);
+    }
+
     [Fact]
     public void Settings_open_from_home_change_a_value_and_go_back()
     {
@@ -187,7 +222,7 @@ public class MenuWalkTests
     public void The_ad_test_screen_lays_the_house_advert_over_itself_and_closing_removes_it()
     {
         using var game = new TestGame(BuildList.Create());
-        game.Load(SplashAdScenes.Lobby);
+        game.Load(SplashAdScenes.AdTest);
         game.Host.Step();
         Tap(game, "Full-screen");
         Assert.Equal(["ShowInterstitial(0)"], game.Requests());
@@ -198,7 +233,7 @@ public class MenuWalkTests
         Assert.True(game.Runtime.UI.Tap("Banner"));
         Tap(game, "Reload");
         game.Seconds(4.9f);
-        Assert.Equal(SplashAdScenes.Lobby, game.Runtime.Scenes.ActiveName);
+        Assert.Equal(SplashAdScenes.AdTest, game.Runtime.Scenes.ActiveName);
         game.Seconds(0.2f);
         Assert.Equal(MainSceneContent.Name, game.Runtime.Scenes.ActiveName);
     }

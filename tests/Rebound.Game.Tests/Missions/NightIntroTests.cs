@@ -1,5 +1,7 @@
 using Rebound.Engine;
 using Rebound.Game.Content;
+using Rebound.Game.Core;
+using Rebound.Game.Tests.Core;
 using Rebound.Game.Missions;
 using Rebound.Game.Player;
 
@@ -30,5 +32,51 @@ public class NightIntroTests
         // the hero stands in the street with the hammer in his hand
         var hero = host.Runtime.FindObject("Hero")!;
         Assert.True(hero.Get<MyThirdPersonCharacter>()!.m_IsGrounded);
+    }
+
+    [Fact]
+    public void PlayDuringTheTourEndsTheTourAndTheCardNeverComesBack()
+    {
+        using var game = new TestGame(BuildList.Create());
+        game.Load(GameplayScenes.Night);
+        game.Seconds(20f); // the second shot
+        var handler = MissionHandler.instance!;
+        var card = GameManager.instance!.PlayButton!;
+        Assert.True(handler.Touring);
+
+        Assert.True(game.Runtime.UI.Tap("Play"));
+        game.Host.Step();
+        Assert.False(handler.Touring);
+        Assert.True(handler.SkipBtn!.IsDestroyed);
+        Assert.Null(game.Runtime.FindFirst<SmoothFollow>());
+        Assert.Null(game.Runtime.FindObject("Mission Text")?.Get<Label>());
+        var camera = game.Runtime.MainCamera!;
+        Assert.True(camera.Enabled);
+        Assert.NotNull(camera.Object.Get<FreeLookCam>());
+        Assert.False(card.ActiveSelf);
+        Assert.True(GameManager.instance.GameControls!.ActiveSelf);
+
+        game.Seconds(50f); // past the tour's own end
+        Assert.False(card.ActiveSelf, "the briefing card came back over the fight");
+    }
+
+    [Fact]
+    public void AWinSendsTheLevelCompletedEventOnceTheSuccessDialogOpens()
+    {
+        using var game = new TestGame(BuildList.Create());
+        GlobalScripts.CurrLevelIndex = 3;
+        game.Load(GameplayScenes.Night);
+        game.Host.Step();
+        Assert.True(game.Runtime.UI.Tap("Skip"));
+        game.Host.Step();
+        Assert.True(game.Runtime.UI.Tap("Play"));
+        GameManager.instance!.CheckForSucecss();
+        game.Seconds(1.9f);
+        Assert.DoesNotContain(game.Events, e => e.StartsWith("level_completed_", StringComparison.Ordinal));
+        game.Seconds(0.2f);
+        Assert.True(GameDialogs.instance!.Success_store!.ActiveSelf);
+        Assert.Single(game.Events, "level_completed_Success_3");
+        GameDialogs.instance.Dia_Success(); // a second report leaves the dialog open and sends nothing more
+        Assert.Single(game.Events, "level_completed_Success_3");
     }
 }

@@ -1,3 +1,5 @@
+using Rebound.Engine;
+
 namespace Rebound.Game.Ads;
 
 /// <summary>
@@ -19,7 +21,11 @@ public static class CustomAnalytics
     {
         // the framework's advert component is the gateway into the running game
         var ads = Plim_Ads.Instance;
-        if (ads == null) return;
+        if (ads == null)
+        {
+            Runtime.Current?.Log.Line($"analytics event {name} dropped: no ad framework in the scene");
+            return;
+        }
         try { AnalyticsLog.For(ads.Runtime).Send(name, first, second); }
         catch (Exception e) { ads.WriteLog($"analytics event {name} failed: {e.Message}"); }
     }

@@ -3,11 +3,13 @@ using Rebound.Engine;
 namespace Rebound.Game.Ads;
 
 /// <summary>
-/// The framework's splash: the game's title for a moment (any key or click skips it), then on
-/// the first run the consent question, then the scene at build index 1.
+/// The framework's consent controller with its splash: the game's title for a moment (any key,
+/// click or pad button skips it), then on the first run the consent question, then "LobbyScene".
 /// </summary>
 public sealed class SplashScreen : Component, IFrame
 {
+    public const string LobbyScene = "LobbyScene";
+
     public float Seconds = 1.5f;
     public SceneObject? Title;
     public SceneObject? ConsentPanel;
@@ -19,15 +21,14 @@ public sealed class SplashScreen : Component, IFrame
     {
         if (_titleDone) return;
         _elapsed += Time.RealDelta;
-        bool skip = Input.KeyDown(KeyNames.Space) || Input.KeyDown(KeyNames.Enter) || Input.KeyDown(KeyNames.Escape) || Input.PointerDown(0);
-        if (_elapsed < Seconds && !skip) return;
+        if (_elapsed < Seconds && !Input.AnyPressed()) return;
         _titleDone = true;
         if (ConsentPanel != null && !AdConsent.Answered(Store))
         {
             Title?.SetActive(false);
             ConsentPanel.SetActive(true);
         }
-        else Scenes.Load(1);
+        else Scenes.Load(LobbyScene);
     }
 
     public void AcceptAnalytics() => Answer(true);
@@ -37,6 +38,6 @@ public sealed class SplashScreen : Component, IFrame
     {
         AdConsent.Set(Store, granted);
         WriteLog(AdConsent.Describe(granted));
-        Scenes.Load(1);
+        Scenes.Load(LobbyScene);
     }
 }
