@@ -12,14 +12,14 @@ public enum CanvasMode
 
 /// <summary>
 /// The root of a tree of widgets. Layout is written in reference pixels and scaled with the
-/// window; canvases draw and take the pointer in order of <see cref="SortOrder"/>.
+/// window so that the whole reference size always fits: a window narrower than the reference
+/// shape scales by its width, a wider one by its height, and widgets anchored to the edges
+/// follow the edges. Canvases draw and take the pointer in order of <see cref="SortOrder"/>.
 /// </summary>
 public sealed class Canvas : Component, IEnabled, IDisabled
 {
     public CanvasMode Mode = CanvasMode.Screen;
     public Vector2 ReferenceSize = new(1280, 720);
-    /// <summary>0 scales with the window's width, 1 with its height, between blends the two.</summary>
-    public float MatchHeight = 0.5f;
     public int SortOrder;
     /// <summary>World-point canvases: the rect's size in reference pixels and its offset above the object, in world units.</summary>
     public Vector2 WorldSize = new(100, 14);
@@ -38,10 +38,7 @@ public sealed class Canvas : Component, IEnabled, IDisabled
         get
         {
             var s = ScreenSize;
-            float w = s.X / MathF.Max(1f, ReferenceSize.X), h = s.Y / MathF.Max(1f, ReferenceSize.Y);
-            float m = MathUtil.Clamp01(MatchHeight);
-            if (MathF.Abs(w - h) < 1e-6f * w) return w;
-            return MathF.Pow(w, 1f - m) * MathF.Pow(h, m);
+            return MathF.Min(s.X / MathF.Max(1f, ReferenceSize.X), s.Y / MathF.Max(1f, ReferenceSize.Y));
         }
     }
 
