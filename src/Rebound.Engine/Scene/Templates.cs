@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
@@ -7,8 +6,9 @@ namespace Rebound.Engine;
 
 /// <summary>
 /// Copies of templates: a deep copy of an object tree in which every reference that points
-/// inside the template (objects, transforms, components, also inside arrays, lists and plain
-/// records) is pointed at the matching part of the copy. References outside stay as they are.
+/// inside the template (objects, transforms, components, also inside arrays, the standard
+/// collections, structs and plain records) is pointed at the matching part of the copy.
+/// References outside stay as they are. The copy owns every collection it holds.
 /// </summary>
 internal static class Templates
 {
@@ -52,9 +52,22 @@ internal static class Templates
         var list = new List<FieldInfo>();
         for (var k = type; k != null && k != typeof(Component) && k != typeof(object); k = k.BaseType)
             list.AddRange(k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
-                .Where(f => !f.FieldType.IsValueType && f.FieldType != typeof(string)));
+                .Where(f => HoldsReferences(f.FieldType)));
         return list.ToArray();
     });
+
+    private static readonly ConcurrentDictionary<Type, bool> ReferenceCache = new();
+
+    /// <summary>A reference other than text, or a struct with such a field somewhere inside.</summary>
+    private static bool HoldsReferences(Type t)
+    {
+        if (!t.IsValueType) return t != typeof(string);
+        if (t.IsPrimitive || t.IsEnum) return false;
+        if (ReferenceCache.TryGetValue(t, out bool known)) return known;
+        ReferenceCache[t] = false; // a struct cannot hold itself; this only stops the walk
+        bool holds = t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).Any(f => HoldsReferences(f.FieldType));
+        return ReferenceCache[t] = holds;
+    }
 
     private static void RemapFields(object target, Dictionary<object, object> map, int depth)
     {
@@ -78,7 +91,7 @@ internal static class Templates
             var elem = array.GetType().GetElementType()!;
             if (array.Rank != 1) return array;
             var copy = (Array)array.Clone();
-            if (!elem.IsValueType && elem != typeof(string))
+            if (HoldsReferences(elem))
                 for (int i = 0; i < copy.Length; i++)
                 {
                     var e = copy.GetValue(i);
@@ -86,14 +99,17 @@ internal static class Templates
                 }
             return copy;
         }
-        if (value is IList list && value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>))
+        if (CollectionCopies.TryCopy(value, e => e == null ? null : Remap(e, map, depth), out var collection)) return collection;
+        var type = value.GetType();
+        if (type.IsValueType)
         {
-            var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-            foreach (var e in list) copy.Add(e == null ? null : Remap(e, map, depth));
-            return copy;
+            // a boxed struct (a tuple, a pair in a list): a fresh box with its references remapped
+            if (!HoldsReferences(type)) return value;
+            var box = CloneMethod.Invoke(value, null)!;
+            RemapFields(box, map, depth);
+            return box;
         }
         // a plain record of the scene data (a class with fields): copied so the copy owns it
-        var type = value.GetType();
         if (depth < 3 && type.IsClass && type.Namespace?.StartsWith("System", StringComparison.Ordinal) != true && IsPlainRecord(type))
         {
             var copy = CloneMethod.Invoke(value, null)!;

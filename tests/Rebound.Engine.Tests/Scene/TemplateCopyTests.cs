@@ -139,4 +139,88 @@ public class TemplateCopyTests
         Assert.Same(look.Material, copied.Material);
         Assert.Same(sound.Clip, copy.Get<AudioSource>()!.Clip);
     }
+
+    // every standard collection kind, each holding a part of the tree and something outside it
+    private sealed class Holdings : Component
+    {
+        public HashSet<Marker> Set = new(ReferenceEqualityComparer.Instance);
+        public Dictionary<string, SceneObject> ByName = new(StringComparer.OrdinalIgnoreCase);
+        public Dictionary<Marker, int> Keyed = new();
+        public SortedDictionary<int, SceneObject> Sorted = new();
+        public SortedList<int, SceneObject> Listed = new();
+        public SortedSet<string> Names = new(StringComparer.OrdinalIgnoreCase);
+        public Queue<SceneObject> Queue = new();
+        public Stack<SceneObject> Stack = new();
+        public LinkedList<SceneObject> Linked = new();
+        public List<(Marker Marker, float Weight)> Pairs = new();
+        public (SceneObject Inside, SceneObject Outside) Tuple;
+        public KeyValuePair<string, SceneObject>[] Entries = [];
+    }
+
+    [Fact]
+    public void ACopyOwnsEveryKindOfCollectionWithItsReferencesRemapped()
+    {
+        using var f = new Fixture();
+        var outside = f.Scene.Create("Player");
+        var template = new SceneObject("Crew");
+        var hand = template.AddChild("Hand");
+        var marker = hand.Add<Marker>();
+        var h = template.Add<Holdings>();
+        h.Set.Add(marker);
+        h.ByName["Hand"] = hand;
+        h.ByName["Player"] = outside;
+        h.Keyed[marker] = 3;
+        h.Sorted[2] = outside;
+        h.Sorted[1] = hand;
+        h.Listed[5] = hand;
+        h.Names.Add("b");
+        h.Names.Add("A");
+        h.Queue.Enqueue(hand);
+        h.Queue.Enqueue(outside);
+        h.Stack.Push(outside);
+        h.Stack.Push(hand);
+        h.Linked.AddLast(hand);
+        h.Linked.AddLast(outside);
+        h.Pairs.Add((marker, 0.5f));
+        h.Tuple = (hand, outside);
+        h.Entries = [new("hand", hand)];
+
+        var copy = f.Runtime.Copy(template);
+        var c = copy.Get<Holdings>()!;
+        var hand2 = copy.Child("Hand")!;
+        var marker2 = hand2.Get<Marker>()!;
+
+        // none is shared with the template
+        object[] mine = [c.Set, c.ByName, c.Keyed, c.Sorted, c.Listed, c.Names, c.Queue, c.Stack, c.Linked, c.Pairs, c.Entries];
+        object[] theirs = [h.Set, h.ByName, h.Keyed, h.Sorted, h.Listed, h.Names, h.Queue, h.Stack, h.Linked, h.Pairs, h.Entries];
+        for (int i = 0; i < mine.Length; i++) Assert.NotSame(theirs[i], mine[i]);
+
+        // elements inside the tree point into the copy, those outside stay, order and comparers kept
+        Assert.Same(marker2, Assert.Single(c.Set));
+        Assert.Same(ReferenceEqualityComparer.Instance, c.Set.Comparer);
+        Assert.Same(hand2, c.ByName["hand"]);
+        Assert.Same(outside, c.ByName["PLAYER"]);
+        Assert.Equal(3, c.Keyed[marker2]);
+        Assert.Equal([hand2, outside], c.Sorted.Values);
+        Assert.Same(hand2, c.Listed[5]);
+        Assert.Equal(["A", "b"], c.Names);
+        Assert.Contains("B", c.Names);
+        Assert.Equal([hand2, outside], c.Queue);
+        Assert.Equal([hand2, outside], c.Stack);
+        Assert.Equal([hand2, outside], c.Linked);
+        Assert.Equal((marker2, 0.5f), Assert.Single(c.Pairs));
+        Assert.Equal((hand2, outside), c.Tuple);
+        Assert.Same(hand2, Assert.Single(c.Entries).Value);
+
+        // changing the copy's collections leaves the template's as they were
+        c.Set.Clear();
+        c.ByName.Remove("Hand");
+        c.Queue.Dequeue();
+        c.Stack.Pop();
+        Assert.Same(marker, Assert.Single(h.Set));
+        Assert.Same(hand, h.ByName["Hand"]);
+        Assert.Equal([hand, outside], h.Queue);
+        Assert.Equal([hand, outside], h.Stack);
+        Assert.Equal((hand, outside), h.Tuple);
+    }
 }
