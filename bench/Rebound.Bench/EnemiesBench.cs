@@ -67,7 +67,7 @@ public sealed class EnemiesBench : IBenchmark
         }
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         Array.Sort(times);
-        var down = EnemyRoster.For(host.Runtime).Count();
+        var down = EnemyRoster.For(host.Runtime).Count(EnemyKinds.Melee);
         Console.WriteLine($"{enemies} enemies x {frames} frames; at the end {down.alive} standing, {down.down} down; p90 {times[frames * 9 / 10]:0.000} ms");
         Console.WriteLine($"enemies: ms_per_frame={times[frames / 2]:0.000} bytes_per_frame={bytes / frames}");
         host.Dispose();

@@ -51,7 +51,7 @@ public sealed class LevelBench : IBenchmark
             ms[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             bytes[i] = GC.GetAllocatedBytesForCurrentThread() - b0;
         }
-        var (alive, down, dead) = EnemyRoster.For(host.Runtime).Count();
+        var (alive, down, dead) = EnemyRoster.For(host.Runtime).Count(EnemyKinds.Melee);
         Console.WriteLine($"after {Frames} frames: {alive} standing, {down} down, {dead} dead; kills {GlobalScripts.AiDeads}; hero took {1_000_000 - heroHealth.hp} damage");
         Console.WriteLine($"frame ms: median {Stats.Median(ms):0.000}, p95 {Stats.Percentile(ms, 0.95):0.000}, max {ms.Max():0.000}; bytes: mean {bytes.Average():0}");
         if (args.Contains("--allocations"))

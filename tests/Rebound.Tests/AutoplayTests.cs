@@ -21,5 +21,11 @@ public sealed class AutoplayTests : IDisposable
         Assert.Equal(3, summary.GetProperty("aiDeads").GetInt32());
         Assert.Equal(1, summary.GetProperty("store").GetProperty("LevelOpen").GetInt32());
         Assert.True(summary.GetProperty("heroHp").GetInt32() > 0);
+        // the dialog came up well before the run was stopped, and slow motion leaves scaled time behind real time
+        var shownAt = summary.GetProperty("resultTime");
+        double scaled = shownAt.GetProperty("scaled").GetDouble(), real = shownAt.GetProperty("real").GetDouble();
+        Assert.InRange(real, 5.0, summary.GetProperty("time").GetDouble() - 1.0);
+        Assert.InRange(scaled, 1.0, real);
+        Assert.Equal(0, summary.GetProperty("spawned").GetInt32());
     }
 }

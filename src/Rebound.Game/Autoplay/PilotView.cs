@@ -16,7 +16,6 @@ internal sealed class PilotView(Runtime runtime)
     private const float Refresh = 0.25f;
     private const float LyingHips = 0.55f;
 
-    private readonly List<CharacterAI> _enemies = new();
     private float _refreshedAt = float.NegativeInfinity;
     private UIImage? _healthBar;
     private SceneObject? _joystick;
@@ -45,7 +44,6 @@ internal sealed class PilotView(Runtime runtime)
         }
         if (_hammer == null || _hammer.Object.IsDestroyed) _hammer = runtime.FindWithTag(HitBox.HammerTag)?.Transform;
         if (!SceneObject.Exists(_joystick)) _joystick = runtime.FindObject("Joystick");
-        runtime.FindAll(_enemies);
     }
 
     /// <summary>The nearest enemy still in the fight, where its body is, and whether it lies on the ground.</summary>
@@ -54,10 +52,12 @@ internal sealed class PilotView(Runtime runtime)
         at = default;
         down = false;
         float best = float.PositiveInfinity;
-        foreach (var ai in _enemies)
+        var roster = EnemyRoster.For(runtime).Entries;
+        for (int i = 0; i < roster.Count; i++)
         {
-            if (ai.IsDestroyed || !ai.IsActiveAndEnabled || !SceneObject.Exists(ai.Pelvis) || !ai.Pelvis.ActiveInHierarchy) continue;
-            var hips = ai.Pelvis.Transform.Position;
+            var enemy = roster[i];
+            if (enemy.State == EnemyState.Dead || !enemy.Seen.Object.ActiveInHierarchy) continue;
+            var hips = enemy.Seen.Position;
             float d = Vector3.DistanceSquared(new Vector3(hips.X, from.Y, hips.Z), from);
             if (d >= best) continue;
             best = d;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.Content.Animation;
 using Rebound.Game.Enemies;
-using Rebound.Game.Minimap;
 using Rebound.Game.Missions;
 
 namespace Rebound.Game.Content;
@@ -10,13 +9,13 @@ namespace Rebound.Game.Content;
 /// <summary>
 /// The melee enemy as scene data: a controller object that walks (agent, mind, health) and a
 /// body object (the animated figure, its physics limbs with hit boxes, the striking hand, the
-/// death effect, a health bar over the head and a minimap marker). Levels place them with
-/// <see cref="AddEnemy"/>.
+/// death effect and a health bar over the head), and its roster entry. Levels place them
+/// through the melee kind's record.
 /// </summary>
 public static class EnemyContent
 {
     public sealed record Enemy(SceneObject Controller, SceneObject Ragdol, CharacterAI AI, HealthManager Health,
-        NavAgent Agent, AnimationController Animator, RagdollDriver Driver, Ragdoll Limbs, SceneObject Hand)
+        NavAgent Agent, AnimationController Animator, RagdollDriver Driver, Ragdoll Limbs, SceneObject Hand, RosterEntry Entry)
     {
         public AIObject Pair => new() { Controller = Controller, Ragdol = Ragdol };
     }
@@ -89,15 +88,27 @@ public static class EnemyContent
         driver.Agent = agent;
         body.Attach(new EnemySounds { HandVolume = hand.Get<SphereCollider>(), Body = driver, Swing = kit.Swing, Fall = kit.Fall });
         var hips = bones[0].Object;
-        hips.AddChild("Map Marker").Add<MapMarker>();
         HealthBar(hips, health);
+        // on the controller, which stays when the body is hidden at death
+        var entry = controller.Attach(new RosterEntry { Kind = EnemyKinds.Melee, Seen = pelvis.Transform, Part = driver });
 
         foreach (var o in new[] { controller, body })
         {
             if (group != null) o.Transform.SetParent(group, true);
             else scene.Add(o);
         }
-        return new Enemy(controller, body, ai, health, agent, animator, driver, limbs, hand);
+        return new Enemy(controller, body, ai, health, agent, animator, driver, limbs, hand, entry);
+    }
+
+    /// <summary>The melee kind's builder.</summary>
+    internal static RosterEntry Place(EnemyOrder o) => AddEnemy(o.Scene, o.At, o.Toughness, o.Target, o.Group, o.Yaw).Entry;
+
+    /// <summary>Both deaths hide the body; a limp body is down.</summary>
+    internal static EnemyState StateOf(RosterEntry entry)
+    {
+        var body = (RagdollDriver)entry.Part!;
+        if (body.IsDestroyed || !body.Object.ActiveSelf) return EnemyState.Dead;
+        return body.IsLimp ? EnemyState.Down : EnemyState.Standing;
     }
 
     /// <summary>The fist: a sphere past the forearm, off until a strike, tagged as what hurts the hero.</summary>

@@ -32,7 +32,7 @@ public static class GameplayScenes
         var intro = MissionsContent.AddIntro(scene, lens, CityPlan.TourShots);
 
         var missions = scene.Create("MissionHandler");
-        missions.Attach(new MissionController { EnemyinLevels = CityEnemies.Groups(scene, missions.Transform, hero.Body) });
+        missions.Attach(new MissionController { EnemyinLevels = LevelGroups.Build(scene, missions.Transform, hero.Body) });
 
         var manager = new GameManager { Missionhandler = missions, TargetDeadAIs = GameplayLevels.Targets };
         var dialogs = new GameDialogs();

@@ -50,7 +50,7 @@ public static class HudContent
         title.Color = HudStyle.Accent;
         title.Object.Attach(new LevelText { Text = title, Format = "Level {0}" });
         var goal = Widgets.Label(card.Object, "Goal", "", Widgets.Top, new Vector2(520, 40), 26f, TextAlign.Center, new Vector2(0, 110));
-        goal.Object.Attach(new LevelText { Text = goal, Format = "Defeat {1} enemies in the " + district.ToLowerInvariant() });
+        goal.Object.Attach(new LevelText { Text = goal, Format = "Defeat {2} in the " + district.ToLowerInvariant(), Goal = GameplayLevels.GoalOf });
         // pressed during the intro, PLAY first ends the tour as SKIP would
         var play = HudStyle.Big(card.Object, "Play", "PLAY", Widgets.Bottom, new Vector2(0, -60), HudStyle.Accent).WithClick();
         if (intro != null) play.OnClick.Add(intro.EndTourForPlay);

@@ -91,7 +91,7 @@ public static class MainSceneContent
         var panel = HudStyle.Screen(canvas, "ModePanel", "Choose a mode");
         (string name, string text)[] modes =
         [
-            ("Campaign", "Nine levels through the night city. Each one opens the next."),
+            ("Campaign", $"{GameplayLevels.Count} levels through the night city. Each one opens the next."),
             ("Night Patrol", "Pick any open level and clear the street again."),
         ];
         var entries = new Mode[modes.Length];

@@ -29,6 +29,9 @@ public sealed class GameDialogs : Component, ICreated, IStarted
     // declared for the scene; no operation uses them
     public SceneObject? successPanel, failedPanel, PauseBtn;
 
+    /// <summary>Scaled and real seconds since the run began at which the latest result dialog came up; null before one did.</summary>
+    public (double Scaled, double Real)? ResultShownAt { get; private set; }
+
     public void OnCreated() => instance = this;
 
     public void OnStarted()
@@ -53,6 +56,7 @@ public sealed class GameDialogs : Component, ICreated, IStarted
     {
         OneShot(lvlComplete);
         Success_store?.SetActive(true);
+        ResultShown();
     }
 
     public void Success_()
@@ -67,6 +71,7 @@ public sealed class GameDialogs : Component, ICreated, IStarted
         OneShot(lvlFail);
         ClearUI();
         Fail_store?.SetActive(true);
+        ResultShown();
         CustomAnalytics.logLevelFailed("fail", Level);
         Time.Scale = 0f;
     }
@@ -78,8 +83,11 @@ public sealed class GameDialogs : Component, ICreated, IStarted
         Time.Scale = 0f;
         ClearUI();
         Fail_store?.SetActive(true);
+        ResultShown();
         CustomAnalytics.logLevelFailed("TimeUp", Level);
     }
+
+    private void ResultShown() => ResultShownAt = (Time.ScaledSinceStart, Time.RealSinceStart);
 
     public void Dia_Paused()
     {

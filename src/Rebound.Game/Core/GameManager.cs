@@ -197,7 +197,8 @@ public sealed class GameManager : Component, ICreated, IStarted, IQuit
         Store.SetInt(SavedKeys.Tank1, GlobalScripts.CurrLevelIndex + 1);
         GlobalScripts.CurrLevelIndex++;
         GameDialogs.instance?.Btn_Next();
-        if (GlobalScripts.CurrLevelIndex > 8) GlobalScripts.CurrLevelIndex = 0;
+        // after the last level of the table, back to the first
+        if (GlobalScripts.CurrLevelIndex >= TargetDeadAIs.Length) GlobalScripts.CurrLevelIndex = 0;
         Scenes.Load(Scenes.ActiveName);
         Log();
     }

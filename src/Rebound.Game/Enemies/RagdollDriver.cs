@@ -56,7 +56,6 @@ public sealed class RagdollDriver : Component, IStarted, IPhysicsStep, IAfterFra
     public void OnStarted()
     {
         _lyingLocal = new Quaternion[Bones.Count];
-        EnemyRoster.For(Runtime).Add(this);
         foreach (var l in Links) l.Limb.IsKinematic = true;
     }
 

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Rebound.Engine;
+using Rebound.Game.Enemies;
 
 namespace Rebound.Game.Minimap;
 
 /// <summary>
 /// The HUD's map of the whole level, north (+Z) up: the ground, the buildings' footprints with
-/// the streets between them, the hero, and a dot for every live <see cref="MapMarker"/>. The
+/// the streets between them, the hero, a dot for every live <see cref="MapMarker"/> and one in
+/// its kind's colour for every enemy on the roster that is not dead. The
 /// layout is read once at start from the static colliders; the widget takes the area's shape.
 /// </summary>
 public sealed class MinimapView : Component, IStarted, IAfterFrame
@@ -21,6 +23,7 @@ public sealed class MinimapView : Component, IStarted, IAfterFrame
     public Rgba BlockColor = Rgba.Hex(0x141824, 0.95f);
     public Rgba HeroColor = Rgba.Hex(0x7FD4FF);
     public float HeroSize = 12f;
+    public float EnemySize = 9f;
 
     private GroundRect _area;
     private WidgetRect? _hero;
@@ -64,26 +67,31 @@ public sealed class MinimapView : Component, IStarted, IAfterFrame
     {
         if (_dotLayer == null) return;
         var live = MapMarkers.For(Runtime).Live;
-        while (_dots.Count < live.Count) _dots.Add(Dot(_dotLayer, Rgba.White, 8f));
-        for (int i = 0; i < _dots.Count; i++)
-        {
-            var (rect, image) = _dots[i];
-            bool shown = i < live.Count;
-            if (rect.Object.ActiveSelf != shown) rect.Object.SetActive(shown);
-            if (!shown) continue;
-            var m = live[i];
-            Place(rect, m.Transform.Position);
-            rect.Size = new Vector2(m.Size, m.Size);
-            image.CornerRadius = m.Size * 0.5f;
-            image.Color = m.Color;
-        }
-        ShownMarkers = live.Count;
+        int shown = 0;
+        for (int i = 0; i < live.Count; i++) Show(shown++, live[i].Transform.Position, live[i].Size, live[i].Color);
+        var roster = EnemyRoster.For(Runtime).Entries;
+        for (int i = 0; i < roster.Count; i++)
+            if (roster[i].State != EnemyState.Dead) Show(shown++, roster[i].Seen.Position, EnemySize, roster[i].Kind.MapColor);
+        for (int i = shown; i < _dots.Count; i++)
+            if (_dots[i].rect.Object.ActiveSelf) _dots[i].rect.Object.SetActive(false);
+        ShownMarkers = shown;
         if (_hero != null)
         {
-            bool shown = Hero != null && Hero.Object.ActiveInHierarchy;
-            if (_hero.Object.ActiveSelf != shown) _hero.Object.SetActive(shown);
-            if (shown) Place(_hero, Hero!.Position);
+            bool heroShown = Hero != null && Hero.Object.ActiveInHierarchy;
+            if (_hero.Object.ActiveSelf != heroShown) _hero.Object.SetActive(heroShown);
+            if (heroShown) Place(_hero, Hero!.Position);
         }
+    }
+
+    private void Show(int index, Vector3 world, float size, Rgba color)
+    {
+        if (index == _dots.Count) _dots.Add(Dot(_dotLayer!, Rgba.White, size));
+        var (rect, image) = _dots[index];
+        if (!rect.Object.ActiveSelf) rect.Object.SetActive(true);
+        Place(rect, world);
+        rect.Size = new Vector2(size, size);
+        image.CornerRadius = size * 0.5f;
+        image.Color = color;
     }
 
     /// <summary>Where a world point falls on the map, as anchors (0,0 top-left), clamped to the edge.</summary>

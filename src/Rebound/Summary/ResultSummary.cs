@@ -4,10 +4,19 @@ using Rebound.Game.Core;
 
 namespace Rebound.Summary;
 
-/// <summary>`result`: which result dialog is on screen at the end of the run, "success", "fail" or "none".</summary>
+/// <summary>
+/// `result`: which result dialog is on screen at the end of the run, "success", "fail" or
+/// "none"; `resultTime`: the scaled and real seconds since start at which it came up (null without one).
+/// </summary>
 public sealed class ResultSummary : ISummaryContributor
 {
-    public void Contribute(Runtime runtime, JsonObject summary) => summary["result"] = Result(runtime);
+    public void Contribute(Runtime runtime, JsonObject summary)
+    {
+        summary["result"] = Result(runtime);
+        summary["resultTime"] = DialogsOf(runtime)?.ResultShownAt is var (scaled, real)
+            ? new JsonObject { ["scaled"] = Math.Round(scaled, 3), ["real"] = Math.Round(real, 3) }
+            : null;
+    }
 
     private static string Result(Runtime runtime)
     {

@@ -16,23 +16,42 @@ public sealed class CityTests
     }
 
     [Fact]
-    public void The_hero_reaches_every_enemy_place_over_the_walkable_space()
+    public void EveryLevelHasOneSpotPerEnemyOnTheWalkableSpaceApartFromTheOthers()
     {
         using var game = Night();
         var mesh = game.Runtime.Navigation.Mesh;
         Assert.NotNull(mesh);
         var corners = new List<Vector3>();
-        var places = Enumerable.Range(0, GameplayLevels.Count)
-            .SelectMany(level => Enumerable.Range(0, CityEnemies.Count(level)).Select(CityEnemies.Place)).Distinct();
-        foreach (var place in places)
+        for (int level = 0; level < GameplayLevels.Count; level++)
         {
-            Assert.Equal(NavPathStatus.Complete, mesh!.FindPath(CityPlan.HeroStart, place, corners));
-            Assert.True(Vector3.Distance(corners[^1], place) < 0.5f, $"path to {place} ends at {corners[^1]}");
+            var record = GameplayLevels.All[level];
+            Assert.Equal(record.Enemies, record.Spots.Length);
+            for (int i = 0; i < record.Spots.Length; i++)
+            {
+                var spot = record.Spots[i];
+                Assert.Equal(NavPathStatus.Complete, mesh!.FindPath(CityPlan.HeroStart, spot, corners));
+                Assert.True(Vector3.Distance(corners[^1], spot) < 0.5f, $"level {level}: path to {spot} ends at {corners[^1]}");
+                for (int j = 0; j < i; j++)
+                    Assert.True(Vector3.Distance(spot, record.Spots[j]) >= 1.5f, $"level {level}: spots {j} and {i} are {Vector3.Distance(spot, record.Spots[j]):0.00} apart");
+            }
         }
     }
 
     [Fact]
-    public void Every_group_holds_its_kill_target_and_all_start_switched_off()
+    public void EveryTargetCanBeMetAndTheTextsSayByWhom()
+    {
+        foreach (var record in GameplayLevels.All)
+        {
+            Assert.NotEmpty(record.KindsThatWin);
+            Assert.StartsWith($"{record.Target} ", record.Goal);
+        }
+        Assert.Equal("3 enemies", GameplayLevels.GoalOf(0));
+        Assert.Equal("", GameplayLevels.GoalOf(GameplayLevels.Count));
+        Assert.Equal(GameplayLevels.All.Select(l => l.Target), GameplayLevels.Targets);
+    }
+
+    [Fact]
+    public void EveryGroupHoldsItsLevelsEnemiesByKindAndAllStartSwitchedOff()
     {
         using var game = Night();
         var groups = game.Runtime.FindFirst<Rebound.Game.Core.MissionController>()!.EnemyinLevels;
@@ -40,7 +59,9 @@ public sealed class CityTests
         for (int level = 0; level < groups.Length; level++)
         {
             Assert.False(groups[level].ActiveSelf);
-            Assert.Equal(GameplayLevels.Targets[level], groups[level].Transform.Children.Count(c => c.Object.Get<Rebound.Game.Enemies.CharacterAI>() != null));
+            var entries = groups[level].FindAllInChildren<Rebound.Game.Enemies.RosterEntry>(includeInactive: true);
+            foreach (var (kind, number) in GameplayLevels.All[level].Groups)
+                Assert.Equal(number, entries.Count(e => e.Kind == kind));
         }
     }
 

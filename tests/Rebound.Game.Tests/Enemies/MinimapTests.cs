@@ -36,6 +36,6 @@ public class MinimapTests
         game.Host.Step();
         Assert.Equal(1, map.ShownMarkers);
         Assert.False(bars[1].Object.ActiveInHierarchy);
-        Assert.Equal((0, 1, 2), EnemyRoster.For(game.Runtime).Count());
+        Assert.Equal((0, 1, 2), EnemyRoster.For(game.Runtime).Count(EnemyKinds.Melee));
     }
 }

@@ -1,0 +1,26 @@
+using System.Numerics;
+using Rebound.Engine;
+using Rebound.Game.Enemies;
+
+namespace Rebound.Game.Content;
+
+/// <summary>Where and how tough one enemy is to be: the spot, its heading, the level's toughness, whom it fights and the group it joins.</summary>
+public readonly record struct EnemyOrder(Scene Scene, Vector3 At, float Yaw, EnemyToughness Toughness, SceneObject Target, Transform? Group);
+
+/// <summary>
+/// One kind of enemy as data. The roster, the HUD, the minimap, the autoplay bot and the
+/// summary read these fields and nothing kind-specific, so a new kind is a new record and its
+/// components.
+/// </summary>
+/// <param name="Name">the kind's name in logs and tests</param>
+/// <param name="Plural">how texts name several of them ("Defeat 5 shooters") and the summary's key for their counts</param>
+/// <param name="CountLabel">the HUD's word for this count</param>
+/// <param name="Counts">which kill count its death raises</param>
+/// <param name="MapColor">its dot on the minimap</param>
+/// <param name="Falls">whether a blow lays it on the ground for a while (the summary then counts those down)</param>
+/// <param name="ThrowWithin">the farthest a thrown hammer counts against it; a hit from farther does nothing</param>
+/// <param name="Build">puts one into the scene: figure, animation graph, stats and parts, and its roster entry</param>
+/// <param name="StateOf">what a player sees of one, read from its entry</param>
+public sealed record EnemyKind(
+    string Name, string Plural, string CountLabel, KillCounter Counts, Rgba MapColor, bool Falls, float ThrowWithin,
+    Func<EnemyOrder, RosterEntry> Build, Func<RosterEntry, EnemyState> StateOf);

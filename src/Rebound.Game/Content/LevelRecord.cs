@@ -1,0 +1,26 @@
+using System.Numerics;
+
+namespace Rebound.Game.Content;
+
+/// <summary>So many enemies of one kind.</summary>
+public readonly record struct EnemyGroup(EnemyKind Kind, int Number);
+
+/// <summary>
+/// One level as data: the kill target, the enemy groups by kind and number, how tough they
+/// are, the spawners and explosive props, and one spot per enemy (the groups take them in
+/// order). Counts, texts and the scene's enemy groups are derived from it.
+/// </summary>
+public sealed record LevelRecord(int Target, EnemyGroup[] Groups, EnemyToughness Toughness, Vector3[] Spots)
+{
+    public int Enemies => Groups.Sum(g => g.Number);
+
+    /// <summary>How many in the level's groups count their kill on the given count.</summary>
+    public int Counting(Enemies.KillCounter counter) => Groups.Where(g => g.Kind.Counts == counter).Sum(g => g.Number);
+
+    /// <summary>The kinds whose kills alone can meet the target, in the order of their groups.</summary>
+    public IEnumerable<EnemyKind> KindsThatWin =>
+        Groups.Select(g => g.Kind).Distinct().Where(k => Counting(k.Counts) >= Target);
+
+    /// <summary>What to defeat, for the level's texts: "5 enemies", or "5 enemies or 5 shooters".</summary>
+    public string Goal => string.Join(" or ", KindsThatWin.Select(k => $"{Target} {k.Plural}"));
+}
