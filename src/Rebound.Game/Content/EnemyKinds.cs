@@ -11,5 +11,10 @@ public static class EnemyKinds
         "melee", "enemies", "Kills", KillCounter.AiDeads, Rgba.Hex(0xFF4A3A), Falls: true, ThrowWithin: float.PositiveInfinity,
         Build: EnemyContent.Place, StateOf: EnemyContent.StateOf);
 
-    public static readonly EnemyKind[] All = [Melee];
+    /// <summary>Stands and shoots (harmlessly) once the hero is near; three close hits kill it.</summary>
+    public static readonly EnemyKind Shooter = new(
+        "shooter", "shooters", "Shooters", KillCounter.CountDeadAI, Rgba.Hex(0xFFB03A), Falls: false, ThrowWithin: ShooterHealth.HitRange,
+        Build: ShooterContent.Place, StateOf: ShooterContent.StateOf);
+
+    public static readonly EnemyKind[] All = [Melee, Shooter];
 }

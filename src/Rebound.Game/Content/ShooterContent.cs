@@ -2,19 +2,18 @@ using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.Content.Animation;
 using Rebound.Game.Enemies;
-using Rebound.Game.Minimap;
 
 namespace Rebound.Game.Content;
 
 /// <summary>
 /// The shooter enemy as scene data: one standing object with its figure, a kinematic capsule the
 /// hero's hand and hammer touch, a hit sound, its rifle (the shooting part, with muzzle flash,
-/// flash light and tracer) in the right hand, a health bar over its head and a minimap marker.
-/// Levels place them with <see cref="AddShooter"/>.
+/// flash light and tracer) in the right hand, a health bar over its head and its roster entry
+/// (which puts it on the minimap). Levels place them through the shooter kind's record.
 /// </summary>
 public static class ShooterContent
 {
-    public sealed record Shooter(SceneObject Object, EnemyShoot Shoot, ShooterHealth Health, AnimationController Animator, SceneObject Rifle, UIImage Bar);
+    public sealed record Shooter(SceneObject Object, EnemyShoot Shoot, ShooterHealth Health, AnimationController Animator, SceneObject Rifle, UIImage Bar, RosterEntry Entry);
 
     /// <summary>The tag the spawner counts; shooters and melee bodies carry it.</summary>
     public const string EnemyTag = "Enemy";
@@ -40,15 +39,21 @@ public static class ShooterContent
 
         var rifle = Rifle(o, animator, target, kit.Shot);
         var bar = HealthBar(o);
-        o.AddChild("Map Marker").Attach(new MapMarker { Color = Rgba.Hex(0xFFB03A) });
-
         var shoot = o.Attach(new EnemyShoot { Target = target, anim = animator, shoot = rifle });
         var health = o.Attach(new ShooterHealth { HealthBar = bar.Object, Target = target });
+        // its object goes five seconds after death; the entry remembers the death
+        var entry = o.Attach(new RosterEntry { Kind = EnemyKinds.Shooter, Seen = o.Transform, Part = health });
 
         if (group != null) o.Transform.SetParent(group, true);
         else scene.Add(o);
-        return new Shooter(o, shoot, health, animator, rifle, bar);
+        return new Shooter(o, shoot, health, animator, rifle, bar, entry);
     }
+
+    /// <summary>The shooter kind's builder.</summary>
+    internal static RosterEntry Place(EnemyOrder o) => AddShooter(o.Scene, o.At, o.Target, o.Group, o.Yaw).Entry;
+
+    /// <summary>Its health component goes at death.</summary>
+    internal static EnemyState StateOf(RosterEntry entry) => Component.Exists(entry.Part) ? EnemyState.Standing : EnemyState.Dead;
 
     /// <summary>A short rifle in the right fist, the barrel along the forearm; fires flashes and tracers while the shooter aims.</summary>
     private static SceneObject Rifle(SceneObject shooter, AnimationController animator, SceneObject target, AudioClip shot)
