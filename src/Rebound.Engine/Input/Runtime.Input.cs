@@ -21,8 +21,28 @@ public sealed partial class Runtime
         }
     }
 
-    /// <summary>The camera on the object tagged "MainCamera", if one is active.</summary>
-    public Camera? MainCamera => FindWithTag("MainCamera")?.Get<Camera>();
+    private Camera? _mainCamera;
+    private long _mainCameraFrame = -1;
+
+    /// <summary>
+    /// The camera on the object tagged "MainCamera", if one is active. Canvases and sounds ask for it
+    /// many times a frame, so the tree is searched at most once a frame while the camera found stays
+    /// active and tagged.
+    /// </summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            var cam = _mainCamera;
+            if (cam != null && _mainCameraFrame == Time.FrameCount && !cam.IsDestroyed
+                && cam.Object.Tag == "MainCamera" && cam.Object.ActiveInHierarchy)
+                return cam;
+            cam = FindWithTag("MainCamera")?.Get<Camera>();
+            _mainCamera = cam;
+            _mainCameraFrame = Time.FrameCount;
+            return cam;
+        }
+    }
 
     /// <summary>A ray from the main camera through the pointer position; null without a main camera.</summary>
     public Ray? PointerRay() => MainCamera is { } cam ? cam.ScreenPointToRay(Input.PointerPosition, ScreenSize) : null;

@@ -11,6 +11,7 @@ public sealed class SceneLoader
     private readonly List<Scene> _loaded = new();
     private readonly List<SceneLoad> _pending = new();
     private readonly List<SceneLoad> _awaitingFrame = new();
+    private readonly List<Scene> _pendingUnloads = new();
 
     internal SceneLoader(Runtime runtime, SceneList list)
     {
@@ -54,8 +55,20 @@ public sealed class SceneLoader
         return load.Scene;
     }
 
+    /// <summary>Removes one loaded scene (an additive overlay, say) at the start of the next frame.</summary>
+    public void Unload(Scene scene)
+    {
+        if (!scene.IsUnloaded && !_pendingUnloads.Contains(scene)) _pendingUnloads.Add(scene);
+    }
+
     internal void ApplyPending()
     {
+        if (_pendingUnloads.Count > 0)
+        {
+            foreach (var scene in _pendingUnloads)
+                if (!scene.IsUnloaded) _runtime.UnloadScene(scene);
+            _pendingUnloads.Clear();
+        }
         if (_pending.Count == 0) return;
         var batch = _pending.ToArray();
         _pending.Clear();

@@ -50,3 +50,36 @@ public class PointerRayTests
         Assert.True(depth < 0);
     }
 }
+
+public class MainCameraTests
+{
+    [Fact]
+    public void TheMainCameraFollowsDeactivationRetaggingAndDestructionWithinAFrame()
+    {
+        Camera first = null!, second = null!;
+        using var f = new Fixture(1f / 60f, ("cams", s =>
+        {
+            var a = s.Create("first");
+            a.Tag = "MainCamera";
+            first = a.Add<Camera>();
+            var b = s.Create("second");
+            b.Tag = "MainCamera";
+            second = b.Add<Camera>();
+        }));
+        f.Step();
+        Assert.Same(first, f.Runtime.MainCamera);
+
+        first.Object.SetActive(false);
+        Assert.Same(second, f.Runtime.MainCamera);
+        second.Object.Tag = "Untagged";
+        Assert.Null(f.Runtime.MainCamera);
+
+        first.Object.SetActive(true);
+        second.Object.Tag = "MainCamera";
+        f.Step();
+        Assert.Same(first, f.Runtime.MainCamera);
+        f.Runtime.Destroy(first.Object);
+        f.Step();
+        Assert.Same(second, f.Runtime.MainCamera);
+    }
+}

@@ -231,6 +231,10 @@ public class MenuWalkTests
         Assert.False(game.Runtime.UI.Tap("Banner"), "the advert covers the screen");
         Tap(game, "Close");
         Assert.True(game.Runtime.UI.Tap("Banner"));
+        Assert.Equal([SplashAdScenes.AdTest], game.Runtime.Scenes.Loaded.Select(s => s.Name));
+        Tap(game, "HouseAdvert");
+        Tap(game, "Close");
+        Assert.Single(game.Runtime.Scenes.Loaded);
         Tap(game, "Reload");
         game.Seconds(4.9f);
         Assert.Equal(SplashAdScenes.AdTest, game.Runtime.Scenes.ActiveName);

@@ -14,7 +14,7 @@ internal sealed class WidgetPainter : IPainter, IDisposable
 {
     private readonly Runtime _runtime;
     private readonly FontLibrary _fonts;
-    private readonly List<float> _lineWidths = new();
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Label, LaidText> _layouts = new();
 
     public WidgetPainter(Runtime runtime, string? fontPath)
     {
@@ -119,24 +119,39 @@ internal sealed class WidgetPainter : IPainter, IDisposable
     {
         if (string.IsNullOrEmpty(l.Text) || l.Color.A <= 0f) return;
         float size = MathF.Max(6f, l.FontSize * scale);
-        var lines = TextLayout.Lines(l.Text, r.Width, l.Wrap, s => _fonts.Measure(s, size).X);
+        var laid = _layouts.GetValue(l, _ => new LaidText());
+        if (!laid.Fits(l.Text, r.Width, size, l.Wrap)) laid.Lay(l.Text, r.Width, size, l.Wrap, _fonts);
         float lineHeight = size * 1.15f;
-        float blockWidth = 0f;
-        _lineWidths.Clear();
-        foreach (var line in lines)
-        {
-            float width = _fonts.Measure(line, size).X;
-            _lineWidths.Add(width);
-            blockWidth = MathF.Max(blockWidth, width);
-        }
-        var block = new Vector2(blockWidth, lineHeight * lines.Count - (lineHeight - size));
+        var block = new Vector2(laid.BlockWidth, lineHeight * laid.Lines.Length - (lineHeight - size));
         var at = TextLayout.Place(r, block, l.Align);
         var color = GlSpace.Color(l.Color);
-        for (int i = 0; i < lines.Count; i++)
+        for (int i = 0; i < laid.Lines.Length; i++)
         {
-            float dx = TextLayout.LineOffset(blockWidth, _lineWidths[i], l.Align);
+            float dx = TextLayout.LineOffset(laid.BlockWidth, laid.Widths[i], l.Align);
             // whole pixels keep the glyphs sharp
-            _fonts.Draw(lines[i], new Vector2(MathF.Round(at.X + dx), MathF.Round(at.Y + i * lineHeight)), size, color);
+            _fonts.Draw(laid.Lines[i], new Vector2(MathF.Round(at.X + dx), MathF.Round(at.Y + i * lineHeight)), size, color);
+        }
+    }
+
+    /// <summary>A label's lines as last laid out; laid out again only when its text, width, size or wrapping change.</summary>
+    private sealed class LaidText
+    {
+        private string? _text;
+        private float _width, _size;
+        private bool _wrap;
+        public string[] Lines = [];
+        public float[] Widths = [];
+        public float BlockWidth;
+
+        public bool Fits(string text, float width, float size, bool wrap) =>
+            string.Equals(text, _text, StringComparison.Ordinal) && width == _width && size == _size && wrap == _wrap;
+
+        public void Lay(string text, float width, float size, bool wrap, FontLibrary fonts)
+        {
+            (_text, _width, _size, _wrap) = (text, width, size, wrap);
+            Lines = TextLayout.Lines(text, width, wrap, s => fonts.Measure(s, size).X).ToArray();
+            Widths = Array.ConvertAll(Lines, line => fonts.Measure(line, size).X);
+            BlockWidth = Widths.Length == 0 ? 0f : Widths.Max();
         }
     }
 
