@@ -17,7 +17,7 @@ internal sealed class HeroYard : IDisposable
     public GameManager Level { get; private set; } = null!;
 
     /// <summary>Frames of one physics step each by default, so a frame is a step.</summary>
-    public HeroYard(Action<Scene>? extra = null, float frameTime = 0.02f, Vector3 spawn = default)
+    public HeroYard(Action<Scene>? extra = null, float frameTime = 0.02f, Vector3 spawn = default, Action<Scene, HeroContent.Hero>? withHero = null)
     {
         S = new OneScene(scene =>
         {
@@ -25,6 +25,7 @@ internal sealed class HeroYard : IDisposable
             Level = scene.Create("Level").Add<GameManager>();
             extra?.Invoke(scene);
             Hero = HeroContent.AddHero(scene, spawn);
+            withHero?.Invoke(scene, Hero);
         }, frameTime);
     }
 

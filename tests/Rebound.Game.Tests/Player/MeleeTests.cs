@@ -1,4 +1,6 @@
+using System.Numerics;
 using Rebound.Engine;
+using Rebound.Game.Content;
 using Rebound.Game.Content.Animation;
 
 namespace Rebound.Game.Tests.Player;
@@ -78,12 +80,12 @@ public class MeleeTests
     [Theory]
     [InlineData(HeroAnimation.Grounded, false)]
     [InlineData(HeroAnimation.Airborne, false)]
-    [InlineData(HeroAnimation.HammerPunch, false)]
+    [InlineData(HeroAnimation.HammerPunch, true)]
     [InlineData(HeroAnimation.Melee1, true)]
     [InlineData(HeroAnimation.Melee3, true)]
     [InlineData(HeroAnimation.HammerThrowWindUp, true)]
     [InlineData(HeroAnimation.HammerThrowRecover, true)]
-    public void Hammer_collider_is_live_only_in_blow_and_throw_states(string state, bool live)
+    public void Hammer_collider_is_live_only_in_blow_slam_and_throw_states(string state, bool live)
     {
         using var y = Ready();
         y.Animator.Enter(state);
@@ -119,5 +121,20 @@ public class MeleeTests
         y.Animator.Enter(HeroAnimation.HammerPunch, 0, 0.6f);
         y.Seconds(0.2f);
         Assert.Equal(0, PunchEffects(y));
+    }
+
+    [Theory]
+    [InlineData("hit3")]
+    [InlineData("hit2")]
+    public void AnEnemyWithinReachOfTheSlamOrABlowIsHurt(string button)
+    {
+        EnemyContent.Enemy enemy = null!;
+        using var y = new HeroYard(withHero: (scene, hero) =>
+            enemy = EnemyContent.AddEnemy(scene, new Vector3(0f, 0f, 1.3f), EnemyToughness.ForLevel(0), hero.Body, yaw: 180f));
+        y.Seconds(0.3f);
+        int before = enemy.Health.hp;
+        y.Press(button);
+        y.Seconds(1.2f);
+        Assert.True(enemy.Health.hp < before, "the blow did not hurt");
     }
 }

@@ -65,7 +65,8 @@ public sealed class MeleeWeaponHandler : Component, IStarted, IPhysicsStep
     public void HammerCollisionHandler()
     {
         var state = m_Animator!.State(0);
-        bool live = false;
+        // the slam is a blow too: without its own state here it would hurt no one
+        bool live = HammerPunchAnimationName.Length > 0 && state.Is(HammerPunchAnimationName);
         foreach (var name in HammerLiveStates)
             if (state.Is(name)) { live = true; break; }
         Hammer!.Object.Get<MeshCollider>()!.Enabled = live;
