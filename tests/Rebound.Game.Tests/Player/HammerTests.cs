@@ -2,6 +2,7 @@ using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.Content;
 using Rebound.Game.Content.Animation;
+using Rebound.Game.Enemies;
 
 namespace Rebound.Game.Tests.Player;
 
@@ -219,5 +220,25 @@ public class HammerTests
 
         // and it can be thrown again
         Throw(y);
+    }
+
+    [Fact]
+    public void SlowMotionEndsOnTimeWhenTheHeroDiesDuringIt()
+    {
+        using var y = new HeroYard(scene => HeroYard.Box(scene, "Wall", new Vector3(0, 2, 11f), new Vector3(10, 4, 2), GameLayers.Buildings));
+        y.Seconds(0.3f);
+        float start = y.Runtime.Time.RealSinceStart;
+        Throw(y);
+        Assert.Equal(0.2f, y.Runtime.Time.Scale);
+        y.Seconds(2f);
+        y.Hero.Body.Deliver<IOnDeath>(static d => d.OnDeath());
+        y.Step();
+        Assert.False(Component.Exists(y.Weapon));
+
+        y.Seconds(6f - 0.1f - (y.Runtime.Time.RealSinceStart - start));
+        Assert.Equal(0.2f, y.Runtime.Time.Scale);
+        y.Seconds(0.2f);
+        Assert.Equal(1f, y.Runtime.Time.Scale);
+        Assert.Same(y.Hero.Body.Transform, y.Hero.Camera.Target);
     }
 }

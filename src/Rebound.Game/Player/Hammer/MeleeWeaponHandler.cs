@@ -7,7 +7,7 @@ namespace Rebound.Game.Player;
 /// The hero's hammer: melee blows and the hammer collider, the throw along the aim, the
 /// slow motion of a long throw, the return pull once the hammer has slowed, and the catch.
 /// </summary>
-public sealed class MeleeWeaponHandler : Component, IStarted, IPhysicsStep
+public sealed class MeleeWeaponHandler : Component, IStarted, IPhysicsStep, IDestroyed
 {
     // throw, return and pull
     public Transform? Hammer;
@@ -39,6 +39,9 @@ public sealed class MeleeWeaponHandler : Component, IStarted, IPhysicsStep
     private AnimationController? m_Animator;
     public int TotalHitType;
     public List<string> HitStateNames = new();
+
+    // when the pending ResetSlowMo is due (scaled clock), or NaN when none is
+    private float slowMoEnds = float.NaN;
 
     private static readonly string[] HammerLiveStates =
         ["Melee 1", "Melee 2", "Melee 3", "Hammer Throw", "Hammer Throw 0", "Hammer Throw 1"];
@@ -117,14 +120,34 @@ public sealed class MeleeWeaponHandler : Component, IStarted, IPhysicsStep
                 if (EnableCamMove && PlayerCam != null && PlayerIniTarget != null) PlayerCam.SetTarget(hammer);
             }
             Schedule(nameof(ResetSlowMo), 1.2f);
+            slowMoEnds = Time.ScaledSinceStart + 1.2f;
         }
         Schedule(nameof(AllowReturning), 0.5f);
     }
 
     public void ResetSlowMo()
     {
-        Time.Scale = 1f;
-        if (EnableCamMove && PlayerCam != null && PlayerIniTarget != null) PlayerCam.SetTarget(PlayerIniTarget);
+        slowMoEnds = float.NaN;
+        EndSlowMo(Runtime);
+    }
+
+    private void EndSlowMo(Runtime runtime)
+    {
+        runtime.Time.Scale = 1f;
+        if (EnableCamMove && Exists(PlayerCam) && PlayerIniTarget != null) PlayerCam!.SetTarget(PlayerIniTarget);
+    }
+
+    /// <summary>
+    /// The hero's death destroys this handler with its scheduled calls; a slow motion it started
+    /// still ends when it would have, or the game would stay slow for good.
+    /// </summary>
+    public void OnDestroyed()
+    {
+        if (float.IsNaN(slowMoEnds)) return;
+        var runtime = Runtime;
+        var scene = Object.Scene!;
+        float left = slowMoEnds - Time.ScaledSinceStart;
+        runtime.Scheduler.Schedule(null, () => { if (!scene.IsUnloaded) EndSlowMo(runtime); }, nameof(ResetSlowMo), left);
     }
 
     public void AllowReturning() => allowReturn = true;
