@@ -241,4 +241,59 @@ public class HammerTests
         Assert.Equal(1f, y.Runtime.Time.Scale);
         Assert.Same(y.Hero.Body.Transform, y.Hero.Camera.Target);
     }
+
+    public static TheoryData<float, float> WallsAtPointBlank()
+    {
+        var data = new TheoryData<float, float>();
+        foreach (float distance in new[] { 0.3f, 0.35f, 0.6f, 0.8f, 1f, 1.2f, 2f, 3f })
+            foreach (float thickness in new[] { 0.1f, 0.4f, 1f })
+                data.Add(distance, thickness);
+        return data;
+    }
+
+    /// <summary>The head's farthest reach along +z while the hammer is out, and whether it came back within four seconds.</summary>
+    private static (float reach, bool back) ThrowAndWatch(HeroYard y)
+    {
+        float start = y.S.Now;
+        Throw(y);
+        float reach = float.NegativeInfinity;
+        while (y.Weapon.HammerThrown && y.S.Now - start < 4f)
+        {
+            reach = MathF.Max(reach, y.Hero.Hammer.Transform.TransformPoint(HeroHammer.HeadCentre).Z);
+            y.Step();
+        }
+        return (reach, !y.Weapon.HammerThrown);
+    }
+
+    [Theory]
+    [MemberData(nameof(WallsAtPointBlank))]
+    public void APointBlankThrowStopsAtTheWallAndComesBack(float distance, float thickness)
+    {
+        using var y = new HeroYard(scene =>
+            HeroYard.Box(scene, "Wall", new Vector3(0, 2, distance + thickness / 2f), new Vector3(6, 4, thickness), GameLayers.Buildings));
+        y.Seconds(0.3f);
+        var (reach, back) = ThrowAndWatch(y);
+        Assert.True(reach < distance + 0.15f, $"the head reached {reach}, the wall is at {distance}");
+        Assert.True(back, "the hammer did not come back");
+    }
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(0.8f)]
+    [InlineData(1.2f)]
+    [InlineData(1f)]
+    [InlineData(2f)]
+    public void APointBlankThrowHitsTheEnemyItMeetsAndComesBack(float distance)
+    {
+        EnemyContent.Enemy enemy = null!;
+        using var y = new HeroYard(withHero: (scene, hero) =>
+            enemy = EnemyContent.AddEnemy(scene, new Vector3(0f, 0f, distance + 0.15f), EnemyToughness.ForLevel(0), hero.Body, yaw: 180f));
+        y.Seconds(0.3f);
+        int before = enemy.Health.hp;
+        var (reach, back) = ThrowAndWatch(y);
+        Assert.True(enemy.Health.hp < before, "the enemy was not hit");
+        // the limp body gives way a little, but the hammer no longer flies on as if through air
+        Assert.True(reach < distance + 5f, $"the head reached {reach}, the enemy stands at {distance}");
+        Assert.True(back, "the hammer did not come back");
+    }
 }

@@ -108,6 +108,7 @@ public sealed class MeleeWeaponHandler : Component, IStarted, IPhysicsStep, IDes
         var body = hammer.Object.Get<RigidBody>()!;
         hammer.Detach();
         hammer.Rotation = HammerRefOnThrow!.Rotation;
+        ClearRelease(hammer);
         body.IsKinematic = false;
         body.AddForce(InDirectionOf!.Forward * HammerThrowForce, ForceMode.Force);
         HammerThrown = true;
@@ -124,6 +125,37 @@ public sealed class MeleeWeaponHandler : Component, IStarted, IPhysicsStep, IDes
         }
         Schedule(nameof(AllowReturning), 0.5f);
     }
+
+    /// <summary>
+    /// Close to a wall or an enemy the throw pose carries the hand into it or past it, and a
+    /// hammer let go there would fly on from the far side. So the hammer is moved back toward
+    /// the hero until it lies on his side of the first thing between his body and it; from
+    /// there it flies into that thing like into any other.
+    /// </summary>
+    private void ClearRelease(Transform hammer)
+    {
+        var hull = hammer.Object.Get<MeshCollider>()!;
+        var from = Transform.Position;
+        from.Y = hammer.Position.Y;
+        var away = hammer.Position - from;
+        float reach = away.Length();
+        if (reach < 1e-4f) return;
+        away /= reach;
+        // what the hammer flies into, but not the hammer
+        int solids = Runtime.Physics.Layers.CollisionMask(hammer.Object.Layer) & ~(1 << hammer.Object.Layer);
+        float back = 0f;
+        foreach (var local in hull.Vertices)
+        {
+            var to = hammer.TransformPoint(local) - from;
+            float length = to.Length();
+            if (length < 1e-4f) continue;
+            if (Runtime.Physics.SphereCast(from, ReleaseSkin, to, out var hit, length + ReleaseSkin, solids))
+                back = MathF.Max(back, length - hit.Distance + ReleaseSkin);
+        }
+        if (back > 0f) hammer.Position -= away * back;
+    }
+
+    private const float ReleaseSkin = 0.05f;
 
     public void ResetSlowMo()
     {
