@@ -20,6 +20,8 @@ public abstract class Collider : Component, IEnabled, IDisabled
     // the pose in the body's frame the shapes were placed at
     internal Vector3 PlacedPosition;
     internal Quaternion PlacedRotation = Quaternion.Identity;
+    // and the scale its shapes were sized for
+    internal Vector3 PlacedScale = Vector3.One;
 
     /// <summary>A trigger reports overlaps (trigger entries) and takes no part in collisions.</summary>
     public bool IsTrigger

@@ -35,6 +35,9 @@ internal sealed class PhysicsBody
     public Vector3 StepStartVelocity;
     public Vector3 PendingLinear;
     public Vector3 PendingAngular;
+    /// <summary>Force and world torque added while kinematic, held for the coming step in case the body is let go before it.</summary>
+    public Vector3 HeldForce;
+    public Vector3 HeldTorque;
 
     /// <summary>From the transform's origin to the body's centre of mass (where Jitter2 keeps the body), in world axes.</summary>
     public Vector3 ComOffset(Quaternion rotation)

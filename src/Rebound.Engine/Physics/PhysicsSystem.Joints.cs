@@ -63,6 +63,18 @@ public sealed partial class PhysicsSystem
         j.Own = j.Other = null;
     }
 
+    /// <summary>A body resized: its joints' anchors are remade where they now are.</summary>
+    private void RemakeJoints(PhysicsBody pb)
+    {
+        for (int i = 0; i < _joints.Count; i++)
+        {
+            var j = _joints[i];
+            if (j.Own != pb && j.Other != pb) continue;
+            Unbuild(j);
+            TryBuild(j);
+        }
+    }
+
     // the body's constraints went with it; its joints wait for it to come back
     private void JointsOfBodyLeft(PhysicsBody pb)
     {

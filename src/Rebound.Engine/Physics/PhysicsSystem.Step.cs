@@ -9,12 +9,15 @@ public sealed partial class PhysicsSystem
     // time and memory spent inside Jitter2's own step, so the benchmark can tell our share
     internal long JitterTicks;
     internal long JitterBytes;
+    private readonly List<PhysicsBody> _rescaled = new();
 
     /// <summary>
     /// One physics step, run by the runtime after the components' physics-step moments:
-    ///  1. each body takes its transform's pose where game code moved it (a kinematic body is given
+    ///  1. colliders whose scale changed are resized (and the joints of their bodies made anew
+    ///     in the pose they now have); each body takes its transform's pose where game code moved it (a kinematic body is given
     ///     the velocity that carries it to its transform in this step), and the velocity changes
-    ///     owed by forces added since the last step; spin is held to the body's limit;
+    ///     owed by forces added since the last step (also those added while it was still kinematic,
+    ///     when it has been let go since; a body still kinematic drops them); spin is held to the body's limit;
     ///  2. the world steps by dt;
     ///  3. dynamic bodies that are awake write their poses to their transforms, parents first;
     ///  4. contact entries are reported in the order the contacts began (touching kinematic pairs,
@@ -46,7 +49,9 @@ public sealed partial class PhysicsSystem
         for (int i = 0; i < statics.Count; i++)
         {
             var pb = statics[i];
-            if (pb.Transform.Version != pb.SyncedVersion) TakeTransformPose(pb);
+            if (pb.Transform.Version == pb.SyncedVersion) continue;
+            FollowScale(pb);
+            TakeTransformPose(pb);
         }
 
         var movers = _movers;
@@ -54,9 +59,16 @@ public sealed partial class PhysicsSystem
         {
             var pb = movers[i];
             ref var data = ref pb.Body.Data;
+            if (FollowScale(pb))
+            {
+                // joints are made anew below, once every body stands where its transform is
+                _rescaled.Add(pb);
+                pb.Teleport = true;
+            }
             FollowChildColliders(pb);
             if (data.MotionType == MotionType.Kinematic) FollowTransform(pb, dt);
             else if (pb.Transform.Version != pb.SyncedVersion) TakeTransformPose(pb);
+            if (pb.HeldForce != Vector3.Zero || pb.HeldTorque != Vector3.Zero) ReleaseHeldForces(pb);
 
             if (pb.PendingLinear != Vector3.Zero || pb.PendingAngular != Vector3.Zero)
             {
@@ -74,6 +86,18 @@ public sealed partial class PhysicsSystem
             }
             pb.StepStartVelocity = data.Velocity.N();
         }
+        if (_rescaled.Count == 0) return;
+        foreach (var pb in _rescaled) RemakeJoints(pb);
+        _rescaled.Clear();
+    }
+
+    private void ReleaseHeldForces(PhysicsBody pb)
+    {
+        var (force, torque) = (pb.HeldForce, pb.HeldTorque);
+        pb.HeldForce = pb.HeldTorque = Vector3.Zero;
+        if (!pb.IsDynamic) return;
+        AddForce(pb, force, null, ForceMode.Force);
+        AddTorque(pb, torque, ForceMode.Force);
     }
 
     private void TakeTransformPose(PhysicsBody pb)

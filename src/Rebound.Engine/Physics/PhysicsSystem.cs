@@ -231,6 +231,7 @@ public sealed partial class PhysicsSystem : IPhysicsStage, IDisposable
         }
         c.PlacedPosition = pos;
         c.PlacedRotation = rot;
+        c.PlacedScale = Vector3.Abs(c.Transform.LossyScale);
         ApplyMass(pb);
         WakeTouching(pb);
     }
@@ -263,6 +264,7 @@ public sealed partial class PhysicsSystem : IPhysicsStage, IDisposable
         }
         c.PlacedPosition = localPos;
         c.PlacedRotation = localRot;
+        c.PlacedScale = scale;
         c.BuildParts(localPos, localRot, scale, pb.Owner == null, c.Parts);
         foreach (var part in c.Parts)
         {
@@ -281,6 +283,21 @@ public sealed partial class PhysicsSystem : IPhysicsStage, IDisposable
         position = Vector3.Transform(ct.TransformPoint(c.Center) - bt.Position, inv) - pb.ComOffset(Quaternion.Identity);
         rotation = Quaternion.Normalize(inv * ct.Rotation);
         return JitterMath.IsFinite(position) && JitterMath.IsFinite(rotation);
+    }
+
+    /// <summary>Colliders whose object's scale changed (a spawned copy sized after it joined) take their new size; true when any did.</summary>
+    internal bool FollowScale(PhysicsBody pb)
+    {
+        bool changed = false;
+        var list = pb.Colliders;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (Vector3.Abs(c.Transform.LossyScale) == c.PlacedScale) continue;
+            ResizeCollider(c);
+            changed = true;
+        }
+        return changed;
     }
 
     /// <summary>Colliders on child objects that moved against their body (an animated bone) move their shapes along.</summary>
@@ -417,8 +434,15 @@ public sealed partial class PhysicsSystem : IPhysicsStage, IDisposable
 
     internal void AddForce(PhysicsBody pb, Vector3 force, Vector3? at, ForceMode mode)
     {
-        // kinematic bodies answer only to their transforms
-        if (!pb.IsDynamic) return;
+        // kinematic bodies answer only to their transforms; a plain force is held for the step,
+        // as a blast that knocks an enemy limp pushes his limbs before they are let go
+        if (!pb.IsDynamic)
+        {
+            if (mode != ForceMode.Force || !pb.IsKinematic) return;
+            pb.HeldForce += force;
+            if (at is Vector3 point) pb.HeldTorque += Vector3.Cross(point - pb.Body.Position.N(), force);
+            return;
+        }
         ref var data = ref pb.Body.Data;
         var invMass = data.InverseMassVector.N();
         float dt = _runtime.Time.FixedStep;
@@ -443,7 +467,11 @@ public sealed partial class PhysicsSystem : IPhysicsStage, IDisposable
 
     internal void AddTorque(PhysicsBody pb, Vector3 torque, ForceMode mode)
     {
-        if (!pb.IsDynamic) return;
+        if (!pb.IsDynamic)
+        {
+            if (mode == ForceMode.Force && pb.IsKinematic) pb.HeldTorque += torque;
+            return;
+        }
         ref var data = ref pb.Body.Data;
         var t = torque.J();
         var w = JVector.Transform(in t, in data.InverseInertiaWorld).N();

@@ -196,15 +196,26 @@ public class BodyTests
         Assert.True(body.AngularVelocity.Length() > 50f, "a higher limit lets it spin faster");
     }
 
-    [Fact]
-    public void ForcesOnAKinematicBodyDoNothing()
+    [Theory]
+    [InlineData(ForceMode.Impulse, false, false)]
+    [InlineData(ForceMode.Force, false, false)]
+    [InlineData(ForceMode.Impulse, true, false)]
+    [InlineData(ForceMode.Force, true, true)]
+    public void AForceOnAKinematicBodyActsOnlyWhenItIsLetGoBeforeTheStep(ForceMode mode, bool letGo, bool moves)
     {
         using var f = new PhysicsFixture();
-        var box = f.Box("box", new Vector3(0, 5, 0), kinematic: true);
+        var box = f.Box("box", new Vector3(0, 5, 0), kinematic: true, gravity: false);
+        var body = box.Get<RigidBody>()!;
         f.Steps(1);
-        box.Get<RigidBody>()!.AddForce(new Vector3(100, 0, 0), ForceMode.Impulse);
+        body.AddForce(new Vector3(100, 0, 0), mode);
+        if (letGo) body.IsKinematic = false;
         f.Steps(5);
-        Assert.Equal(new Vector3(0, 5, 0), box.Transform.Position);
+        // a force of 100 on 1 kg over one 0.02 s step: 2 units/s
+        Assert.Equal(moves ? 2f : 0f, body.Velocity.X, 3);
+        // held forces of a body that stayed kinematic are dropped, not saved for a later release
+        body.IsKinematic = false;
+        f.Steps(5);
+        Assert.Equal(moves ? 2f : 0f, body.Velocity.X, 3);
     }
 }
 
