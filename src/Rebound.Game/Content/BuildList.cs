@@ -32,6 +32,7 @@ public static class BuildList
         list.Add(EnemyTestScene.Name, EnemyTestScene.Build);
         list.Add(EnemyDemo.Name, EnemyDemo.Build);
         list.Add(ShooterTestScene.Name, ShooterTestScene.Build);
+        list.Add(ShooterDemo.Name, ShooterDemo.Build);
         list.Add(NavigationShowcase.SceneName, NavigationShowcase.Build);
         list.Add(PhysicsShowcase.SceneName, PhysicsShowcase.Build);
         return list;

@@ -1,0 +1,45 @@
+using Rebound.Engine;
+using Rebound.Game.Enemies;
+
+namespace Rebound.Game.Content;
+
+/// <summary>
+/// "ShooterDemo": the shooter yard on its own: the near shooter takes three blows a little apart
+/// and falls, then the first fuel drum's fuse is lit and the row goes up under the waiting
+/// enemies, so the fall, the blast and the thrown bodies can be watched or captured.
+/// </summary>
+public static class ShooterDemo
+{
+    public const string Name = "ShooterDemo";
+
+    public static void Build(Scene scene)
+    {
+        ShooterTestScene.Build(scene);
+        scene.Create("Director").Attach(new ShooterDemoDirector());
+    }
+}
+
+/// <summary>Lands the blows and lights the fuse at fixed times, as the hero would.</summary>
+public sealed class ShooterDemoDirector : Component, IFrame
+{
+    public float FirstBlowAt = 2.5f, BlowEvery = 0.8f, FuseAt = 6f;
+
+    private int _blows;
+    private bool _lit;
+
+    public void OnFrame()
+    {
+        float now = Time.ScaledSinceStart;
+        if (_blows < 3 && now >= FirstBlowAt + _blows * BlowEvery)
+        {
+            _blows++;
+            var near = Runtime.FindFirst<ShooterHealth>();
+            near?.EnemyHealth();
+        }
+        if (!_lit && now >= FuseAt)
+        {
+            _lit = true;
+            Runtime.FindFirst<ExplosiveProp>()?.SetOff(1f);
+        }
+    }
+}
