@@ -73,7 +73,8 @@ public sealed partial class Runtime
     ///  2. pending scene loads are carried out
     ///  3. start moments of components that became live
     ///  4. physics steps owed by scaled time (at most MaxStepsPerFrame): for each step, the
-    ///     physics-step moments, then the physics world steps and reports contacts and triggers
+    ///     physics world notes where bodies start it, the physics-step moments run, then the
+    ///     physics world steps and reports contacts and triggers
     ///  5. start moments again (for anything created during the steps), then frame moments
     ///  6. scheduled calls due, then waiting routines (frame waits, scaled waits, real waits)
     ///  7. animation: controllers evaluate, root motion is delivered
@@ -104,6 +105,7 @@ public sealed partial class Runtime
             Input.BeginPhysicsStep();
             try
             {
+                foreach (var p in _physicsStages) p.BeginStep();
                 CallPhysicsSteps();
                 foreach (var p in _physicsStages) p.StepWorld(Time.FixedStep);
             }

@@ -8,8 +8,15 @@ public interface IRuntimeSystem { }
 /// <summary>Stage 1: read devices into the input state.</summary>
 public interface IInputStage : IRuntimeSystem { void PollInput(); }
 
-/// <summary>Inside each physics step, after the components' physics-step moments: step the world and report contacts.</summary>
-public interface IPhysicsStage : IRuntimeSystem { void StepWorld(float dt); }
+/// <summary>
+/// Inside each physics step: <see cref="BeginStep"/> before the components' physics-step moments,
+/// <see cref="StepWorld"/> after them (step the world and report contacts).
+/// </summary>
+public interface IPhysicsStage : IRuntimeSystem
+{
+    void BeginStep();
+    void StepWorld(float dt);
+}
 
 /// <summary>After scheduled calls and routines: evaluate animation, deliver root motion.</summary>
 public interface IAnimationStage : IRuntimeSystem { void Animate(float dt); }

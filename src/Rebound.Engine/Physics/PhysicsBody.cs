@@ -21,6 +21,8 @@ internal sealed class PhysicsBody
     public readonly JBody Body;
     public readonly Transform Transform;
     public readonly RigidBody? Owner;
+    /// <summary>The world the body is in, set as it joins.</summary>
+    public PhysicsSystem System = null!;
     public readonly List<Collider> Colliders = new();
     /// <summary>Bodies joined to this one by a joint; such pairs do not collide.</summary>
     public readonly List<PhysicsBody> Jointed = new(2);
@@ -38,6 +40,12 @@ internal sealed class PhysicsBody
     /// <summary>Force and world torque added while kinematic, held for the coming step in case the body is let go before it.</summary>
     public Vector3 HeldForce;
     public Vector3 HeldTorque;
+
+    /// <summary>The transform's pose as the last step began and as it ended, and its version then:
+    /// a frame between steps draws the body between the two.</summary>
+    public Vector3 FromPosition, ToPosition;
+    public Quaternion FromRotation = Quaternion.Identity, ToRotation = Quaternion.Identity;
+    public int ToVersion = int.MinValue;
 
     /// <summary>From the transform's origin to the body's centre of mass (where Jitter2 keeps the body), in world axes.</summary>
     public Vector3 ComOffset(Quaternion rotation)

@@ -23,7 +23,8 @@ public sealed partial class PhysicsSystem
     ///  4. contact entries are reported in the order the contacts began (touching kinematic pairs,
     ///     which Jitter2 leaves alone, after the rest), each first to the components of the first
     ///     collider's side, then to the other's;
-    ///  5. trigger entries are reported in the order the triggers joined the world.
+    ///  5. trigger entries are reported in the order the triggers joined the world;
+    ///  6. each moving body notes the pose its transform ended the step at, for drawing.
     /// A side is the collider's object, then its rigid body's object when that is another one.
     /// </summary>
     public void StepWorld(float dt)
@@ -41,6 +42,7 @@ public sealed partial class PhysicsSystem
         DetectOverlaps();
         DeliverContacts();
         DeliverTriggers();
+        NoteStepPoses();
     }
 
     private void PushPoses(float dt)

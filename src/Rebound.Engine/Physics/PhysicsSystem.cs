@@ -132,6 +132,7 @@ public sealed partial class PhysicsSystem : IPhysicsStage, IDisposable
     {
         var jb = pb.Body;
         jb.Tag = pb;
+        pb.System = this;
         jb.BeginCollide += a => OnBeginContact(pb, a);
         jb.EndCollide += a => OnEndContact(pb, a);
         TakeTransformPose(pb);
@@ -142,6 +143,8 @@ public sealed partial class PhysicsSystem : IPhysicsStage, IDisposable
             return;
         }
         pb.Depth = pb.ComputeDepth();
+        pb.Transform.Mover = pb;
+        NoteStepPose(pb, fresh: true);
         int i = _movers.Count;
         while (i > 0 && _movers[i - 1].Depth > pb.Depth) i--;
         _movers.Insert(i, pb);
@@ -154,6 +157,7 @@ public sealed partial class PhysicsSystem : IPhysicsStage, IDisposable
         pb.Jointed.Clear();
         _bodies.Remove(pb);
         (pb.Owner == null ? _statics : _movers).Remove(pb);
+        if (pb.Transform.Mover == pb) pb.Transform.Mover = null;
         World.Remove(pb.Body);
     }
 

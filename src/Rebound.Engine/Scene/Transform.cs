@@ -87,6 +87,54 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Physics' body on this transform when physics moves it (see <see cref="DrawnPosition"/>).</summary>
+    internal PhysicsBody? Mover;
+
+    /// <summary>
+    /// Where the object is drawn this frame: its pose carried along with the nearest body at or
+    /// above it that physics moves, which a frame between physics steps draws between its last
+    /// two steps. With no such body, or one moved since its last step, the pose itself.
+    /// </summary>
+    public Vector3 DrawnPosition
+    {
+        get
+        {
+            var (position, _) = DrawnPose();
+            return position;
+        }
+    }
+
+    public Quaternion DrawnRotation
+    {
+        get
+        {
+            var (_, rotation) = DrawnPose();
+            return rotation;
+        }
+    }
+
+    public Matrix4x4 DrawnLocalToWorld
+    {
+        get
+        {
+            var (position, rotation) = DrawnPose();
+            return Matrix4x4.CreateScale(_worldScale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+        }
+    }
+
+    private (Vector3 Position, Quaternion Rotation) DrawnPose()
+    {
+        Refresh();
+        for (var t = this; t != null; t = t.Parent)
+        {
+            if (t.Mover is not { } body) continue;
+            // the nearest moving body decides, also when it is drawn where it is
+            if (!body.System.DrawnShift(body, out var turn, out var place)) break;
+            return (place + Vector3.Transform(_worldPosition - body.ToPosition, turn), Quaternion.Normalize(turn * _worldRotation));
+        }
+        return (_worldPosition, _worldRotation);
+    }
+
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         Rotation = rotation;

@@ -57,6 +57,10 @@ public sealed class GameTime
 
     private double _fixedAccumulator;
 
+    /// <summary>How far scaled time has gone from the last physics step toward the next, 0 to 1:
+    /// what a frame between steps draws moving bodies by.</summary>
+    public float StepFraction => (float)Math.Clamp(_fixedAccumulator / FixedStep, 0.0, 1.0);
+
     internal void BeginFrame(float realDelta)
     {
         if (!float.IsFinite(realDelta) || realDelta < 0f) realDelta = 0f;
