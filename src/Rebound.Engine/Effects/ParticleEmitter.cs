@@ -82,7 +82,7 @@ public sealed class ParticleEmitter : Component, IStarted, IFrame, IDisabled
 
     public void OnStarted()
     {
-        _lastPosition = Transform.Position;
+        _lastPosition = Transform.DrawnPosition;
         if (PlayOnStart) Play();
         else Emitting = false;
     }
@@ -120,7 +120,8 @@ public sealed class ParticleEmitter : Component, IStarted, IFrame, IDisabled
     public void Simulate(float dt)
     {
         if (dt <= 0f) return;
-        var pos = Transform.Position;
+        // from where the emitter is drawn, so a trail behind a body that physics moves is smooth
+        var pos = Transform.DrawnPosition;
         var emitterVel = (pos - _lastPosition) / dt;
         _lastPosition = pos;
         Age(dt);
@@ -191,8 +192,8 @@ public sealed class ParticleEmitter : Component, IStarted, IFrame, IDisabled
         };
         if (WorldSpace)
         {
-            p.Position = Transform.TransformPoint(offset);
-            p.Velocity = Transform.TransformDirection(dirLocal) * speed + emitterVelocity * InheritVelocity;
+            p.Position = Vector3.Transform(offset, Transform.DrawnLocalToWorld);
+            p.Velocity = Vector3.Transform(dirLocal, Transform.DrawnRotation) * speed + emitterVelocity * InheritVelocity;
         }
         else
         {

@@ -88,7 +88,7 @@ internal sealed class EffectsPainter : IPainter, IDisposable
         Rlgl.Begin(DrawMode.Quads);
         foreach (var l in _halos)
         {
-            var centre = l.Transform.Position;
+            var centre = l.Transform.DrawnPosition;
             // a little towards the eye, so the lamp's own bulb does not cut the glow in half
             var toEye = view.EyePosition - centre;
             if (toEye.LengthSquared() > 1e-6f) centre += Vector3.Normalize(toEye) * MathF.Min(l.Halo * 0.5f, toEye.Length() * 0.5f);

@@ -14,9 +14,9 @@ internal static class GlSpace
 
     public static Vector3 Point(Vector3 p) => new(p.X, p.Y, -p.Z);
 
-    /// <summary>An object's world matrix in raylib's layout (raylib stores matrices transposed from System.Numerics).</summary>
-    public static Matrix4x4 Model(Engine.Transform t) =>
-        Matrix4x4.Transpose(t.LocalToWorld * Mirror);
+    /// <summary>A world matrix in raylib's layout (raylib stores matrices transposed from System.Numerics).</summary>
+    public static Matrix4x4 Model(in Matrix4x4 world) =>
+        Matrix4x4.Transpose(world * Mirror);
 
     public static Matrix4x4 Model(Vector3 position, Quaternion rotation, Vector3 scale) =>
         Matrix4x4.Transpose(Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) *

@@ -123,11 +123,12 @@ internal sealed class SceneRenderer : IRenderStage, IDisposable
             var tr = r.Transform;
             var scale = Vector3.Abs(tr.LossyScale);
             float radius = MeshGeometry.For(r.Mesh!).Radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
-            var centre = tr.Position;
+            // where it is drawn this frame: between physics steps when physics moves it
+            var centre = tr.DrawnPosition;
             bool seen = _culling.InView(centre, radius);
             bool casts = _lighting.SunShadow && r.CastShadows && !r.Material!.Additive && _culling.InShadow(centre, radius);
             if (!seen && !casts) continue;
-            var model = GlSpace.Model(tr);
+            var model = GlSpace.Model(tr.DrawnLocalToWorld);
             var batch = _batches.For(r);
             if (seen) batch.Seen.Add(model);
             if (casts) batch.Casters.Add(model);
@@ -158,7 +159,7 @@ internal sealed class SceneRenderer : IRenderStage, IDisposable
                 _lighting.SunShadow = l.CastShadows && _shadow.Valid;
             }
             else if (l.Range > 0f && l.Intensity > 0f)
-                _points.Add((MathF.Max(0f, Vector3.Distance(l.Transform.Position, eye) - l.Range), l));
+                _points.Add((MathF.Max(0f, Vector3.Distance(l.Transform.DrawnPosition, eye) - l.Range), l));
         }
         // the nearest lights win when there are more than the shader holds
         _points.Sort((a, b) => a.Distance.CompareTo(b.Distance));
@@ -166,7 +167,7 @@ internal sealed class SceneRenderer : IRenderStage, IDisposable
         for (int i = 0; i < _lighting.PointCount; i++)
         {
             var l = _points[i].Light;
-            _lighting.PointPosRange[i] = new Vector4(GlSpace.Point(l.Transform.Position), l.Range);
+            _lighting.PointPosRange[i] = new Vector4(GlSpace.Point(l.Transform.DrawnPosition), l.Range);
             _lighting.PointColor[i] = GlSpace.Vec3(l.Color) * l.Intensity;
         }
     }
