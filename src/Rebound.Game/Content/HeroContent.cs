@@ -35,11 +35,9 @@ public static class HeroContent
         body.Attach(new RigidBody { Mass = 70f });
         body.Attach(new CapsuleCollider { Radius = 0.32f, Height = 1.8f, Center = new Vector3(0f, 0.9f, 0f), Material = Slippery });
         body.Attach(new CameraFocus { Offset = new Vector3(0.45f, 1.55f, 0f), Distance = 4.6f });
-        // the figure hangs under a model node that is drawn between physics steps
         var model = body.AddChild("Model");
         HeroRig.Definition.Build(model);
         body.Attach(new AnimationController { Graph = HeroAnimation.Graph });
-        body.Attach(new ModelSmoothing { Model = model.Transform });
         SetLayer(body, GameLayers.Player);
 
         var camera = PlayCamera(scene, body, yaw);

@@ -132,11 +132,13 @@ public sealed class RagdollDriver : Component, IStarted, IPhysicsStep, IAfterFra
 
     private void FollowLimbs()
     {
+        // the figure takes the limbs' drawn poses, so it moves smoothly between physics steps
         for (int i = 0; i < Links.Count; i++)
         {
             var l = Links[i];
-            var rot = l.Limb.Transform.Rotation * Quaternion.Inverse(l.Turn);
-            if (i == 0) l.Bone.Position = l.Limb.Transform.Position - Vector3.Transform(l.Offset, rot);
+            var limb = l.Limb.Transform;
+            var rot = limb.DrawnRotation * Quaternion.Inverse(l.Turn);
+            if (i == 0) l.Bone.Position = limb.DrawnPosition - Vector3.Transform(l.Offset, rot);
             l.Bone.Rotation = rot;
             if (i == 0) foreach (var s in Straight) s.LocalRotation = Quaternion.Identity;
         }

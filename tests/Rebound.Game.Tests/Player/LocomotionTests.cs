@@ -182,13 +182,14 @@ public class LocomotionTests
         var model = y.Hero.Body.Child("Model")!.Transform;
         y.Input.SetAxis("Horizontal", 1);
         y.Step(10);
+        float Drawn() => MathUtil.ToEulerDegrees(model.DrawnRotation).Y;
         var turns = new List<float>();
-        float last = model.EulerAngles.Y;
+        float last = Drawn();
         for (int i = 0; i < 30; i++)
         {
             y.Step();
-            turns.Add(MathUtil.DeltaAngle(last, model.EulerAngles.Y));
-            last = model.EulerAngles.Y;
+            turns.Add(MathUtil.DeltaAngle(last, Drawn()));
+            last = Drawn();
         }
         // physics turns him only every third frame or so; the drawn figure turns every frame
         Assert.All(turns, t => Assert.True(t > 0.2f, $"a frame turned by {t}"));

@@ -7,7 +7,7 @@ namespace Rebound.Game.Player;
 /// The play camera: orbits its follow target under the look axes, trails it smoothly and
 /// pulls in when something solid stands between the target and the lens.
 /// </summary>
-public sealed class FreeLookCam : Component, IStarted, IPhysicsStep, IAfterFrame
+public sealed class FreeLookCam : Component, IStarted, IAfterFrame
 {
     /// <summary>What the rig follows; read and set by the game.</summary>
     public Transform? Target;
@@ -39,9 +39,6 @@ public sealed class FreeLookCam : Component, IStarted, IPhysicsStep, IAfterFrame
     private int _framesLive;
     private float _distance;
     private bool _placed;
-    // the target's pose after the last two physics steps, so a frame between steps shows a blend
-    private Vector3 _before, _after;
-    private Transform? _tracked;
 
     public Transform? GetTarget() => Target;
 
@@ -58,19 +55,9 @@ public sealed class FreeLookCam : Component, IStarted, IPhysicsStep, IAfterFrame
         CurrentDistance = _distance = Distance;
     }
 
-    public void OnPhysicsStep()
-    {
-        // runs before the world steps, so the target still stands where the last step left it
-        if (Target == null || Target.Object.IsDestroyed) return;
-        if (_tracked != Target) Track(Target);
-        _before = Target.Position;
-    }
-
     public void OnAfterFrame()
     {
         if (Target == null || Target.Object.IsDestroyed) return;
-        if (_tracked != Target) Track(Target);
-        _after = Target.Position;
 
         float dt = Time.RealDelta;
         // the first frames of a window carry the pointer's jump into it, not a player's look;
@@ -92,7 +79,8 @@ public sealed class FreeLookCam : Component, IStarted, IPhysicsStep, IAfterFrame
         var yawOnly = MathUtil.FromEulerDegrees(0f, Yaw, 0f);
         var focus = Target.Object.Get<CameraFocus>();
         float k = 1f - MathF.Exp(-FollowSpeed * dt);
-        var wanted = SmoothedTargetPosition() + Vector3.Transform(focus?.Offset ?? PivotOffset, yawOnly);
+        // where the target is drawn: between physics steps when physics moves it
+        var wanted = Target.DrawnPosition + Vector3.Transform(focus?.Offset ?? PivotOffset, yawOnly);
         _distance = MathUtil.LerpUnclamped(_distance, focus?.Distance ?? Distance, k);
         if (!_placed)
         {
@@ -117,19 +105,5 @@ public sealed class FreeLookCam : Component, IStarted, IPhysicsStep, IAfterFrame
         if (Runtime.Physics.SphereCast(pivot, LensRadius, back, out var hit, wanted, WallLayers, TriggerRule.Ignore))
             return MathF.Max(0.2f, hit.Distance);
         return wanted;
-    }
-
-    private Vector3 SmoothedTargetPosition()
-    {
-        // the remainder of scaled time not yet stepped, as a fraction of one step
-        float step = Time.FixedStep;
-        float alpha = Math.Clamp((Time.ScaledSinceStart - Time.FixedSinceStart) / step, 0f, 1f);
-        return Vector3.Lerp(_before, _after, alpha);
-    }
-
-    private void Track(Transform t)
-    {
-        _tracked = t;
-        _before = _after = t.Position;
     }
 }

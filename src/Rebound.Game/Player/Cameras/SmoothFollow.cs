@@ -29,9 +29,10 @@ public sealed class SmoothFollow : Component, IAfterFrame
     {
         if (target == null || target.Object.IsDestroyed) return;
         float dt = Time.FrameDelta;
-
-        float wantedHeading = target.EulerAngles.Y + X;
-        float wantedHeight = target.Position.Y + height;
+        // where the target is drawn, so a target that physics moves is followed without judder
+        var at = target.DrawnPosition;
+        float wantedHeading = MathUtil.ToEulerDegrees(target.DrawnRotation).Y + X;
+        float wantedHeight = at.Y + height;
 
         float current = Transform.EulerAngles.Y;
         float turn = MathUtil.DeltaAngle(current, wantedHeading);
@@ -41,10 +42,10 @@ public sealed class SmoothFollow : Component, IAfterFrame
         float newHeight = MathUtil.Lerp(Transform.Position.Y, wantedHeight, heightDamping * dt);
 
         var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * MathUtil.Deg2Rad);
-        var pos = target.Position - Vector3.Transform(Vector3.UnitZ, yaw) * distance;
+        var pos = at - Vector3.Transform(Vector3.UnitZ, yaw) * distance;
         pos.Y = newHeight;
         Transform.Position = pos;
-        Transform.LookAt(target.Position, Vector3.UnitY);
+        Transform.LookAt(at, Vector3.UnitY);
     }
 
     public void CameraSwitch(Transform setcam, float setdistance, float setheight)

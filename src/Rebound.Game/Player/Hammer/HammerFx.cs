@@ -47,7 +47,7 @@ public sealed class HammerFx : Component, IFrame
             if (Hum != null) Hum.Pitch = 0.85f + 0.35f * MathF.Min(Speed() / 60f, 1f);
             if (Trail != null)
             {
-                Trail.Points.Insert(0, Trail.Transform.Position);
+                Trail.Points.Insert(0, Trail.Transform.DrawnPosition);
                 _trailTimes.Insert(0, Time.ScaledSinceStart);
             }
         }
