@@ -5,10 +5,13 @@ namespace Rebound.Game.Autoplay;
 
 /// <summary>
 /// Plays the hero as a player with a gamepad and a touch screen would: it taps the skip and
-/// play buttons when they are on screen, walks the stick to the nearest enemy along a path it
-/// plans over the walkable space, turns the view with the look stick, strikes when close,
-/// throws the hammer at enemies out of reach and backs off when its health bar runs low.
-/// It only produces device input; what it knows it reads from what is on screen.
+/// play buttons when they are on screen, walks the stick along a path it plans over the
+/// walkable space to the enemy it picks (those that can hurt him first, standing ones before
+/// those lying in the street), turns the view with the look stick, strikes when close, slams
+/// when two or more stand round him, throws the hammer at enemies out of reach (never from
+/// farther than a hit counts for that kind), backs off when its health bar runs low, and
+/// side-steps with a jump when it walks without getting anywhere. It only produces device
+/// input; what it knows it reads from what is on screen.
 /// </summary>
 public sealed class AutoplayPilot : IInputDevice
 {
@@ -16,9 +19,13 @@ public sealed class AutoplayPilot : IInputDevice
     private const GamepadButton Strike = GamepadButton.West;   // "hit2"
     private const GamepadButton Throw = GamepadButton.North;   // "hit1"
     private const GamepadButton Run = GamepadButton.LeftStick; // "Sprint"
+    private const GamepadButton Slam = GamepadButton.RightBumper; // "hit3"
+    private const GamepadButton Jump = GamepadButton.South;   // "Jump"
     private const int Finger = 9;
 
     private const float StrikeReach = 1.9f;
+    private const float SlamReach = 2.4f, SlamInterval = 1.5f;
+    private const float StuckDistance = 0.6f, StuckSeconds = 1.5f, SideStepSeconds = 0.8f;
     private const float ThrowMin = 4.5f, ThrowMax = 18f;
     private const float Hurt = 0.15f;
     private const float PlanInterval = 0.4f;
@@ -32,7 +39,10 @@ public sealed class AutoplayPilot : IInputDevice
     private readonly List<Vector3> _path = new();
     private float _plannedAt = float.NegativeInfinity;
     private Vector3 _plannedFor;
-    private float _nextStrike, _nextThrow, _nextTap;
+    private float _nextStrike, _nextThrow, _nextTap, _nextSlam, _nextJump;
+    private Vector3 _progressFrom;
+    private float _progressAt, _sideStepUntil;
+    private float _side = 1f;
     private bool _fingerDown;
     private Vector2 _fingerAt;
     private int _pressFrames;
@@ -99,7 +109,9 @@ public sealed class AutoplayPilot : IInputDevice
     private void Fight(RawInput raw, float now)
     {
         var hero = _view.Hero!.Position;
-        if (!_view.NearestEnemy(hero, out var enemy, out bool down)) return;
+        if (!_view.ChooseEnemy(hero, out var seen)) return;
+        var enemy = seen.At;
+        bool down = seen.Down;
         var to = Flat(enemy - hero);
         float distance = to.Length();
         var toward = distance > 1e-3f ? to / distance : Vector3.UnitZ;
@@ -107,26 +119,56 @@ public sealed class AutoplayPilot : IInputDevice
         Vector3 move;
         float speed = 1f;
         bool hurt = _view.Health < Hurt;
-        if (hurt && !down && distance < ThrowMin + 1.5f)
+        bool crowded = _view.StandingAround(hero, SlamReach) >= 2;
+        if (hurt && !down && seen.Kind.Hurts && distance < ThrowMin + 1.5f)
         {
             // keep away while hurt, the view on the enemy to throw as soon as the gap opens
             move = -toward;
         }
-        else if (distance > StrikeReach) move = Follow(hero, enemy);
+        else if (distance > StrikeReach) move = Unstuck(hero, Follow(hero, enemy), now);
         else
         {
-            // close: lean in so he faces the enemy, and swing
+            // close: lean in so he faces the enemy, and swing; slam when two or more stand round him
             move = toward;
             speed = 0.25f;
-            if (now >= _nextStrike) Press(Strike, now, ref _nextStrike, 0.55f);
+            if (crowded && now >= _nextSlam && _view.HammerInHand) Press(Slam, now, ref _nextSlam, SlamInterval);
+            else if (now >= _nextStrike) Press(Strike, now, ref _nextStrike, 0.55f);
         }
+        if (distance <= StrikeReach || move == -toward) Progressing(hero, now);
 
         Look(raw, _view, distance < ThrowMax + 6f ? toward : move);
-        if (!down && distance > ThrowMin && distance < ThrowMax && now >= _nextThrow && _view.HammerInHand
+        // a throw from farther than the kind lets a hit count is wasted
+        float throwMax = MathF.Min(ThrowMax, seen.Kind.ThrowWithin);
+        if (!down && distance > ThrowMin && distance < throwMax && now >= _nextThrow && _view.HammerInHand
             && _view.FacingWithin(toward, 4f) && _view.ClearShot(hero, enemy))
             Press(Throw, now, ref _nextThrow, 3f);
 
         Stick(raw, move * speed, distance > 9f && !hurt && _view.FacingWithin(move, 12f));
+    }
+
+    /// <summary>
+    /// Walking but not getting anywhere (a car, a bench, a pole in the way): side-step for a
+    /// moment with a jump, to the other side each time, and plan the way again.
+    /// </summary>
+    private Vector3 Unstuck(Vector3 hero, Vector3 move, float now)
+    {
+        if (now < _sideStepUntil) return MathUtil.NormalizeSafe(new Vector3(move.Z, 0f, -move.X) * _side - move * 0.3f);
+        if (Flat(hero - _progressFrom).Length() > StuckDistance) Progressing(hero, now);
+        else if (now - _progressAt > StuckSeconds)
+        {
+            _side = -_side;
+            _sideStepUntil = now + SideStepSeconds;
+            _plannedAt = float.NegativeInfinity;
+            Press(Jump, now, ref _nextJump, 0f);
+            Progressing(hero, now);
+        }
+        return move;
+    }
+
+    private void Progressing(Vector3 hero, float now)
+    {
+        _progressFrom = hero;
+        _progressAt = now;
     }
 
     /// <summary>The way to the next corner of a path to the enemy, planned again as the enemy moves.</summary>

@@ -5,6 +5,9 @@ using Rebound.Game.Enemies;
 
 namespace Rebound.Game.Autoplay;
 
+/// <summary>An enemy the pilot has in view: where it is on the ground, whether it lies there, and its kind.</summary>
+internal readonly record struct Sighting(Vector3 At, bool Down, EnemyKind Kind);
+
 /// <summary>
 /// What the autoplay pilot sees, as a player would: the hero and his hammer, the view's
 /// heading, his health bar, the enemies standing or lying in the street, walls in the line of
@@ -15,6 +18,8 @@ internal sealed class PilotView(Runtime runtime)
 {
     private const float Refresh = 0.25f;
     private const float LyingHips = 0.55f;
+    // metres a harmless enemy must be nearer than one that hurts for the bot to go for it first
+    private const float HarmlessDetour = 10f, LyingDetour = 6f;
 
     private float _refreshedAt = float.NegativeInfinity;
     private UIImage? _healthBar;
@@ -46,11 +51,13 @@ internal sealed class PilotView(Runtime runtime)
         if (!SceneObject.Exists(_joystick)) _joystick = runtime.FindObject("Joystick");
     }
 
-    /// <summary>The nearest enemy still in the fight, where its body is, and whether it lies on the ground.</summary>
-    public bool NearestEnemy(Vector3 from, out Vector3 at, out bool down)
+    /// <summary>
+    /// The enemy to go for: the nearest still in the fight, those that can hurt the hero first
+    /// unless a harmless one is much nearer. Where its body is, whether it lies on the ground and its kind.
+    /// </summary>
+    public bool ChooseEnemy(Vector3 from, out Sighting sighting)
     {
-        at = default;
-        down = false;
+        sighting = default;
         float best = float.PositiveInfinity;
         var roster = EnemyRoster.For(runtime).Entries;
         for (int i = 0; i < roster.Count; i++)
@@ -58,13 +65,30 @@ internal sealed class PilotView(Runtime runtime)
             var enemy = roster[i];
             if (enemy.State == EnemyState.Dead || !enemy.Seen.Object.ActiveInHierarchy) continue;
             var hips = enemy.Seen.Position;
-            float d = Vector3.DistanceSquared(new Vector3(hips.X, from.Y, hips.Z), from);
-            if (d >= best) continue;
-            best = d;
-            at = new Vector3(hips.X, from.Y, hips.Z);
-            down = hips.Y - from.Y < LyingHips;
+            var at = new Vector3(hips.X, from.Y, hips.Z);
+            bool down = hips.Y - from.Y < LyingHips;
+            // one lying in the street is out of the fight for a while: another standing near goes first
+            float score = Vector3.Distance(at, from) + (enemy.Kind.Hurts ? 0f : HarmlessDetour) + (down ? LyingDetour : 0f);
+            if (score >= best) continue;
+            best = score;
+            sighting = new Sighting(at, down, enemy.Kind);
         }
         return best < float.PositiveInfinity;
+    }
+
+    /// <summary>How many enemies that can hurt him stand within radius of the hero.</summary>
+    public int StandingAround(Vector3 from, float radius)
+    {
+        int n = 0;
+        var roster = EnemyRoster.For(runtime).Entries;
+        for (int i = 0; i < roster.Count; i++)
+        {
+            var enemy = roster[i];
+            if (!enemy.Kind.Hurts || enemy.State != EnemyState.Standing) continue;
+            var hips = enemy.Seen.Position;
+            if (Vector3.DistanceSquared(new Vector3(hips.X, from.Y, hips.Z), from) < radius * radius) n++;
+        }
+        return n;
     }
 
     private Transform? View => runtime.MainCamera?.Transform;

@@ -18,9 +18,10 @@ public readonly record struct EnemyOrder(Scene Scene, Vector3 At, float Yaw, Ene
 /// <param name="Counts">which kill count its death raises</param>
 /// <param name="MapColor">its dot on the minimap</param>
 /// <param name="Falls">whether a blow lays it on the ground for a while (the summary then counts those down)</param>
+/// <param name="Hurts">whether it can hurt the hero, as a player soon learns; the bot deals with those first</param>
 /// <param name="ThrowWithin">the farthest a thrown hammer counts against it; a hit from farther does nothing</param>
 /// <param name="Build">puts one into the scene: figure, animation graph, stats and parts, and its roster entry</param>
 /// <param name="StateOf">what a player sees of one, read from its entry</param>
 public sealed record EnemyKind(
-    string Name, string Plural, string CountLabel, KillCounter Counts, Rgba MapColor, bool Falls, float ThrowWithin,
+    string Name, string Plural, string CountLabel, KillCounter Counts, Rgba MapColor, bool Falls, bool Hurts, float ThrowWithin,
     Func<EnemyOrder, RosterEntry> Build, Func<RosterEntry, EnemyState> StateOf);
