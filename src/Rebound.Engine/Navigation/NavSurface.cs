@@ -29,23 +29,55 @@ public sealed class NavSurface : Component, IStarted, IAfterFrame, IDestroyed
     public void OnStarted()
     {
         if (ShowDebugView) Runtime.Debug.Views.Add(NavDebugView.Name);
-        Bake();
+        if (Runtime.Headless) Bake();
+        else BakeInBackground();
     }
 
     /// <summary>Bakes again from the current geometry and makes the result the one agents use.</summary>
     public void Bake()
     {
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        Use(NavBaker.Bake(Collect(), Settings), t0);
+    }
+
+    // In a window the level's first frames are drawn while a worker bakes; agents stand until the
+    // mesh arrives, a few frames later. Headless runs bake at once, so a seed replays exactly.
+    private Task<NavMesh>? _baking;
+    private long _bakeStarted;
+
+    private void BakeInBackground()
+    {
+        _bakeStarted = System.Diagnostics.Stopwatch.GetTimestamp();
+        var input = Collect();
+        var settings = Settings;
+        _baking = Task.Run(() => NavBaker.Bake(input, settings));
+    }
+
+    /// <summary>True while a bake runs on a worker and agents still wait for their mesh.</summary>
+    public bool Baking => _baking != null;
+
+    private NavGeometry Collect()
+    {
         var input = new NavGeometry().AddRange(Geometry);
         if (UseColliders) input.AddStaticColliders(Runtime, Layers);
-        Mesh = NavBaker.Bake(input, Settings);
-        BakeMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        return input;
+    }
+
+    private void Use(NavMesh mesh, long started)
+    {
+        Mesh = mesh;
+        BakeMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         Runtime.Navigation.SetMesh(Mesh, this);
         WriteLog($"navigation: baked {Mesh.RegionCount} regions, {Mesh.WalkableCells} cells in {BakeMilliseconds:0} ms");
     }
 
     public void OnAfterFrame()
     {
+        if (_baking is { IsCompleted: true } done)
+        {
+            _baking = null;
+            Use(done.Result, _bakeStarted);
+        }
         if (Mesh != null && Runtime.Debug.IsOn(NavDebugView.Name) && ReferenceEquals(Runtime.Navigation.Mesh, Mesh))
             NavDebugView.Draw(Runtime.Navigation, Runtime.Debug);
     }

@@ -15,24 +15,33 @@ public sealed class GameSession : IDisposable
     private InputScript? _script;
     private bool _ended;
 
-    public GameSession(CliOptions options, Runtime runtime)
+    public GameSession(CliOptions options, Runtime runtime) : this(options, runtime, OpenStore(options, runtime.Log)) { }
+
+    /// <summary>A session on a store opened beforehand (the window opens it while raylib sets up).</summary>
+    public GameSession(CliOptions options, Runtime runtime, SqliteStore? store)
     {
         _options = options;
         Runtime = runtime;
         LaunchOptions.Level = options.Level;
+        _store = store;
+        if (store != null) runtime.Store = store;
+        Rebound.Game.Core.GameStartup.Prepare(runtime, DataFolder.Resolve(options.DataDir));
+    }
 
+    /// <summary>
+    /// Opens the progress store in the data folder, or null when it cannot be used. Touches nothing
+    /// but the folder and the given log, so it may run off the main thread with a log of its own.
+    /// </summary>
+    public static SqliteStore? OpenStore(CliOptions options, EngineLog log)
+    {
         var folder = DataFolder.Resolve(options.DataDir);
-        try
-        {
-            _store = SqliteStore.Open(folder, runtime.Log);
-            runtime.Store = _store;
-        }
+        try { return SqliteStore.Open(folder, log); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
         {
             // the game still runs; it only cannot keep progress this time
-            runtime.Log.Line($"store: cannot use {folder} ({e.Message}); progress of this run will not be saved");
+            log.Line($"store: cannot use {folder} ({e.Message}); progress of this run will not be saved");
+            return null;
         }
-        Rebound.Game.Core.GameStartup.Prepare(runtime, folder);
     }
 
     public Runtime Runtime { get; }

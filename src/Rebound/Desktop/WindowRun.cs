@@ -21,16 +21,22 @@ public static class WindowRun
         window.ScreenshotFolder = Path.Combine(folder, "screenshots");
         window.FinalScreenshot = options.Screenshot?.Path;
 
+        // the store opens (with its backup) while raylib brings up the window and GL; its lines wait
+        var storeLog = new EngineLog { ToConsole = false };
+        var opening = Task.Run(() => GameSession.OpenStore(options, storeLog));
         WindowHost host;
         try { host = new WindowHost(runtime, window); }
         catch (InvalidOperationException e)
         {
             Console.Error.WriteLine($"rebound: {e.Message}; --headless runs without one");
+            opening.Result?.Dispose();
             return 1;
         }
         using var closeWindow = host;
         settings.Changed += host.Apply;
-        using var session = new GameSession(options, runtime);
+        var store = opening.Result;
+        foreach (var line in storeLog.Recent) runtime.Log.Line(line);
+        using var session = new GameSession(options, runtime, store);
         using var stop = new ConsoleStop(runtime);
         if (!session.AttachInput(host.Renderer.Capture.Request)) return 2;
         session.Begin(firstScene);

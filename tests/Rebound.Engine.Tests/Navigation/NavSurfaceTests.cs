@@ -62,6 +62,28 @@ public class NavSurfaceTests
     }
 
     [Fact]
+    public void InAWindowTheBakeRunsBesideTheFramesAndAgentsStartWalkingOnceItLands()
+    {
+        NavSurface surface = null!;
+        NavAgent agent = null!;
+        var scenes = new SceneList().Add("level", s =>
+        {
+            surface = s.Create("navigation").Attach(new NavSurface { Settings = NavFixtures.Settings, Geometry = NavFixtures.Ground() });
+            agent = s.Create("walker", new Vector3(-3f, 0f, 0f)).Attach(new NavAgent());
+        });
+        using var host = new HeadlessHost(scenes);
+        host.Runtime.Headless = false;
+        host.Runtime.ThrowExceptions = true;
+        host.Load("level");
+        agent.Destination = new Vector3(3f, 0f, 0f);
+        // the worker's time is real time: frames go on until it is done
+        Assert.True(SpinWait.SpinUntil(() => { host.Step(); return !surface.Baking; }, TimeSpan.FromSeconds(20)));
+        Assert.Same(surface.Mesh, host.Runtime.Navigation.Mesh);
+        host.RunSeconds(3f);
+        Assert.True(agent.Transform.Position.X > 0f, $"the agent is at {agent.Transform.Position}");
+    }
+
+    [Fact]
     public void DestroyingTheSurfaceTakesItsMeshAway()
     {
         NavSurface surface = null!;
