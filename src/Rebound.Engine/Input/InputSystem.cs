@@ -50,6 +50,7 @@ public sealed class InputSystem : IInputStage
             Device.Read(_raw);
             if (_raw.ScreenSize.X > 0 && _raw.ScreenSize.Y > 0) _runtime.ScreenSize = _raw.ScreenSize;
             if (!_raw.Focused) _raw.Clear();
+            if (_raw.Touches.Count > 0 && !_runtime.OnScreen.TouchSeen) _runtime.OnScreen.TouchSeen = true;
             BuildPointers(_raw.PointerPosition, _raw.PointerButtons[0], _raw.Touches);
         }
         else BuildPointers(input.PointerPosition, input.Pointer(0), NoTouches);

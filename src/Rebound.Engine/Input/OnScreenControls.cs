@@ -2,10 +2,18 @@ namespace Rebound.Engine;
 
 /// <summary>
 /// The live on-screen joysticks and buttons, read by name. A control counts only while its
-/// object (and so its panel) is active.
+/// object (and so its panel) is active and the controls are shown: in Auto mode, from the
+/// first touch on; a desktop player with mouse and keyboard never sees them.
 /// </summary>
 public sealed class OnScreenControls
 {
+    public OnScreenControlsMode Mode = OnScreenControlsMode.Auto;
+
+    /// <summary>A finger has touched the screen in this run.</summary>
+    public bool TouchSeen { get; internal set; }
+
+    public bool Shown => Mode == OnScreenControlsMode.Shown || (Mode == OnScreenControlsMode.Auto && TouchSeen);
+
     private readonly List<IOnScreenAxes> _axes = new();
     private readonly List<OnScreenButton> _buttons = new();
 

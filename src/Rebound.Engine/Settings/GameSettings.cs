@@ -4,6 +4,9 @@ namespace Rebound.Engine;
 
 public enum WindowMode { Windowed, Fullscreen, Borderless }
 
+/// <summary>When the on-screen joystick and buttons show: Auto waits for the first touch.</summary>
+public enum OnScreenControlsMode { Auto, Shown, Hidden }
+
 /// <summary>
 /// The player's settings as stored in the settings file. Unknown or out-of-range values are
 /// brought back into range by <see cref="Sanitize"/> after loading.
@@ -25,7 +28,8 @@ public sealed class GameSettings
     public bool InvertLook { get; set; }
     public float GamepadDeadZone { get; set; } = 0.2f;
     public bool GamepadEnabled { get; set; } = true;
-    public bool OnScreenControls { get; set; } = true;
+    [JsonConverter(typeof(OnScreenControlsModeJson))]
+    public OnScreenControlsMode OnScreenControls { get; set; } = OnScreenControlsMode.Auto;
     /// <summary>A TrueType file for the interface text; empty picks a well-known system font.</summary>
     public string FontPath { get; set; } = "";
     /// <summary>Keyboard keys of named buttons that differ from the defaults, e.g. "Jump": ["space"].</summary>
@@ -46,6 +50,7 @@ public sealed class GameSettings
         Width = Math.Clamp(Width, 640, 7680);
         Height = Math.Clamp(Height, 360, 4320);
         if (!Enum.IsDefined(WindowMode)) WindowMode = WindowMode.Windowed;
+        if (!Enum.IsDefined(OnScreenControls)) OnScreenControls = OnScreenControlsMode.Auto;
         FrameRateCap = FrameRateCap <= 0 ? 0 : Math.Clamp(FrameRateCap, 30, 500);
         MasterVolume = Unit(MasterVolume, 1f);
         EffectsVolume = Unit(EffectsVolume, 1f);

@@ -43,6 +43,7 @@ public sealed class Settings
         input.Options.GamepadEnabled = s.GamepadEnabled;
         input.Options.InvertLook = s.InvertLook;
         input.Options.MouseSensitivity = 0.1f * s.MouseSensitivity;
+        _runtime.OnScreen.Mode = s.OnScreenControls;
         var audio = _runtime.Audio;
         audio.MasterVolume = s.MasterVolume;
         audio.EffectsVolume = s.EffectsVolume;

@@ -55,7 +55,7 @@ public sealed class SettingsPanel : Component, ICreated, IFrame
         Stepper(general, row++, "Invert look", s => OnOff(s.InvertLook), (s, _) => s.InvertLook = !s.InvertLook);
         Stepper(general, row++, "Gamepad", s => OnOff(s.GamepadEnabled), (s, _) => s.GamepadEnabled = !s.GamepadEnabled);
         Stepper(general, row++, "Stick dead zone", s => Percent(s.GamepadDeadZone), (s, d) => s.GamepadDeadZone = MathF.Round(s.GamepadDeadZone + d * 0.05f, 2));
-        Stepper(general, row++, "On-screen controls", s => s.OnScreenControls ? "Shown" : "Hidden", (s, _) => s.OnScreenControls = !s.OnScreenControls);
+        Stepper(general, row++, "On-screen controls", s => s.OnScreenControls.ToString(), (s, d) => s.OnScreenControls = (OnScreenControlsMode)(((int)s.OnScreenControls + d + 3) % 3));
 
         var keys = Column("Keys", 0.5f);
         for (int i = 0; i < BindableButtons.Length; i++)

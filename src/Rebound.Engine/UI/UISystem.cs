@@ -41,14 +41,22 @@ public sealed class UISystem : IRuntimeSystem
         for (int i = 1; i < _sorted.Count; i++)
             for (int j = i; j > 0 && _sorted[j - 1].SortOrder > _sorted[j].SortOrder; j--)
                 (_sorted[j - 1], _sorted[j]) = (_sorted[j], _sorted[j - 1]);
+        _controlsHidden = _runtime.GetService<OnScreenControls>() is { Shown: false };
         foreach (var c in _sorted)
             if (c.IsActiveAndEnabled && c.IsVisible) Collect(c.Transform);
         return _drawList;
     }
 
+    private bool _controlsHidden;
+
+    private static bool IsOnScreenControl(SceneObject o) =>
+        o.Get<OnScreenButton>() != null || o.Get<OnScreenJoystick>() != null || o.Get<OnScreenTouchPad>() != null;
+
     private void Collect(Transform t)
     {
         if (!t.Object.ActiveInHierarchy) return;
+        // hidden on-screen controls are neither drawn nor pressed
+        if (_controlsHidden && IsOnScreenControl(t.Object)) return;
         var r = t.Object.Get<WidgetRect>();
         if (r != null && r.Enabled) _drawList.Add(r);
         var children = t.Children;

@@ -16,6 +16,7 @@ namespace Rebound.Cli;
 ///   scene NAME    wait until that scene is active (20 s at most)
 ///   see NAME      wait until an object of that name is shown (20 s at most)
 ///   shot FILE     a screenshot of the next frame (window only)
+///   layout NAME   logs whether every pressable widget lies inside the window, apart from the others
 ///   quit          end the run (so does the end of the script)
 ///   # ...         a comment
 /// The file is checked before the run (unknown commands, keys and scenes are refused). A command
@@ -118,6 +119,9 @@ public sealed class InputScript : IInputDevice
                 if (_capture == null) _runtime.Log.Line($"input script: no screenshot in a headless run ({arg})");
                 else _capture(arg);
                 break;
+            case "layout":
+                ReportLayout(arg);
+                break;
             default: // click
                 if (_phase == 1) break;
                 var button = Reachable(arg);
@@ -162,6 +166,16 @@ public sealed class InputScript : IInputDevice
         foreach (var b in _candidates)
             if (ReferenceEquals(_runtime.UI.HitTest(b.Get<WidgetRect>()!.ScreenRect.Center), b)) return b;
         return null;
+    }
+
+    private void ReportLayout(string screen)
+    {
+        var size = _runtime.ScreenSize;
+        var faults = LayoutCheck.Faults(_runtime);
+        int pressable = LayoutCheck.Pressable(_runtime.UI.DrawList()).Count;
+        string at = $"layout {screen} {size.X}x{size.Y}";
+        if (faults.Count == 0) _runtime.Log.Line($"{at}: ok ({pressable} pressable)");
+        foreach (var f in faults) _runtime.Log.Line($"{at}: fault: {f}");
     }
 
     private bool Fail(ScriptStep step, string why)

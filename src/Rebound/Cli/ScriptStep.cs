@@ -11,7 +11,7 @@ public sealed record ScriptStep(int Line, string Verb, string Arg, float Seconds
     /// <summary>A script is a short list of commands; anything bigger is not one (or is /dev/zero).</summary>
     public const int MaxFileBytes = 1 << 20;
 
-    public static readonly string[] Verbs = ["wait", "click", "key", "hold", "release", "point", "move", "scene", "see", "shot", "quit"];
+    public static readonly string[] Verbs = ["wait", "click", "key", "hold", "release", "point", "move", "scene", "see", "shot", "layout", "quit"];
 
     /// <summary>Mouse buttons as hold and release name them, by their index in the raw input.</summary>
     public static readonly string[] MouseButtons = ["mouse left", "mouse right", "mouse middle"];
@@ -80,7 +80,7 @@ public sealed record ScriptStep(int Line, string Verb, string Arg, float Seconds
                 => $"point needs two fractions of the window from 0 to 1, not '{arg}'",
             "move" when !TryPair(arg, out v) => $"move needs two numbers of pixels, not '{arg}'",
             "scene" when scenes.IndexOf(arg) < 0 => $"scene: no scene named '{arg}'",
-            "click" or "see" or "shot" when arg.Length == 0 => $"{verb} needs a name",
+            "click" or "see" or "shot" or "layout" when arg.Length == 0 => $"{verb} needs a name",
             _ => "",
         };
         return wrong.Length == 0 ? new ScriptStep(line, verb, arg, seconds, v) : null;

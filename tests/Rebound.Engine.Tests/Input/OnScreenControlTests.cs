@@ -133,6 +133,7 @@ public class OnScreenControlTests
     public void MovingTheMouseWhileItHoldsAWidgetDoesNotLook()
     {
         using var f = Controls();
+        f.Runtime.OnScreen.Mode = OnScreenControlsMode.Shown;
         f.Device.MovePointer(StickCentre);
         f.Device.MouseButton(0, true);
         f.Host.Step();
@@ -140,6 +141,34 @@ public class OnScreenControlTests
         f.Host.Step();
         Assert.Equal(0f, f.Runtime.Input.Axis("Mouse X"));
         Assert.True(f.Runtime.Input.Axis("Horizontal") > 0.4f);
+    }
+
+    [Theory]
+    [InlineData(OnScreenControlsMode.Auto, false, true)]
+    [InlineData(OnScreenControlsMode.Shown, true, true)]
+    [InlineData(OnScreenControlsMode.Hidden, false, false)]
+    public void ControlsShowAsTheirModeSaysAutoFromTheFirstTouchOn(OnScreenControlsMode mode, bool beforeTouch, bool afterTouch)
+    {
+        using var f = Controls();
+        f.Runtime.OnScreen.Mode = mode;
+        bool Drawn() => f.Runtime.UI.DrawList().Any(w => w.Object.Name == "JumpButton");
+
+        // a mouse click where the button would be presses it only when it is shown
+        f.Device.MovePointer(JumpAt);
+        f.Device.MouseButton(0, true);
+        f.Host.Step();
+        Assert.Equal(beforeTouch, Drawn());
+        Assert.Equal(beforeTouch, f.Runtime.OnScreen.Button("Jump"));
+        f.Device.MouseButton(0, false);
+        f.Host.Step();
+
+        f.Device.TouchDown(3, JumpAt);
+        f.Host.Step();
+        Assert.Equal(afterTouch, Drawn());
+        Assert.Equal(afterTouch, f.Runtime.OnScreen.Button("Jump"));
+        f.Device.TouchUp(3);
+        f.Host.Step();
+        Assert.Equal(afterTouch, Drawn()); // shown from then on
     }
 
     [Fact]

@@ -46,6 +46,19 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Empty(fixedUp.AxisKeys);
     }
 
+    [Theory]
+    [InlineData("true", OnScreenControlsMode.Shown)]
+    [InlineData("false", OnScreenControlsMode.Hidden)]
+    [InlineData("\"hidden\"", OnScreenControlsMode.Hidden)]
+    [InlineData("\"Auto\"", OnScreenControlsMode.Auto)]
+    [InlineData("7", OnScreenControlsMode.Auto)]
+    public void OnScreenControlsReadByNameAndFromTheOlderTrueOrFalse(string json, OnScreenControlsMode expected)
+    {
+        Assert.Equal(OnScreenControlsMode.Auto, new GameSettings().OnScreenControls);
+        File.WriteAllText(FilePath, $$"""{ "OnScreenControls": {{json}} }""");
+        Assert.Equal(expected, new SettingsFile(_dir, _log).Load().OnScreenControls);
+    }
+
     [Fact]
     public void ChangingSettingsAppliesThemToInputAndAudioAndSavesThem()
     {

@@ -80,6 +80,27 @@ public class LayoutTests
     }
 
     [Fact]
+    public void TheLayoutCheckNamesButtonsOutsideTheWindowAndOverlapsButNotWhatADialogCovers()
+    {
+        var (host, canvas) = Host();
+        using var _ = host;
+        var c = canvas.Object;
+        Widgets.Button(c, "A", "", Widgets.Center, new Vector2(100, 40));
+        Widgets.Button(c, "B", "", Widgets.Center, new Vector2(100, 40), offset: new Vector2(60, 0));
+        Widgets.Button(c, "Off", "", Widgets.Right, new Vector2(100, 40), offset: new Vector2(30, 0));
+        Widgets.ControlButton(c, "Pad", "Jump", Widgets.BottomLeft, 80, new Vector2(200, -20));
+        host.Step();
+        Assert.Equal(["'Canvas/A' overlaps 'Canvas/B'", "'Canvas/Off' lies outside the 1280x720 window at (1210,340 100x40)"],
+            LayoutCheck.Faults(host.Runtime).Order().ToArray());
+
+        var modal = Widgets.Modal(c, "Dialog");
+        Widgets.Button(modal.Object, "Ok", "", Widgets.Center, new Vector2(100, 40), offset: new Vector2(0, 100));
+        host.Step();
+        Assert.Empty(LayoutCheck.Faults(host.Runtime));
+        Assert.Equal(["Ok"], LayoutCheck.Pressable(host.Runtime.UI.DrawList()).Select(w => w.Object.Name));
+    }
+
+    [Fact]
     public void FillAmountIsShownClamped()
     {
         var img = new UIImage { Fill = FillMethod.Horizontal };
