@@ -25,22 +25,35 @@ public sealed class ScreenLayoutTests : IDisposable
         "click Exit", "layout title-exit", "click No", "click Play", "scene MissionScreen", "wait 0.3", "layout missions",
     ];
 
-    [Theory]
-    [InlineData(800, 600)]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    [InlineData(2560, 1080)]
-    public void EveryScreenKeepsItsButtonsInsideTheWindowAndApart(int width, int height)
+    private static readonly (int Width, int Height)[] Sizes = [(800, 600), (1280, 720), (1920, 1080), (2560, 1080)];
+
+    [Fact]
+    public async Task EveryScreenKeepsItsButtonsInsideTheWindowAndApartAtEverySize()
     {
-        var script = Path.Combine(_dir, "walk.txt");
-        File.WriteAllLines(script, Walk);
-        var run = ProgramRun.Start(["--data-dir", _dir, "--windowed", $"{width}x{height}", "--input-script", script], window: true, timeoutSeconds: 240);
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
-        var lines = run.Stderr.Split('\n').Where(l => l.StartsWith("layout ", StringComparison.Ordinal)).ToList();
+        // the four windows run side by side: each walk waits through the menus' loading pauses
+        var runs = Sizes.Select(size => Task.Run(() => Walked(size.Width, size.Height))).ToArray();
+        await Task.WhenAll(runs);
         var screens = Walk.Where(c => c.StartsWith("layout ", StringComparison.Ordinal)).Select(c => c[7..]).ToList();
-        foreach (var screen in screens)
-            Assert.Contains(lines, l => l.StartsWith($"layout {screen} {width}x{height}: ", StringComparison.Ordinal));
-        var faults = lines.Where(l => l.Contains(": fault: ", StringComparison.Ordinal)).ToList();
+        var faults = new List<string>();
+        for (int i = 0; i < Sizes.Length; i++)
+        {
+            var (width, height) = Sizes[i];
+            var run = runs[i].Result;
+            Assert.True(run.ExitCode == 0, $"{width}x{height}: exit {run.ExitCode}: {run.Stderr}");
+            var lines = run.Stderr.Split('\n').Where(l => l.StartsWith("layout ", StringComparison.Ordinal)).ToList();
+            foreach (var screen in screens)
+                Assert.Contains(lines, l => l.StartsWith($"layout {screen} {width}x{height}: ", StringComparison.Ordinal));
+            faults.AddRange(lines.Where(l => l.Contains(": fault: ", StringComparison.Ordinal)));
+        }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    private ProgramRun Walked(int width, int height)
+    {
+        var dir = Path.Combine(_dir, $"{width}x{height}");
+        Directory.CreateDirectory(dir);
+        var script = Path.Combine(dir, "walk.txt");
+        File.WriteAllLines(script, Walk);
+        return ProgramRun.Start(["--data-dir", dir, "--windowed", $"{width}x{height}", "--input-script", script], window: true, timeoutSeconds: 300);
     }
 }

@@ -26,6 +26,13 @@ public sealed class Canvas : Component, IEnabled, IDisabled
     public Vector3 WorldOffset;
     /// <summary>World-point canvases shrink with distance beyond this many units (0 keeps a constant size).</summary>
     public float ReferenceDistance = 10f;
+    /// <summary>World-point canvases: colliders on these layers between the camera and the point hide it (0: never hidden).</summary>
+    public int OccludedBy;
+
+    private long _occlusionFrame = -1;
+    private bool _occluded;
+
+    protected internal override void AfterCopy() => _occlusionFrame = -1;
 
     public void OnEnabled() => Runtime.UI.Register(this);
     public void OnDisabled() => Object.Runtime?.GetSystem<UISystem>()?.Unregister(this);
@@ -61,10 +68,25 @@ public sealed class Canvas : Component, IEnabled, IDisabled
         var cam = Object.Runtime?.MainCamera;
         if (cam == null) return false;
         var at = cam.WorldToScreen(Transform.Position + WorldOffset, ScreenSize, out float depth);
-        if (depth <= cam.Near) return false;
+        if (depth <= cam.Near || Occluded(cam)) return false;
         float k = ScaleFactor * (ReferenceDistance > 0 ? MathF.Min(1f, ReferenceDistance / depth) : 1f);
         var size = WorldSize * k;
         rect = new PixelRect(at.X - size.X * 0.5f, at.Y - size.Y * 0.5f, size.X, size.Y);
         return true;
+    }
+
+    /// <summary>Something solid stands between the camera and the point; asked once a frame, as the answer is read many times.</summary>
+    private bool Occluded(Camera cam)
+    {
+        if (OccludedBy == 0) return false;
+        var rt = Object.Runtime!;
+        if (_occlusionFrame == rt.Time.FrameCount) return _occluded;
+        _occlusionFrame = rt.Time.FrameCount;
+        var from = cam.Transform.Position;
+        var to = Transform.Position + WorldOffset - from;
+        float distance = to.Length();
+        _occluded = distance > 1e-3f && rt.GetSystem<PhysicsSystem>() is { } physics
+                    && physics.RayCast(from, to / distance, out _, distance, OccludedBy, TriggerRule.Ignore);
+        return _occluded;
     }
 }

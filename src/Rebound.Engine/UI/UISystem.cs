@@ -6,7 +6,8 @@ namespace Rebound.Engine;
 /// The widgets' side of input: hover, presses, drags and clicks, decided engine side so the
 /// headless host, tests and the autoplay bot click exactly as a player does. Draw order is
 /// canvases by sort order, then the hierarchy depth first; the last drawn is on top and gets
-/// the pointer first. The desktop renderer walks <see cref="DrawList"/> and only draws.
+/// the pointer first. While a modal layer (a dialog) is up, world-point canvases (bars over
+/// heads) give way to it. The desktop renderer walks <see cref="DrawList"/> and only draws.
 /// </summary>
 public sealed class UISystem : IRuntimeSystem
 {
@@ -42,10 +43,22 @@ public sealed class UISystem : IRuntimeSystem
             for (int j = i; j > 0 && _sorted[j - 1].SortOrder > _sorted[j].SortOrder; j--)
                 (_sorted[j - 1], _sorted[j]) = (_sorted[j], _sorted[j - 1]);
         _controlsHidden = _runtime.GetService<OnScreenControls>() is { Shown: false };
+        _modalShown = false;
+        _worldRanges.Clear();
         foreach (var c in _sorted)
-            if (c.IsActiveAndEnabled && c.IsVisible) Collect(c.Transform);
+        {
+            if (!c.IsActiveAndEnabled || !c.IsVisible) continue;
+            int before = _drawList.Count;
+            Collect(c.Transform);
+            if (c.Mode == CanvasMode.WorldPoint) _worldRanges.Add((before, _drawList.Count - before));
+        }
+        if (_modalShown)
+            for (int i = _worldRanges.Count - 1; i >= 0; i--) _drawList.RemoveRange(_worldRanges[i].Start, _worldRanges[i].Count);
         return _drawList;
     }
+
+    private bool _modalShown;
+    private readonly List<(int Start, int Count)> _worldRanges = new();
 
     private bool _controlsHidden;
 
@@ -58,7 +71,11 @@ public sealed class UISystem : IRuntimeSystem
         // hidden on-screen controls are neither drawn nor pressed
         if (_controlsHidden && IsOnScreenControl(t.Object)) return;
         var r = t.Object.Get<WidgetRect>();
-        if (r != null && r.Enabled) _drawList.Add(r);
+        if (r != null && r.Enabled)
+        {
+            _drawList.Add(r);
+            if (r.Object.Get<ModalOverlay>() is { Enabled: true }) _modalShown = true;
+        }
         var children = t.Children;
         for (int i = 0; i < children.Count; i++) Collect(children[i]);
     }

@@ -56,9 +56,20 @@ internal sealed class CityKit(SceneObject root)
     }
 
     /// <summary>A parked car: body, cabin and wheels, one box collider.</summary>
-    public void Car(string name, Vector3 at, float yaw, Material paint, Materials m)
+    public void Car(string name, Vector3 at, float yaw, Material paint, Materials m) =>
+        CarBody(Solid(name, new Vector3(1.9f, 1.45f, 4.3f), at + new Vector3(0f, 0.72f, 0f), yaw), paint, m);
+
+    /// <summary>A car that drives past: drawn only, nothing bumps into it.</summary>
+    public SceneObject MovingCar(string name, Vector3 at, float yaw, Material paint, Materials m)
     {
-        var car = Solid(name, new Vector3(1.9f, 1.45f, 4.3f), at + new Vector3(0f, 0.72f, 0f), yaw);
+        var car = Root.AddChild(name, at + new Vector3(0f, 0.72f, 0f));
+        car.Transform.Rotation = MathUtil.FromEulerDegrees(0f, yaw, 0f);
+        CarBody(car, paint, m);
+        return car;
+    }
+
+    private void CarBody(SceneObject car, Material paint, Materials m)
+    {
         Visual("Body", Mesh.Box(1.9f, 0.75f, 4.3f), paint, new Vector3(0f, -0.12f, 0f), parent: car);
         Visual("Cabin", Mesh.Box(1.62f, 0.6f, 2.2f), m.Glass, new Vector3(0f, 0.55f, -0.2f), parent: car);
         Visual("Lights", Mesh.Box(1.5f, 0.14f, 0.05f), m.CarLights, new Vector3(0f, -0.05f, 2.16f), parent: car, shadows: false);

@@ -46,6 +46,16 @@ public static class HudStyle
         return b;
     }
 
+    /// <summary>A choice tile (a level, a mission): lighter than the backdrop, with a thin accent edge.</summary>
+    public static void Tile(Button b)
+    {
+        var p = b.Get<Panel>()!;
+        p.Color = Rgba.Hex(0x2A3B66);
+        p.BorderColor = Accent.WithAlpha(0.55f);
+        p.BorderWidth = 2f;
+        p.CornerRadius = 10f;
+    }
+
     /// <summary>Buttons whose handlers play no sound of their own click as a player expects.</summary>
     public static Button WithClick(this Button b)
     {

@@ -20,7 +20,9 @@ public static class MainSceneContent
         cam.Tag = "MainCamera";
         cam.Add<Camera>();
         cam.Transform.LookAt(new Vector3(2f, 4f, 20f));
+        cam.Attach(new CameraDrift { LookAt = new Vector3(2f, 4f, 20f) });
         GameplayCity.Build(scene, GameplayCity.Downtown);
+        Traffic(scene, GameplayCity.Downtown);
 
         scene.Create("ButtonClickSound").Attach(new AudioSource { Clip = Sounds.Click, Channel = AudioChannel.Effects });
 
@@ -51,6 +53,19 @@ public static class MainSceneContent
         SplashFramework.Add(scene, sampleFrameRate: true);
     }
 
+    /// <summary>A few cars driving up and down the street behind the menus.</summary>
+    private static void Traffic(Scene scene, CityLook look)
+    {
+        var kit = new CityKit(scene.Create("Traffic"));
+        var m = new CityKit.Materials(look);
+        (float x, float z, float yaw, float speed)[] cars = [(-2.8f, 4f, 0f, 8f), (2.8f, 70f, 180f, 10f), (-2.8f, 55f, 0f, 6.5f), (2.8f, 20f, 180f, 9f)];
+        for (int i = 0; i < cars.Length; i++)
+        {
+            var (x, z, yaw, speed) = cars[i];
+            kit.MovingCar($"Car {i + 1}", new Vector3(x, 0f, z), yaw, m.Paints[i % m.Paints.Length], m).Attach(new PassingCar { Speed = speed });
+        }
+    }
+
     private static SceneObject Home(Scene scene, SceneObject canvas, MainScene menu)
     {
         var home = Widgets.Node(canvas, "HomePanel").Object;
@@ -74,12 +89,13 @@ public static class MainSceneContent
     private static SceneObject PlayerPanel(SceneObject canvas, MainScene menu)
     {
         var panel = HudStyle.Screen(canvas, "PlayerPanel", "Choose your fighter", "One hero, one hammer, a whole city");
-        var card = Widgets.Panel(panel, "HeroCard", Widgets.Center, new Vector2(420, 300), HudStyle.Card);
+        var card = Widgets.Panel(panel, "HeroCard", Widgets.Center, new Vector2(440, 400), HudStyle.Card, new Vector2(0, 20));
         card.BorderColor = HudStyle.Accent;
         card.BorderWidth = 3f;
-        Widgets.Image(card.Object, "Portrait", Widgets.Top, new Vector2(120, 120), HudStyle.Accent, new Vector2(0, 90)).Icon = IconKind.Star;
-        Widgets.Label(card.Object, "Name", "The Hammer", Widgets.Top, new Vector2(380, 50), 36f, TextAlign.Center, new Vector2(0, 190));
-        Widgets.Label(card.Object, "Traits", "Throws, recalls, strikes", Widgets.Top, new Vector2(380, 36), 22f, TextAlign.Center, new Vector2(0, 235)).Color = HudStyle.Muted;
+        Widgets.Panel(card.Object, "Frame", Widgets.Top, new Vector2(220, 260), Rgba.Hex(0x22304F), new Vector2(0, 20)).CornerRadius = 10f;
+        HeroPortrait.Build(card.Object, Widgets.Top, new Vector2(0, 30));
+        Widgets.Label(card.Object, "Name", "The Hammer", Widgets.Top, new Vector2(400, 50), 36f, TextAlign.Center, new Vector2(0, 290));
+        Widgets.Label(card.Object, "Traits", "Throws, recalls, strikes", Widgets.Top, new Vector2(400, 36), 22f, TextAlign.Center, new Vector2(0, 342)).Color = HudStyle.Muted;
         HudStyle.Small(panel, "Back", "Back", Widgets.BottomLeft, new Vector2(140, -60), null, menu.player_Back);
         HudStyle.Big(panel, "Next", "Next", Widgets.BottomRight, new Vector2(-200, -60), HudStyle.Accent, menu.Player_btn);
         return panel;
@@ -124,9 +140,9 @@ public static class MainSceneContent
         city.Get<Panel>()!.Color = Rgba.Hex(0x1D2A4A);
         city.Get<Panel>()!.BorderColor = HudStyle.Accent;
         city.Get<Panel>()!.BorderWidth = 3f;
-        Widgets.Label(city.Object, "Name", "City at night", Widgets.Top, new Vector2(480, 60), 40f, TextAlign.Center, new Vector2(0, 70)).Color = HudStyle.Accent;
-        Widgets.Label(city.Object, "About", "Lit windows, empty streets, trouble on every corner.", Widgets.Top, new Vector2(440, 80), 22f, TextAlign.Center, new Vector2(0, 150)).Wrap = true;
-        Widgets.Label(city.Object, "Hint", "Tap to choose", Widgets.Bottom, new Vector2(440, 30), 20f, TextAlign.Center, new Vector2(0, -30)).Color = HudStyle.Muted;
+        Widgets.Label(city.Object, "Name", "City at night", Widgets.Top, new Vector2(480, 60), 40f, TextAlign.Center, new Vector2(0, 40)).Color = HudStyle.Accent;
+        Widgets.Label(city.Object, "About", "Lit windows, empty streets, trouble on every corner.", Widgets.Top, new Vector2(440, 70), 22f, TextAlign.Top, new Vector2(0, 120)).Wrap = true;
+        Widgets.Label(city.Object, "Hint", "Click to choose", Widgets.Bottom, new Vector2(440, 30), 20f, TextAlign.Center, new Vector2(0, -24)).Color = HudStyle.Muted;
         HudStyle.Small(panel, "Back", "Back", Widgets.BottomLeft, new Vector2(140, -60), null, menu.Env_Back);
         HudStyle.Big(panel, "Next", "Next", Widgets.BottomRight, new Vector2(-200, -60), HudStyle.Accent, menu.env_btn);
         return panel;

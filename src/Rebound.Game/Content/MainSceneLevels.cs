@@ -30,7 +30,7 @@ public static class MainSceneLevels
             var page = blocks[i / LevelSelection.LevelsPerPage];
             float x = (i % LevelSelection.LevelsPerPage - 1) * (TileSize.X + 40f);
             var tile = Widgets.Button(page, $"Level {i + 1}", "", Widgets.Center, TileSize, null, new Vector2(x, 10));
-            tile.Get<Panel>()!.Color = Rgba.Hex(0x1D2A4A);
+            HudStyle.Tile(tile);
             tile.OnClick.Add(() => selection.SelectLevel(level));
             tile.OnClick.Add(menu.OnPlayButtonClicked);
             Widgets.Label(tile.Object, "Number", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Widgets.Top, new Vector2(260, 90), 80f, TextAlign.Center, new Vector2(0, 70)).Color = HudStyle.Accent;
@@ -41,10 +41,10 @@ public static class MainSceneLevels
             box.BorderWidth = 5f;
             box.CornerRadius = 12f;
 
-            // a locked level is greyed out and takes the tap away from its button
-            var lockCover = Widgets.Panel(tile.Object, "Lock", Widgets.Center, TileSize, Rgba.Hex(0x202433, 0.86f));
+            // a locked level is dimmed, keeps its number readable, and takes the tap away from its button
+            var lockCover = Widgets.Panel(tile.Object, "Lock", Widgets.Center, TileSize, Rgba.Hex(0x0B0E18, 0.6f));
             lockCover.Blocks = true;
-            Widgets.Image(lockCover.Object, "Icon", Widgets.Center, new Vector2(72, 72), HudStyle.Muted).Icon = IconKind.Lock;
+            Widgets.Image(lockCover.Object, "Icon", Widgets.TopRight, new Vector2(44, 44), HudStyle.Text, new Vector2(-14, 14)).Icon = IconKind.Lock;
 
             levels[i] = tile.Object;
             locks[i] = lockCover.Object;

@@ -35,7 +35,7 @@ public static class MainSceneMissions
             var at = new Vector2((i % 4 - 1.5f) * (size.X + 30f), (i / 4 - 0.5f) * (size.Y + 30f) + 20f);
             var b = Widgets.Button(panel, $"Mission {i + 1}", "", Widgets.Center, size, handlers[i], at);
             b.Interactable = false;
-            b.Get<Panel>()!.Color = Rgba.Hex(0x1D2A4A);
+            HudStyle.Tile(b);
             // child 0 is the lock the screen takes away once the mission is open
             var lockImage = Widgets.Image(b.Object, "Lock", Widgets.Center, new Vector2(56, 56), HudStyle.Muted, new Vector2(0, -22));
             lockImage.Icon = IconKind.Lock;

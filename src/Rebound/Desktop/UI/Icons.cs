@@ -29,8 +29,16 @@ internal static class Icons
                 Raylib.DrawLineEx(P(-0.25f, 0.6f), P(0.8f, -0.6f), t, c);
                 break;
             case IconKind.Lock:
-                Raylib.DrawRectangleV(P(-0.7f, -0.1f), new Vector2(1.4f, 1.0f) * r, c);
-                Raylib.DrawRing(P(0f, -0.1f), r * 0.35f, r * 0.35f + t, 180f, 360f, 16, c);
+                // an open shackle: two posts and an arch of strokes, hollow inside
+                Raylib.DrawLineEx(P(-0.4f, -0.1f), P(-0.4f, -0.45f), t, c);
+                Raylib.DrawLineEx(P(0.4f, -0.1f), P(0.4f, -0.45f), t, c);
+                for (int i = 0; i < 8; i++)
+                {
+                    float a0 = MathF.PI + i * MathF.PI / 8, a1 = a0 + MathF.PI / 8;
+                    Raylib.DrawLineEx(P(0.4f * MathF.Cos(a0), -0.45f + 0.4f * MathF.Sin(a0)), P(0.4f * MathF.Cos(a1), -0.45f + 0.4f * MathF.Sin(a1)), t, c);
+                    Raylib.DrawCircleV(P(0.4f * MathF.Cos(a1), -0.45f + 0.4f * MathF.Sin(a1)), t * 0.5f, c);
+                }
+                Raylib.DrawRectangleRounded(new Rectangle(P(-0.7f, -0.1f), new Vector2(1.4f, 1.0f) * r), 0.2f, 4, c);
                 break;
             case IconKind.Star:
                 for (int i = 0; i < 5; i++)
