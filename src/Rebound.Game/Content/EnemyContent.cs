@@ -151,6 +151,7 @@ public static class EnemyContent
     private static void HealthBar(SceneObject hips, HealthManager health)
     {
         var canvas = Widgets.WorldCanvas(hips, "Health Bar", new Vector2(84, 9), new Vector3(0f, 1.15f, 0f));
+        canvas.OccludedBy = GameLayers.HidesBars;
         var fill = Widgets.Bar(canvas.Object, "Bar", Widgets.Center, new Vector2(84, 9), Rgba.Hex(0xE8413A), Rgba.Black.WithAlpha(0.55f));
         canvas.Object.Attach(new EnemyHealthBar { Health = health, Fill = fill });
     }

@@ -22,6 +22,9 @@ public static class GameLayers
     /// <summary>What keeps the camera's lens out and the hero crouched.</summary>
     public static readonly int Solid = Mask(PhysicsLayers.Default, Buildings);
 
+    /// <summary>What hides an enemy's health bar from the camera: walls, props and the hero himself.</summary>
+    public static readonly int HidesBars = Mask(PhysicsLayers.Default, Buildings, Player);
+
     /// <summary>Names the layers and keeps the hammer out of its thrower.</summary>
     public static void Apply(PhysicsLayers layers)
     {

@@ -101,6 +101,37 @@ public class LayoutTests
     }
 
     [Fact]
+    public void AWorldCanvasHidesBehindAWallOnItsLayersAndUnderADialog()
+    {
+        var (host, canvas) = Host();
+        using var _ = host;
+        var scene = host.Runtime.Scenes.Active!;
+        var cam = scene.Create("Camera");
+        cam.Tag = "MainCamera";
+        cam.Add<Camera>();
+        var enemy = scene.Create("Enemy", new Vector3(0, 0, 10));
+        var bar = Widgets.WorldCanvas(enemy, "HealthBar", new Vector2(100, 10), new Vector3(0, 0.5f, 0));
+        bar.OccludedBy = PhysicsLayers.MaskOf(9);
+        var wall = scene.Create("Wall", new Vector3(0, 0, 5));
+        wall.Layer = 9;
+        wall.Attach(new BoxCollider { Size = new Vector3(4, 4, 0.2f) });
+        host.Step();
+        bool Drawn() => host.Runtime.UI.DrawList().Contains(bar.Get<WidgetRect>()!);
+        Assert.False(Drawn());
+
+        wall.Layer = 3; // a layer the bar does not hide behind
+        host.Step();
+        Assert.True(Drawn());
+
+        var dialog = Widgets.Modal(canvas.Object, "Dialog");
+        host.Step();
+        Assert.False(Drawn());
+        dialog.Object.SetActive(false);
+        host.Step();
+        Assert.True(Drawn());
+    }
+
+    [Fact]
     public void FillAmountIsShownClamped()
     {
         var img = new UIImage { Fill = FillMethod.Horizontal };
