@@ -32,13 +32,13 @@ public sealed class ScreenLayoutTests : IDisposable
     {
         // the four windows run side by side: each walk waits through the menus' loading pauses
         var runs = Sizes.Select(size => Task.Run(() => Walked(size.Width, size.Height))).ToArray();
-        await Task.WhenAll(runs);
+        var results = await Task.WhenAll(runs);
         var screens = Walk.Where(c => c.StartsWith("layout ", StringComparison.Ordinal)).Select(c => c[7..]).ToList();
         var faults = new List<string>();
         for (int i = 0; i < Sizes.Length; i++)
         {
             var (width, height) = Sizes[i];
-            var run = runs[i].Result;
+            var run = results[i];
             Assert.True(run.ExitCode == 0, $"{width}x{height}: exit {run.ExitCode}: {run.Stderr}");
             var lines = run.Stderr.Split('\n').Where(l => l.StartsWith("layout ", StringComparison.Ordinal)).ToList();
             foreach (var screen in screens)
@@ -54,6 +54,8 @@ public sealed class ScreenLayoutTests : IDisposable
         Directory.CreateDirectory(dir);
         var script = Path.Combine(dir, "walk.txt");
         File.WriteAllLines(script, Walk);
+        // the touch controls shown, so the play screen is checked with them
+        File.WriteAllText(Path.Combine(dir, "settings.json"), """{ "OnScreenControls": "Shown" }""");
         return ProgramRun.Start(["--data-dir", dir, "--windowed", $"{width}x{height}", "--input-script", script], window: true, timeoutSeconds: 300);
     }
 }
