@@ -118,9 +118,10 @@ public static class AnimationShowcase
                 State = f.State, Layer = f.Layer, Interval = f.Interval, Trigger = f.Trigger,
                 IntParameter = f.Attack.HasValue ? HeroAnimation.Attack : "", Value = f.Attack ?? 0, RestValue = f.AttackRest, PulseLength = f.AttackLength,
             });
-            var canvas = Widgets.WorldCanvas(o, "Name", new Vector2(160, 22), new Vector3(0, 2.25f, 0));
+            // every other name a step higher, so long names of neighbours do not run into each other
+            var canvas = Widgets.WorldCanvas(o, "Name", new Vector2(150, 40), new Vector3(0, i % 2 == 0 ? 2.2f : 2.6f, 0));
             canvas.ReferenceDistance = 7f; // far rows get smaller names
-            Widgets.Label(canvas.Object, "Text", f.Label, 16f);
+            Widgets.Label(canvas.Object, "Text", f.Label, 15f, TextAlign.Bottom).Wrap = true;
         }
     }
 }
