@@ -59,17 +59,16 @@ public sealed class InputBindings
         else list.Insert(0, new AxisSource.Keys(negative, positive));
     }
 
-    /// <summary>What a desktop player expects: WASD and arrows, mouse look, sticks and face buttons.</summary>
-    public static InputBindings Defaults() => new InputBindings()
-        .Axis("Horizontal", new AxisSource.Keys("a", "d"), new AxisSource.Keys(KeyNames.Left, KeyNames.Right), new AxisSource.Stick(GamepadAxis.LeftX))
-        .Axis("Vertical", new AxisSource.Keys("s", "w"), new AxisSource.Keys(KeyNames.Down, KeyNames.Up), new AxisSource.Stick(GamepadAxis.LeftY))
-        .Axis("Mouse X", new AxisSource.MouseMove(false), new AxisSource.LookStick(GamepadAxis.RightX))
-        .Axis("Mouse Y", new AxisSource.MouseMove(true), new AxisSource.LookStick(GamepadAxis.RightY))
-        .Button("Jump", new ButtonSource.Key(KeyNames.Space), new ButtonSource.Pad(GamepadButton.South))
-        .Button("Crouch", new ButtonSource.Key("c"), new ButtonSource.Key(KeyNames.LeftCtrl), new ButtonSource.Pad(GamepadButton.East))
-        .Button("Sprint", new ButtonSource.Key(KeyNames.LeftShift), new ButtonSource.Pad(GamepadButton.LeftStick), new ButtonSource.PadTrigger(GamepadAxis.LeftTrigger))
-        .Button("hit1", new ButtonSource.Key("e"), new ButtonSource.Mouse(1), new ButtonSource.Pad(GamepadButton.North))
-        .Button("hit2", new ButtonSource.Mouse(0), new ButtonSource.Pad(GamepadButton.West))
-        .Button("hit3", new ButtonSource.Key("q"), new ButtonSource.Pad(GamepadButton.RightBumper))
-        .Button("Fire1", new ButtonSource.Key("f"), new ButtonSource.Mouse(0), new ButtonSource.PadTrigger(GamepadAxis.RightTrigger));
+    /// <summary>A copy whose lists can be changed without touching these.</summary>
+    public InputBindings Clone()
+    {
+        var c = new InputBindings();
+        foreach (var (name, sources) in Axes) c.Axes[name] = [.. sources];
+        foreach (var (name, sources) in Buttons) c.Buttons[name] = [.. sources];
+        return c;
+    }
+
+    /// <summary>The keyboard keys of a button, in order.</summary>
+    public List<string> KeysOf(string name) =>
+        Buttons.TryGetValue(name, out var list) ? list.OfType<ButtonSource.Key>().Select(k => k.Name).ToList() : new();
 }

@@ -27,7 +27,8 @@ public sealed class InputSystem : IInputStage
     public InputSystem(Runtime runtime) => _runtime = runtime;
 
     public IInputDevice? Device { get; set; }
-    public InputBindings Bindings { get; set; } = InputBindings.Defaults();
+    /// <summary>What drives each named axis and button; the game gives its own through the settings.</summary>
+    public InputBindings Bindings { get; set; } = new();
     public InputOptions Options { get; set; } = new();
 
     /// <summary>The game's wish: true during play (mouse look), false in menus and dialogs. The desktop host honours it.</summary>

@@ -74,10 +74,10 @@ public sealed class GameSettings
 
     private static float Unit(float v, float fallback) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : fallback;
 
-    /// <summary>The bindings these settings ask for: the defaults with the player's keys in place.</summary>
-    public InputBindings Bindings()
+    /// <summary>The bindings these settings ask for: the game's defaults with the player's keys in place.</summary>
+    public InputBindings Bindings(InputBindings defaults)
     {
-        var b = InputBindings.Defaults();
+        var b = defaults.Clone();
         foreach (var (name, keys) in ButtonKeys) b.SetButtonKeys(name, keys);
         foreach (var (name, keys) in AxisKeys) b.SetAxisKeys(name, keys[0], keys[1]);
         return b;

@@ -18,6 +18,19 @@ public sealed class Settings
     public SettingsFile? File { get; }
     public GameSettings Values { get; private set; }
 
+    /// <summary>The game's own bindings, before the player's keys; none until the game gives them.</summary>
+    public InputBindings DefaultBindings { get; internal set; } = new();
+
+    /// <summary>The bindings in force: the defaults with the player's keys in place.</summary>
+    public InputBindings Bindings => Values.Bindings(DefaultBindings);
+
+    /// <summary>The game's bindings, applied at once with the player's keys over them.</summary>
+    public void UseDefaultBindings(InputBindings defaults)
+    {
+        DefaultBindings = defaults;
+        Apply();
+    }
+
     /// <summary>After every change, with the new values applied.</summary>
     public event Action<GameSettings>? Changed;
 
@@ -38,7 +51,7 @@ public sealed class Settings
     {
         var s = Values;
         var input = _runtime.InputSystem;
-        input.Bindings = s.Bindings();
+        input.Bindings = s.Bindings(DefaultBindings);
         input.Options.DeadZone = s.GamepadDeadZone;
         input.Options.GamepadEnabled = s.GamepadEnabled;
         input.Options.InvertLook = s.InvertLook;
@@ -66,7 +79,7 @@ public sealed partial class Runtime
 
     public Settings UseSettings(SettingsFile file)
     {
-        var s = new Settings(this, file);
+        var s = new Settings(this, file) { DefaultBindings = GetService<Settings>()?.DefaultBindings ?? new() };
         SetService(s);
         s.Apply();
         return s;

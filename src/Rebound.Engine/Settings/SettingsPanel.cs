@@ -7,12 +7,13 @@ namespace Rebound.Engine;
 /// A settings screen that builds its own widgets under its object (give the object a
 /// <see cref="WidgetRect"/> inside a canvas, about 1000×580 reference pixels). Each row shows
 /// a value with a pair of arrows; key rows wait for the next key pressed (Escape cancels).
-/// Changes apply at once and are saved. <see cref="OnClose"/> runs when "Back" is clicked.
+/// Changes apply at once and are saved. A key taken from another button is resolved: that
+/// button keeps its other keys, or gets the changed button's old ones when it has none left.
+/// <see cref="OnClose"/> runs when "Back" is clicked.
 /// </summary>
 public sealed class SettingsPanel : Component, ICreated, IFrame
 {
     private static readonly int[] FrameCaps = [0, 30, 60, 120, 144, 240];
-    private static readonly string[] BindableButtons = ["Jump", "Crouch", "Sprint", "hit1", "hit2", "hit3", "Fire1"];
 
     private List<(Label Value, Func<GameSettings, string> Show)> _shown = new();
     private string? _waitingFor;
@@ -21,6 +22,8 @@ public sealed class SettingsPanel : Component, ICreated, IFrame
     private string? _shownWaiting;
 
     public string Title = "Settings";
+    /// <summary>The buttons a player may rebind, with the names players see (scene data).</summary>
+    public (string Button, string Label)[] Bindable = [];
     public float RowHeight = 34f;
     public ClickListeners OnClose = new();
 
@@ -58,17 +61,18 @@ public sealed class SettingsPanel : Component, ICreated, IFrame
         Stepper(general, row++, "On-screen controls", s => s.OnScreenControls.ToString(), (s, d) => s.OnScreenControls = (OnScreenControlsMode)(((int)s.OnScreenControls + d + 3) % 3));
 
         var keys = Column("Keys", 0.5f);
-        for (int i = 0; i < BindableButtons.Length; i++)
+        for (int i = 0; i < Bindable.Length; i++)
         {
-            string name = BindableButtons[i];
-            var rowRect = Row(keys, i, name);
+            string name = Bindable[i].Button;
+            var rowRect = Row(keys, i, Bindable[i].Label);
             var b = Widgets.Button(rowRect.Object, "Key", "", Widgets.Right, new Vector2(200, RowHeight - 6), () => _waitingFor = name);
             var value = b.Object.Add<Label>();
             value.FontSize = 20f;
-            _shown.Add((value, s => _waitingFor == name ? "press a key..." : KeysOf(s, name)));
+            _shown.Add((value, _ => _waitingFor == name ? "press a key..." : KeysOf(name)));
         }
-        Widgets.Label(keys.Object, "Hint", "Click a key to change it; Escape keeps it.", Widgets.TopLeft, new Vector2(460, RowHeight), 18f, TextAlign.Left,
-            new Vector2(0, BindableButtons.Length * RowHeight + 8));
+        _hint = Widgets.Label(keys.Object, "Hint", Hint, Widgets.TopLeft, new Vector2(460, RowHeight * 2), 18f, TextAlign.TopLeft,
+            new Vector2(0, Bindable.Length * RowHeight + 8));
+        _hint.Wrap = true;
 
         Widgets.Button(Object, "Back", "Back", Widgets.Bottom, new Vector2(180, 44), Close, new Vector2(0, -16));
         Refresh();
@@ -91,7 +95,7 @@ public sealed class SettingsPanel : Component, ICreated, IFrame
                 if (!Input.KeyDown(k)) continue;
                 string name = _waitingFor;
                 _waitingFor = null;
-                if (k != KeyNames.Escape) Runtime.Settings.Change(s => s.ButtonKeys[name] = [k]);
+                if (k != KeyNames.Escape) Rebind(name, k);
                 break;
             }
         }
@@ -136,10 +140,36 @@ public sealed class SettingsPanel : Component, ICreated, IFrame
         _shown.Add((value, show));
     }
 
-    private static string KeysOf(GameSettings s, string button)
+    private const string Hint = "Click a key to change it; Escape keeps it.";
+    private Label? _hint;
+
+    /// <summary>Gives the key to the button; another bindable button that had it gives it up.</summary>
+    private void Rebind(string button, string key)
+    {
+        var before = Runtime.Settings.Bindings;
+        var oldKeys = before.KeysOf(button);
+        string moved = "";
+        Runtime.Settings.Change(s =>
+        {
+            s.ButtonKeys[button] = [key];
+            foreach (var (other, label) in Bindable)
+            {
+                if (other == button) continue;
+                var keys = before.KeysOf(other);
+                if (!keys.Remove(key)) continue;
+                // a button left with no key takes the old keys of the one that took its key
+                if (keys.Count == 0) keys = oldKeys.Where(k => k != key).ToList();
+                s.ButtonKeys[other] = keys;
+                moved = keys.Count == 0 ? $"{key} was {label}'s; {label} has no key now" : $"{key} was {label}'s; {label} now has {string.Join(", ", keys)}";
+            }
+        });
+        if (_hint != null) _hint.Text = moved.Length > 0 ? moved : Hint;
+    }
+
+    private string KeysOf(string button)
     {
         var names = new List<string>();
-        if (s.Bindings().Buttons.TryGetValue(button, out var list))
+        if (Runtime.Settings.Bindings.Buttons.TryGetValue(button, out var list))
             foreach (var source in list)
             {
                 if (source is ButtonSource.Key k) names.Add(k.Name);

@@ -11,7 +11,7 @@ public static class BuildList
 {
     public static SceneList Create()
     {
-        var list = new SceneList();
+        var list = new Scenes();
         list.Add(SplashScene.Name, SplashScene.Build);
         list.Add(MainSceneContent.Name, MainSceneContent.Build);
         list.Add(GameplayScenes.Night, GameplayScenes.BuildNight);
@@ -35,6 +35,24 @@ public static class BuildList
         list.Add(ShooterDemo.Name, ShooterDemo.Build);
         list.Add(NavigationShowcase.SceneName, NavigationShowcase.Build);
         list.Add(PhysicsShowcase.SceneName, PhysicsShowcase.Build);
-        return list;
+        return list.List;
+    }
+
+    /// <summary>The build list, each scene starting with the game's controls (its bindings are scene data).</summary>
+    private sealed class Scenes
+    {
+        public SceneList List { get; } = new();
+
+        public void Add(string name, Action<Scene> build) => List.Add(name, scene =>
+        {
+            GameControls(scene);
+            build(scene);
+        });
+    }
+
+    /// <summary>The object that gives the runtime the game's bindings; once per scene.</summary>
+    public static void GameControls(Scene scene)
+    {
+        if (scene.Find("Game Controls") == null) scene.Create("Game Controls").Add<Player.GameInputSetup>();
     }
 }

@@ -44,7 +44,7 @@ public static class HeroTestScene
         for (int i = 0; i < buttons.Length; i++)
         {
             var at = new Vector2(-90 - (i % 3) * 105, -90 - (i / 3) * 105);
-            Widgets.ControlButton(mobile, buttons[i] + " Control", buttons[i], Widgets.BottomRight, 88f, at, buttons[i]);
+            Widgets.ControlButton(mobile, buttons[i] + " Control", buttons[i], Widgets.BottomRight, 88f, at, Player.GameBindings.Label(buttons[i]));
         }
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.Core;
 using Rebound.Game.Missions;
+using Rebound.Game.Player;
 
 namespace Rebound.Game.Content;
 
@@ -28,18 +29,13 @@ public static class HudContent
 
         var mobile = Widgets.Node(canvas, "MobileControls").Object;
         Widgets.Joystick(mobile, "Joystick", Widgets.BottomLeft, 180f, new Vector2(140, -130));
-        (string button, string caption, Vector2 at)[] buttons =
+        (string button, Vector2 at)[] buttons =
         [
-            // "hit2" strikes a random blow, "hit1" throws the hammer, "hit3" slams it down
-            ("hit2", "Hit", new(-120, -110)),
-            ("hit1", "Throw", new(-230, -80)),
-            ("hit3", "Slam", new(-120, -220)),
-            ("Jump", "Jump", new(-230, -190)),
-            ("Crouch", "Crouch", new(-330, -130)),
-            ("Sprint", "Run", new(-430, -110)),
+            ("hit2", new(-120, -110)), ("hit1", new(-230, -80)), ("hit3", new(-120, -220)),
+            ("Jump", new(-230, -190)), ("Crouch", new(-330, -130)), ("Sprint", new(-430, -110)),
         ];
-        foreach (var (button, caption, at) in buttons)
-            Widgets.ControlButton(mobile, button + " Control", button, Widgets.BottomRight, 88f, at, caption);
+        foreach (var (button, at) in buttons)
+            Widgets.ControlButton(mobile, button + " Control", button, Widgets.BottomRight, 88f, at, GameBindings.Label(button));
         mobile.SetActive(false);
 
         var card = Widgets.Panel(canvas, "PlayButton", Widgets.Center, new Vector2(560, 300), HudStyle.Card);

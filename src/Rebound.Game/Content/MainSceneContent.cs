@@ -2,6 +2,7 @@ using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.Ads;
 using Rebound.Game.Frontend;
+using Rebound.Game.Player;
 
 namespace Rebound.Game.Content;
 
@@ -176,7 +177,7 @@ public static class MainSceneContent
         var card = screen.Add<Panel>();
         card.Color = HudStyle.Card;
         card.Blocks = true;
-        screen.Add<SettingsPanel>().OnClose.Add(() => home.SetActive(true));
+        screen.Attach(new SettingsPanel { Bindable = GameBindings.Bindable }).OnClose.Add(() => home.SetActive(true));
         home.Child("Settings")!.Get<Button>()!.OnClick.Add(() =>
         {
             home.SetActive(false);

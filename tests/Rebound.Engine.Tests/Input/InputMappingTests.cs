@@ -190,7 +190,7 @@ public class InputMappingTests
     [Fact]
     public void ReboundKeysReplaceOnlyTheKeyboardSources()
     {
-        var b = InputBindings.Defaults();
+        var b = DesktopBindings.Create();
         b.SetButtonKeys("Jump", ["j", "not a key"]);
         Assert.Equal([new ButtonSource.Key("j"), new ButtonSource.Pad(GamepadButton.South)], b.Buttons["Jump"]);
         b.SetAxisKeys("Horizontal", "j", "l");

@@ -65,6 +65,7 @@ public sealed class SettingsFileTests : IDisposable
         using var host = new HeadlessHost(new SceneList().Add("empty", _ => { }));
         host.Runtime.Log.ToConsole = false;
         var settings = host.Runtime.UseSettings(new SettingsFile(_dir, host.Runtime.Log));
+        settings.UseDefaultBindings(Input.DesktopBindings.Create());
         settings.Change(s => { s.MusicVolume = 0.25f; s.GamepadEnabled = false; s.MouseSensitivity = 2f; s.ButtonKeys["Jump"] = ["j"]; });
 
         Assert.Equal(0.25f, host.Runtime.Audio.MusicVolume);

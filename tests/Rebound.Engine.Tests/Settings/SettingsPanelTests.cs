@@ -11,7 +11,10 @@ public class SettingsPanelTests
         var f = new UIFixture(s =>
         {
             var canvas = Widgets.Canvas(s, "Canvas");
-            p = Widgets.Node(canvas.Object, "Settings", Widgets.Center, new Vector2(1000, 580)).Object.Add<SettingsPanel>();
+            p = Widgets.Node(canvas.Object, "Settings", Widgets.Center, new Vector2(1000, 580)).Object.Attach(new SettingsPanel
+            {
+                Bindable = [("Jump", "Jump"), ("Crouch", "Crouch"), ("hit1", "Throw"), ("hit3", "Slam")],
+            });
         });
         panel = p!;
         return f;
@@ -56,6 +59,41 @@ public class SettingsPanelTests
         f.Host.Step();
         Assert.Null(panel.WaitingForKey);
         Assert.False(f.Runtime.Settings.Values.ButtonKeys.ContainsKey("Crouch"));
+    }
+
+    private static void Rebind(UIFixture f, SettingsPanel panel, string row, string key)
+    {
+        Assert.True(f.Runtime.UI.Tap(ButtonAt(panel, $"Keys/{row}/Key")));
+        f.Device.Key(key, true);
+        f.Host.Step();
+        f.Device.Key(key, false);
+        f.Host.Step();
+    }
+
+    [Fact]
+    public void AKeyTakenFromAnotherButtonIsResolvedAndSaid()
+    {
+        using var f = WithPanel(out var panel);
+        string Shown(string row) => panel.Object.Child($"Keys/{row}/Key")!.Get<Label>()!.Text;
+        string Hint() => panel.Object.Child("Keys/Hint")!.Get<Label>()!.Text;
+
+        // Jump loses its only key to Crouch and takes Crouch's old one: the two swap
+        Rebind(f, panel, "Crouch", "space");
+        Assert.Equal("space", Shown("Crouch"));
+        Assert.Equal("c", Shown("Jump"));
+        Assert.Equal("space was Jump's; Jump now has c", Hint());
+        f.Device.Key("space", true);
+        f.Host.Step();
+        Assert.True(f.Runtime.Input.Button("Crouch"));
+        Assert.False(f.Runtime.Input.Button("Jump"));
+        f.Device.Key("space", false);
+
+        // Throw keeps its mouse button; Slam takes Throw's old key
+        Rebind(f, panel, "Throw", "q");
+        Assert.Equal("q, mouse right", Shown("Throw"));
+        Assert.Equal("e", Shown("Slam"));
+        Rebind(f, panel, "Throw", "x");
+        Assert.Equal("Click a key to change it; Escape keeps it.", Hint());
     }
 
     [Fact]

@@ -116,13 +116,13 @@ public class ButtonTests
         f.Device.MovePointer(new Vector2(640, 360));
         f.Device.MouseButton(0, true);
         f.Host.Step();
-        Assert.False(f.Runtime.Input.Button("Fire1"));
+        Assert.False(f.Runtime.Input.Button("hit2"));
         f.Device.MouseButton(0, false);
         f.Host.Step();
         f.Device.MovePointer(new Vector2(100, 100));
         f.Device.MouseButton(0, true);
         f.Host.Step();
-        Assert.True(f.Runtime.Input.Button("Fire1"));
+        Assert.True(f.Runtime.Input.Button("hit2"));
     }
 }
 

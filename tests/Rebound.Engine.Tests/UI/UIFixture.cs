@@ -14,6 +14,7 @@ internal sealed class UIFixture : IDisposable
         Host.Runtime.ThrowExceptions = true;
         Host.Runtime.Log.ToConsole = false;
         Host.Runtime.InputSystem.Device = Device;
+        Host.Runtime.Settings.UseDefaultBindings(Input.DesktopBindings.Create());
         Host.Load("fixture");
         Host.Step();
     }
