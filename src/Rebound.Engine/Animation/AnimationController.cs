@@ -10,7 +10,7 @@ namespace Rebound.Engine;
 /// <para>During a cross-fade the state being faded out still counts as current, with its own
 /// normalised time, until the fade completes; <see cref="NextState"/> tells the state fading in.</para>
 /// </summary>
-public sealed partial class AnimationController : Component, IEnabled, IDisabled
+public sealed partial class AnimationController : Component, IStarted, IEnabled, IDisabled
 {
     /// <summary>The graph to play (scene data).</summary>
     public AnimationGraph? Graph;
@@ -47,6 +47,13 @@ public sealed partial class AnimationController : Component, IEnabled, IDisabled
     public void OnEnabled() => Runtime.GetOrAddSystem(static _ => new AnimationSystem()).Add(this);
 
     public void OnDisabled() => Runtime.GetSystem<AnimationSystem>()?.Remove(this);
+
+    // the rest pose is the one the figure is built in: a controller switched off before its first
+    // update (a body dropped in limp) must not take the pose it lies in for its rest
+    public void OnStarted()
+    {
+        if (Ready() && !_bound) Bind();
+    }
 
     protected internal override void AfterCopy()
     {

@@ -57,6 +57,16 @@ public sealed partial class Runtime
         return list;
     }
 
+    /// <summary>How many active objects carry the tag; walks the scenes without allocating, for a check every frame.</summary>
+    public int CountWithTag(string tag)
+    {
+        int n = 0;
+        var scenes = Scenes.Loaded;
+        for (int s = 0; s < scenes.Count; s++)
+            foreach (var root in Roots(scenes[s])) n += CountTaggedIn(root.Transform, tag);
+        return n;
+    }
+
     /// <summary>A new empty object at the root of the active scene.</summary>
     public SceneObject CreateObject(string name, System.Numerics.Vector3 position = default) =>
         (Scenes.Active ?? throw new InvalidOperationException("no scene is loaded")).Create(name, position);
@@ -117,5 +127,15 @@ public sealed partial class Runtime
         if (o.Tag == tag) into.Add(o);
         var children = t.Children;
         for (int i = 0; i < children.Count; i++) AllTaggedIn(children[i], tag, into);
+    }
+
+    private static int CountTaggedIn(Transform t, string tag)
+    {
+        var o = t.Object;
+        if (!Visible(o)) return 0;
+        int n = o.Tag == tag ? 1 : 0;
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++) n += CountTaggedIn(children[i], tag);
+        return n;
     }
 }

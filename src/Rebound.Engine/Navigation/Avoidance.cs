@@ -34,7 +34,7 @@ internal static class Avoidance
             Count = 0;
             foreach (var b in agents)
             {
-                if (ReferenceEquals(a, b) || !Near(pos, b.Position, reach, a.Height)) continue;
+                if (ReferenceEquals(a, b) || !Near(pos, b.Position, reach, a.WorldHeight)) continue;
                 float dx = b.Position.X - pos.X, dz = b.Position.Z - pos.Z, d = dx * dx + dz * dz;
                 if (Count == MaxNeighbours && d >= Distances[Count - 1]) continue;
                 int i = Count < MaxNeighbours ? Count++ : Count - 1;
@@ -52,7 +52,7 @@ internal static class Avoidance
         float speed = pref.Length();
         if (speed < 1e-4f) return Vector3.Zero;
         var pos = a.Position;
-        float reach = speed * Horizon * 2f + a.Radius;
+        float reach = speed * Horizon * 2f + a.WorldRadius;
         near.Gather(a, pos, reach, agents);
         if (near.Count == 0 && !AnyObstacleNear(a, pos, reach, obstacles)) return pref;
 
@@ -69,13 +69,13 @@ internal static class Avoidance
                 {
                     var b = near.Agents[i];
                     // reciprocal: each of the two takes half of the dodge
-                    toi = MathF.Min(toi, TimeToHit(b.Position - pos, 2f * v - a.CurrentVelocity - b.CurrentVelocity, a.Radius + b.Radius));
+                    toi = MathF.Min(toi, TimeToHit(b.Position - pos, 2f * v - a.CurrentVelocity - b.CurrentVelocity, a.WorldRadius + b.WorldRadius));
                 }
                 foreach (var o in obstacles)
                 {
                     var op = o.Transform.Position;
-                    if (!Near(pos, op, reach, a.Height)) continue;
-                    toi = MathF.Min(toi, TimeToHit(op - pos, v - o.Velocity, a.Radius + o.Radius));
+                    if (!Near(pos, op, reach, a.WorldHeight)) continue;
+                    toi = MathF.Min(toi, TimeToHit(op - pos, v - o.Velocity, a.WorldRadius + o.Radius));
                 }
                 penalty += CollisionWeight * (1f - toi / Horizon);
                 if (penalty < bestPenalty) { bestPenalty = penalty; best = v; }
@@ -85,7 +85,7 @@ internal static class Avoidance
 
     private static bool AnyObstacleNear(NavAgent a, Vector3 pos, float reach, List<NavObstacle> obstacles)
     {
-        foreach (var o in obstacles) if (Near(pos, o.Transform.Position, reach, a.Height)) return true;
+        foreach (var o in obstacles) if (Near(pos, o.Transform.Position, reach, a.WorldHeight)) return true;
         return false;
     }
 
@@ -122,7 +122,7 @@ internal static class Avoidance
                 for (int j = i + 1; j < agents.Count; j++)
                 {
                     var b = agents[j];
-                    var d = Overlap(a.Position, b.Position, a.Radius + b.Radius, a.Height, i, j);
+                    var d = Overlap(a.Position, b.Position, a.WorldRadius + b.WorldRadius, a.WorldHeight, i, j);
                     if (d == Vector3.Zero) continue;
                     a.Push(mesh, -d * 0.5f);
                     b.Push(mesh, d * 0.5f);
@@ -131,7 +131,7 @@ internal static class Avoidance
                 for (int k = 0; k < obstacles.Count; k++)
                 {
                     var o = obstacles[k];
-                    var d = Overlap(o.Transform.Position, a.Position, a.Radius + o.Radius, a.Height, -1 - k, i);
+                    var d = Overlap(o.Transform.Position, a.Position, a.WorldRadius + o.Radius, a.WorldHeight, -1 - k, i);
                     if (d == Vector3.Zero) continue;
                     a.Push(mesh, d);
                     any = true;

@@ -25,6 +25,21 @@ public sealed class NavAgent : Component, IEnabled, IDisabled, IFrame
     /// <summary>Turn the object to face its walking direction, and its destination once arrived.</summary>
     public bool UpdateRotation = true;
 
+    /// <summary>Radius, height and stopping distance in the world: they are given in the object's own
+    /// units and grow and shrink with its scale, so a copy made bigger keeps its proportions.</summary>
+    public float WorldRadius => Radius * HorizontalScale;
+    public float WorldHeight => Height * MathF.Abs(Transform.LossyScale.Y);
+    public float WorldStoppingDistance => StoppingDistance * HorizontalScale;
+
+    private float HorizontalScale
+    {
+        get
+        {
+            var s = Transform.LossyScale;
+            return MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Z));
+        }
+    }
+
     /// <summary>While the destination keeps moving, the corridor is patched each frame and searched afresh this often.</summary>
     public const float ReplanInterval = 0.5f;
 
@@ -74,7 +89,7 @@ public sealed class NavAgent : Component, IEnabled, IDisabled, IFrame
     /// </summary>
     public float RemainingDistance { get; private set; } = float.PositiveInfinity;
 
-    public bool HasArrived => HasDestination && PathStatus != NavPathStatus.None && RemainingDistance <= StoppingDistance + ArriveSlack;
+    public bool HasArrived => HasDestination && PathStatus != NavPathStatus.None && RemainingDistance <= WorldStoppingDistance + ArriveSlack;
 
     public NavPathStatus PathStatus { get; private set; }
 
@@ -181,7 +196,7 @@ public sealed class NavAgent : Component, IEnabled, IDisabled, IFrame
         }
         RemainingDistance = toLastCorner + Vector3.Distance(_corners[^2], _destination);
         // how much further along the path it walks
-        _room = HasArrived ? 0f : Math.Clamp(RemainingDistance - StoppingDistance + ArriveInside, 0f, length);
+        _room = HasArrived ? 0f : Math.Clamp(RemainingDistance - WorldStoppingDistance + ArriveInside, 0f, length);
         if (_room <= 1e-6f) return;
 
         var to = _corners[1] - _point.Position;

@@ -21,7 +21,7 @@ public static class NavDebugView
         {
             var c = a.Corners;
             for (int i = 1; i < c.Count; i++) debug.AddLine(c[i - 1] + Vector3.UnitY * Lift * 2, c[i] + Vector3.UnitY * Lift * 2, PathColor);
-            debug.AddCircle(a.Transform.Position + Vector3.UnitY * Lift, Vector3.UnitY, a.Radius, AgentColor, 12);
+            debug.AddCircle(a.Transform.Position + Vector3.UnitY * Lift, Vector3.UnitY, a.WorldRadius, AgentColor, 12);
         }
         foreach (var o in navigation.Obstacles)
             debug.AddCircle(o.Transform.Position + Vector3.UnitY * Lift, Vector3.UnitY, o.Radius, ObstacleColor, 12);

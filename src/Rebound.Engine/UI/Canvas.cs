@@ -21,7 +21,8 @@ public sealed class Canvas : Component, IEnabled, IDisabled
     public CanvasMode Mode = CanvasMode.Screen;
     public Vector2 ReferenceSize = new(1280, 720);
     public int SortOrder;
-    /// <summary>World-point canvases: the rect's size in reference pixels and its offset above the object, in world units.</summary>
+    /// <summary>World-point canvases: the rect's size in reference pixels and its offset above the object, in the object's
+    /// own units (a bar over a figure scaled up rises with its head).</summary>
     public Vector2 WorldSize = new(100, 14);
     public Vector3 WorldOffset;
     /// <summary>World-point canvases shrink with distance beyond this many units (0 keeps a constant size).</summary>
@@ -62,12 +63,15 @@ public sealed class Canvas : Component, IEnabled, IDisabled
         }
     }
 
+    // the offset is in the object's own units, so a bar over a figure scaled up rises with its head
+    private Vector3 Anchor => Transform.Position + WorldOffset * Transform.LossyScale;
+
     private bool TryWorldRect(out PixelRect rect)
     {
         rect = default;
         var cam = Object.Runtime?.MainCamera;
         if (cam == null) return false;
-        var at = cam.WorldToScreen(Transform.Position + WorldOffset, ScreenSize, out float depth);
+        var at = cam.WorldToScreen(Anchor, ScreenSize, out float depth);
         if (depth <= cam.Near || Occluded(cam)) return false;
         float k = ScaleFactor * (ReferenceDistance > 0 ? MathF.Min(1f, ReferenceDistance / depth) : 1f);
         var size = WorldSize * k;
@@ -83,7 +87,7 @@ public sealed class Canvas : Component, IEnabled, IDisabled
         if (_occlusionFrame == rt.Time.FrameCount) return _occluded;
         _occlusionFrame = rt.Time.FrameCount;
         var from = cam.Transform.Position;
-        var to = Transform.Position + WorldOffset - from;
+        var to = Anchor - from;
         float distance = to.Length();
         _occluded = distance > 1e-3f && rt.GetSystem<PhysicsSystem>() is { } physics
                     && physics.RayCast(from, to / distance, out _, distance, OccludedBy, TriggerRule.Ignore);

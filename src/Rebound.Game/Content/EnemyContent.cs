@@ -56,7 +56,8 @@ public static class EnemyContent
         var turn = MathUtil.FromEulerDegrees(0f, yaw, 0f);
         var kit = KitFor(scene);
 
-        var body = new SceneObject("Enemy Body") { Layer = GameLayers.Enemy };
+        // the body is what the spawner counts: both deaths hide it
+        var body = new SceneObject("Enemy Body") { Tag = Spawner.EnemyTag, Layer = GameLayers.Enemy };
         body.Transform.SetPositionAndRotation(position, turn);
         var animator = EnemyRig.Build(body);
         var bones = HumanoidBones.All.Select(b => body.Transform.FindDeep(b)!).ToList();

@@ -21,7 +21,7 @@ public static class ExplosiveProps
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Scene, Kit> Kits = new();
 
     private static Kit KitFor(Scene scene) => Kits.GetValue(scene, static _ => new Kit(
-        BlastTemplate("Drum Blast", DrumRadius, 2600f, 0.9f), BlastTemplate("Car Blast", CarRadius, 3400f, 1.3f),
+        BlastTemplate("Drum Blast", DrumRadius, 1500f, 0.9f), BlastTemplate("Car Blast", CarRadius, 2000f, 1.3f),
         new Material("burnt wreck", Rgba.Hex(0x1C1A19))));
 
     public static ExplosiveProp AddFuelDrum(Scene scene, Vector3 position, Transform? group = null)

@@ -15,8 +15,6 @@ public static class ShooterContent
 {
     public sealed record Shooter(SceneObject Object, EnemyShoot Shoot, ShooterHealth Health, AnimationController Animator, SceneObject Rifle, UIImage Bar, RosterEntry Entry);
 
-    /// <summary>The tag the spawner counts; shooters and melee bodies carry it.</summary>
-    public const string EnemyTag = "Enemy";
     public const float Height = 1.8f;
 
     // sounds made once per scene and shared by its shooters
@@ -30,7 +28,7 @@ public static class ShooterContent
     public static Shooter AddShooter(Scene scene, Vector3 position, SceneObject target, Transform? group = null, float yaw = 0f)
     {
         var kit = KitFor(scene);
-        var o = new SceneObject("Shooter") { Tag = EnemyTag, Layer = GameLayers.Enemy };
+        var o = new SceneObject("Shooter") { Tag = Spawner.EnemyTag, Layer = GameLayers.Enemy };
         o.Transform.SetPositionAndRotation(position, MathUtil.FromEulerDegrees(0f, yaw, 0f));
         var animator = ShooterRig.Build(o);
         o.Attach(new RigidBody { IsKinematic = true, Mass = 75f });

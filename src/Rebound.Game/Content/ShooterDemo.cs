@@ -6,7 +6,8 @@ namespace Rebound.Game.Content;
 /// <summary>
 /// "ShooterDemo": the shooter yard on its own: the near shooter takes three blows a little apart
 /// and falls, then the first fuel drum's fuse is lit and the row goes up under the waiting
-/// enemies, so the fall, the blast and the thrown bodies can be watched or captured.
+/// enemies; after it a reinforcement drops in front of the hero. So the shooter's fall, the blast,
+/// the thrown bodies and the drop can be watched or captured.
 /// </summary>
 public static class ShooterDemo
 {
@@ -15,6 +16,9 @@ public static class ShooterDemo
     public static void Build(Scene scene)
     {
         ShooterTestScene.Build(scene);
+        var spawner = scene.Find("Spawner")!;
+        spawner.Transform.Position = new System.Numerics.Vector3(-0.5f, 0f, 7.5f);
+        spawner.Get<Spawner>()!.TimeSpawn = 8f;
         scene.Create("Director").Attach(new ShooterDemoDirector());
     }
 }

@@ -16,6 +16,7 @@ public static class ShooterTestScene
     public const string Name = "ShooterTest";
 
     public static readonly Vector3 NearShooter = new(2.6f, 0f, 3f);
+    public static readonly Vector3 SpawnerAt = new(6.5f, 0f, 21f);
     public static readonly Vector3[] Drums = [new(-4.2f, 0f, 17f), new(-4.9f, 0f, 17.6f), new(-3.5f, 0f, 17.7f)];
 
     public static void Build(Scene scene)
@@ -31,10 +32,14 @@ public static class ShooterTestScene
         foreach (var at in Drums) ExplosiveProps.AddFuelDrum(scene, at, props.Transform);
         ExplosiveProps.AddParkedCar(scene, new Vector3(-1.2f, 0f, 21.5f), 75f, Rgba.Hex(0x2E4A7A), props.Transform);
         var enemies = scene.Create("Enemies");
-        // tough enough to live through one blast (50), so the bodies are seen thrown
-        var toughness = EnemyToughness.ForLevel(5);
+        // tough enough to live through one blast (50), so the bodies are seen thrown, and slow to
+        // notice the hero, so they wait by the props until he comes up the yard
+        var toughness = EnemyToughness.ForLevel(5) with { AlertArea = 12f };
         foreach (var at in new[] { new Vector3(-5.5f, 0f, 20f), new Vector3(-2.6f, 0f, 18.4f), new Vector3(-3.8f, 0f, 23.5f) })
             EnemyContent.AddEnemy(scene, at, toughness, hero.Body, enemies.Transform, 180f);
+
+        var reinforcement = SpawnerContent.Reinforcement(scene, EnemyToughness.ForLevel(2), hero.Body);
+        SpawnerContent.AddSpawner(scene, SpawnerAt, reinforcement, every: 10f, limit: 8, radius: 2);
 
         scene.Create("GameManager").Attach(new GameManager { TargetDeadAIs = [3] });
         var hud = Widgets.Canvas(scene, "HUD");

@@ -78,7 +78,7 @@ public sealed class CharacterAI : Component, IStarted, IAfterFrame, IOnDeath
             ThisRagdol.Transform.Rotation = Transform.Rotation;
             if (distance < AlertArea)
             {
-                if (distance <= agent.StoppingDistance + StrikeReachSlack)
+                if (distance <= agent.WorldStoppingDistance + StrikeReachSlack)
                 {
                     if (attcktime > StrikeInterval) Strike();
                     else attcktime += Time.Delta;

@@ -105,4 +105,33 @@ public class PlaybackTests
         Assert.InRange(AnimFixture.Pitch(f.Figure.Transform.Find("Leg")!), 44.5f, 45.5f);
         Assert.Equal(Quaternion.Identity, decoy.Transform.LocalRotation);
     }
+
+    [Fact]
+    public void TheRestPoseIsTheBuiltOneAlsoWhenTheControllerIsOffBeforeItsFirstUpdate()
+    {
+        var g = new AnimationGraph("still");
+        g.Layer("Base").State("Stand", new MotionClip("stand", 1f, loop: true).Move("Leg", (0f, 0, 0, 0)));
+        // switched off in its first frame, before any update, as a body dropped in limp is
+        using var f = new AnimFixture(g, extra: o => o.Add<SwitchOffFirstFrame>());
+        f.Host.Step(1);
+        Assert.False(f.Controller.Enabled);
+        var leg = f.Figure.Transform.Find("Leg")!;
+        leg.LocalPosition = new Vector3(5, -3, 2);
+        f.Host.Step(5);
+        f.Controller.Enabled = true;
+        f.Host.Step(2);
+        Assert.Equal(new Vector3(0.1f, 0.9f, 0), leg.LocalPosition);
+    }
+
+    private sealed class SwitchOffFirstFrame : Component, IFrame
+    {
+        private bool _done;
+
+        public void OnFrame()
+        {
+            if (_done) return;
+            _done = true;
+            Get<AnimationController>()!.Enabled = false;
+        }
+    }
 }

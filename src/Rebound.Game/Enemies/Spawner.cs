@@ -1,0 +1,50 @@
+using System.Numerics;
+using Rebound.Engine;
+
+namespace Rebound.Game.Enemies;
+
+/// <summary>
+/// Drops copies of <see cref="ObjectSpawn"/> from 20 units above a random spot of the square
+/// round it, one every <see cref="TimeSpawn"/> seconds, while fewer than <see cref="ObjectCount"/>
+/// active objects tagged "Enemy" are in the scene (whoever brought them). Each copy gets a
+/// random uniform scale from 5 to 19; the template is made for that.
+/// </summary>
+public sealed class Spawner : Component, IStarted, IFrame
+{
+    public SceneObject? ObjectSpawn;
+    /// <summary>Time since start of the last release.</summary>
+    public float timeSpawnTemp;
+    public float TimeSpawn = 20f;
+    /// <summary>Release only while fewer active "Enemy" objects exist.</summary>
+    public float ObjectCount;
+    /// <summary>Half-width of the square the copies are dropped over.</summary>
+    public int Radiun;
+
+    public const string EnemyTag = "Enemy";
+    public const float SpawnHeight = 20f;
+    private const int MinScale = 5, MaxScaleExcluded = 20;
+
+    public void OnStarted()
+    {
+        var look = Get<MeshRenderer>();
+        if (look != null) look.Enabled = false;
+        // counted from the spawner's own start, which is when its level's group comes into play,
+        // so the first drop comes TimeSpawn seconds into the fight however long the menus took
+        timeSpawnTemp = Time.SinceStart;
+    }
+
+    public void OnFrame()
+    {
+        if (ObjectSpawn == null) return;
+        if (ObjectCount <= Runtime.CountWithTag(EnemyTag)) return;
+        if (Time.SinceStart < timeSpawnTemp + TimeSpawn) return;
+        // a negative half-width would be an empty range: taken as the same square
+        int half = Math.Abs(Radiun);
+        int dx = Random.Next(-half, half);
+        int dz = Random.Next(-half, half);
+        var copy = Copy(ObjectSpawn, Transform.Position + new Vector3(dx, SpawnHeight, dz), Quaternion.Identity);
+        int s = Random.Next(MinScale, MaxScaleExcluded);
+        copy.Transform.LocalScale = new Vector3(s, s, s);
+        timeSpawnTemp = Time.SinceStart;
+    }
+}
