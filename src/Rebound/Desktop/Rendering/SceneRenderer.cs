@@ -52,12 +52,20 @@ internal sealed class SceneRenderer : IRenderStage, IDisposable
     /// <summary>Mesh draw calls issued in the last frame, shadow pass included (an instanced batch counts once).</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles those calls drew, every instance counted.</summary>
+    public long Triangles { get; private set; }
+
+    /// <summary>Where the last frames' time went, for the debug view and the benchmarks.</summary>
+    public FrameSplit Split { get; } = new();
+
     public void AddPainter(IPainter painter) => _painters.Add(painter);
 
     public void Render()
     {
         if (_disposed) return;
+        Split.BeginRender();
         DrawCalls = 0;
+        Triangles = 0;
         _walk.Collect(_runtime);
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         var cam = _walk.MainCamera;
@@ -82,7 +90,9 @@ internal sealed class SceneRenderer : IRenderStage, IDisposable
             // render textures are bottom-up: a negative source height draws it upright
             Raylib.DrawTextureRec(shot, new Rectangle(0, 0, shot.Width, -shot.Height), Vector2.Zero, Color.White);
         }
+        Split.BeginPresent();
         Raylib.EndDrawing();
+        Split.EndPresent();
     }
 
     private void DrawFrame(Engine.Camera? cam, int width, int height)
@@ -108,6 +118,16 @@ internal sealed class SceneRenderer : IRenderStage, IDisposable
             Raylib.EndMode3D();
         }
         foreach (var p in _painters) p.Draw2D(_view);
+        // the F3 view tells a player's report whether the game or the GPU is the slow part
+        if (_runtime.Debug.IsOn("physics")) DrawSplit();
+    }
+
+    private void DrawSplit()
+    {
+        string text = Split.Describe() + $" | {DrawCalls} calls, {Triangles / 1000}k tris";
+        int size = Math.Max(14, Raylib.GetScreenHeight() / 48);
+        Raylib.DrawRectangle(6, 6, Raylib.MeasureText(text, size) + 12, size + 10, new Color(0, 0, 0, 170));
+        Raylib.DrawText(text, 12, 11, size, Color.RayWhite);
     }
 
     /// <summary>Sorts the renderers into batches, keeping only those the camera or the shadow map can see.</summary>
@@ -244,6 +264,8 @@ internal sealed class SceneRenderer : IRenderStage, IDisposable
     {
         var mesh = _meshes.Get(engineMesh);
         DrawCalls++;
+        Triangles += (long)mesh.TriangleCount * instances.Count;
+        Split.BeginGl();
         if (instances.Count == 1)
         {
             _material.Shader = single;
@@ -254,6 +276,7 @@ internal sealed class SceneRenderer : IRenderStage, IDisposable
             _material.Shader = instanced;
             fixed (Matrix4x4* transforms = instances.Items) Raylib.DrawMeshInstanced(mesh, _material, transforms, instances.Count);
         }
+        Split.EndGl();
     }
 
     private void DrawDebugLines()
