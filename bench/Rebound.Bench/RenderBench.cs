@@ -103,6 +103,7 @@ public sealed class RenderBench : IBenchmark
         private readonly Engine.Camera _engineCamera;
         private readonly SceneLook _look;
         private readonly GpuMeshes _meshes = new();
+        private readonly LightGrid _lightGrid = new();
 
         public BareLoop(Runtime runtime)
         {
@@ -123,12 +124,9 @@ public sealed class RenderBench : IBenchmark
             _lighting.SunDir = Vector3.Normalize(GlSpace.Point(moon.Transform.Forward));
             _lighting.SunColor = GlSpace.Vec3(moon.Color) * moon.Intensity;
             _lighting.ViewPos = GlSpace.Point(t.Position);
-            _lighting.PointCount = Lights;
-            for (int i = 0; i < Lights; i++)
-            {
-                _lighting.PointPosRange[i] = new Vector4(GlSpace.Point(LightPosition(i)), 20f);
-                _lighting.PointColor[i] = GlSpace.Vec3(Colors[i % Materials]) * 2f;
-            }
+            // the lights stand still: their grid is built once
+            _lightGrid.Build(runtime.FindAll<Light>(), _lighting.ViewPos);
+            _lighting.LightGrid = _lightGrid.Origin;
             _material.Shader = _shader.Shader;
         }
 
@@ -142,6 +140,7 @@ public sealed class RenderBench : IBenchmark
             Rlgl.SetClipPlanes(_engineCamera.Near, _engineCamera.Far);
             Raylib.BeginMode3D(_camera);
             _lighting.Apply(_shader);
+            _lightGrid.Bind();
             _shader.Set(_shader.Unlit, 0);
             _shader.Set(_shader.PatternScale, new Vector2(1f, 1f));
             _shader.Set(_shader.Emissive, Vector3.Zero);
@@ -160,6 +159,7 @@ public sealed class RenderBench : IBenchmark
         {
             _shader.Unload();
             _meshes.Dispose();
+            _lightGrid.Dispose();
         }
     }
 }

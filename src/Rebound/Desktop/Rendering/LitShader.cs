@@ -24,9 +24,9 @@ internal sealed class LitProgram
         ShadowTexel = Loc("shadowTexel");
         ShadowMap = Loc("shadowMap");
         LightVp = Loc("lightVP");
-        PointCount = Loc("pointCount");
-        PointPosRange = Loc("pointPosRange");
-        PointColor = Loc("pointColor");
+        LightData = Loc("lightData");
+        LightTiles = Loc("lightTiles");
+        LightGridAt = Loc("lightGrid");
         ViewPos = Loc("viewPos");
         FogColor = Loc("fogColor");
         FogRange = Loc("fogRange");
@@ -34,7 +34,7 @@ internal sealed class LitProgram
 
     public Shader Shader { get; }
     public int Emissive, PatternScale, Unlit, Ambient, SunDir, SunColor, SunShadow, ShadowTexel, ShadowMap, LightVp,
-               PointCount, PointPosRange, PointColor, ViewPos, FogColor, FogRange;
+               LightData, LightTiles, LightGridAt, ViewPos, FogColor, FogRange;
 
     private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
 
@@ -42,14 +42,13 @@ internal sealed class LitProgram
     public void Set(int loc, int v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Int);
     public void Set(int loc, Vector2 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec2);
     public void Set(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
+    public void Set(int loc, Vector4 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec4);
     public void Set(int loc, Matrix4x4 m) => Raylib.SetShaderValueMatrix(Shader, loc, m);
-    public void Set(int loc, Vector4[] v, int count) => Raylib.SetShaderValueV(Shader, loc, v, ShaderUniformDataType.Vec4, count);
-    public void Set(int loc, Vector3[] v, int count) => Raylib.SetShaderValueV(Shader, loc, v, ShaderUniformDataType.Vec3, count);
 
     public void Unload() => Raylib.UnloadShader(Shader);
 }
 
-/// <summary>What the lit shader needs to know about the frame: sun, shadow, point lights, fog, the eye.</summary>
+/// <summary>What the lit shader needs to know about the frame: sun, shadow, the point lights' grid, fog, the eye.</summary>
 internal sealed class FrameLighting
 {
     public Vector3 Ambient;
@@ -58,9 +57,8 @@ internal sealed class FrameLighting
     public bool SunShadow;
     public Matrix4x4 LightVp = Matrix4x4.Identity;
     public float ShadowTexel;
-    public readonly Vector4[] PointPosRange = new Vector4[ShaderSource.MaxPointLights];
-    public readonly Vector3[] PointColor = new Vector3[ShaderSource.MaxPointLights];
-    public int PointCount;
+    /// <summary>The grid's corner, tile size and tiles a side (see <see cref="LightGrid"/>); no tiles, no point lights.</summary>
+    public Vector4 LightGrid;
     public Vector3 ViewPos;
     public Vector3 FogColor;
     public Vector2 FogRange = new(1e6f, 2e6f);
@@ -73,12 +71,9 @@ internal sealed class FrameLighting
         p.Set(p.SunShadow, SunShadow ? 1 : 0);
         p.Set(p.LightVp, LightVp);
         p.Set(p.ShadowTexel, ShadowTexel);
-        p.Set(p.PointCount, PointCount);
-        if (PointCount > 0)
-        {
-            p.Set(p.PointPosRange, PointPosRange, PointCount);
-            p.Set(p.PointColor, PointColor, PointCount);
-        }
+        p.Set(p.LightGridAt, LightGrid);
+        p.Set(p.LightData, Rendering.LightGrid.LightSlot);
+        p.Set(p.LightTiles, Rendering.LightGrid.TileSlot);
         p.Set(p.ViewPos, ViewPos);
         p.Set(p.FogColor, FogColor);
         p.Set(p.FogRange, FogRange);

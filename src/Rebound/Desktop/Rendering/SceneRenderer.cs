@@ -25,7 +25,7 @@ internal sealed class SceneRenderer : IRenderStage, IDisposable
     private readonly FrameLighting _lighting = new();
     private readonly RenderView _view = new();
     private readonly List<IPainter> _painters = new();
-    private readonly List<(float Distance, Light Light)> _points = new();
+    private readonly LightGrid _lightGrid = new();
     private RlMaterial _material;
     private Culling _culling;
     private readonly List<DebugDraw.Line> _debugLines = new();
@@ -165,7 +165,6 @@ internal sealed class SceneRenderer : IRenderStage, IDisposable
         _lighting.ViewPos = GlSpace.Point(eye);
         _lighting.SunColor = Vector3.Zero;
         _lighting.SunShadow = false;
-        _points.Clear();
         bool haveSun = false;
         foreach (var l in _walk.Lights)
         {
@@ -178,18 +177,9 @@ internal sealed class SceneRenderer : IRenderStage, IDisposable
                 _lighting.SunColor = GlSpace.Vec3(l.Color) * l.Intensity;
                 _lighting.SunShadow = l.CastShadows && _shadow.Valid;
             }
-            else if (l.Range > 0f && l.Intensity > 0f)
-                _points.Add((MathF.Max(0f, Vector3.Distance(l.Transform.DrawnPosition, eye) - l.Range), l));
         }
-        // the nearest lights win when there are more than the shader holds
-        _points.Sort((a, b) => a.Distance.CompareTo(b.Distance));
-        _lighting.PointCount = Math.Min(_points.Count, ShaderSource.MaxPointLights);
-        for (int i = 0; i < _lighting.PointCount; i++)
-        {
-            var l = _points[i].Light;
-            _lighting.PointPosRange[i] = new Vector4(GlSpace.Point(l.Transform.DrawnPosition), l.Range);
-            _lighting.PointColor[i] = GlSpace.Vec3(l.Color) * l.Intensity;
-        }
+        _lightGrid.Build(_walk.Lights, _lighting.ViewPos);
+        _lighting.LightGrid = _lightGrid.Origin;
     }
 
     private void DrawShadowMap()
@@ -212,6 +202,7 @@ internal sealed class SceneRenderer : IRenderStage, IDisposable
     {
         _lighting.Apply(_single);
         _lighting.Apply(_instanced);
+        _lightGrid.Bind();
         if (_lighting.SunShadow)
         {
             Rlgl.ActiveTextureSlot(ShadowMap.Slot);
@@ -300,6 +291,7 @@ internal sealed class SceneRenderer : IRenderStage, IDisposable
         _disposed = true;
         Capture.Dispose();
         _shadow.Dispose();
+        _lightGrid.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
         _single.Unload();

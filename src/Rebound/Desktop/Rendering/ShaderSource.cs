@@ -3,8 +3,6 @@ namespace Rebound.Desktop.Rendering;
 /// <summary>GLSL 3.30 sources. Each program is built twice: once per object, once with INSTANCED for batches.</summary>
 internal static class ShaderSource
 {
-    public const int MaxPointLights = 16;
-
     public const string LitVertex = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -31,7 +29,10 @@ internal static class ShaderSource
         #endif
             vec4 world = model * vec4(vertexPosition, 1.0);
             fragPos = world.xyz;
-            fragNormal = normalize(transpose(inverse(mat3(model))) * vertexNormal);
+            // the cofactor matrix turns normals like the inverse transpose, for far less work
+            mat3 m = mat3(model);
+            mat3 cof = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            fragNormal = normalize(cof * vertexNormal);
             fragUv = vertexTexCoord;
             fragUvMetre = vertexTexCoord2;
             fragLightPos = lightVP * world;
@@ -60,9 +61,9 @@ internal static class ShaderSource
         uniform vec3 sunColor;
         uniform int sunShadow;
         uniform float shadowTexel;
-        uniform int pointCount;
-        uniform vec4 pointPosRange[16];
-        uniform vec3 pointColor[16];
+        uniform sampler2D lightData;  // per light: position and range, then colour
+        uniform sampler2D lightTiles; // per ground tile: up to 16 light numbers + 1, 0 ends the list
+        uniform vec4 lightGrid;       // x, z of the first corner, tile size, tiles a side
         uniform vec3 viewPos;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
@@ -102,17 +103,35 @@ internal static class ShaderSource
                 float sun = max(dot(n, -sunDir), 0.0);
                 light += sunColor * sun * sunVisibility(n);
                 vec3 specular = vec3(0.0);
-                for (int i = 0; i < pointCount; i++)
+                ivec2 tile = ivec2(floor((fragPos.xz - lightGrid.xy) / lightGrid.z));
+                int tiles = int(lightGrid.w);
+                if (tile.x >= 0 && tile.y >= 0 && tile.x < tiles && tile.y < tiles)
                 {
-                    vec3 d = pointPosRange[i].xyz - fragPos;
-                    float dist = length(d);
-                    float fall = clamp(1.0 - dist / pointPosRange[i].w, 0.0, 1.0);
-                    fall *= fall;
-                    vec3 l = d / max(dist, 0.0001);
-                    float diff = max(dot(n, l), 0.0);
-                    light += pointColor[i] * diff * fall;
-                    vec3 h = normalize(l + toEye);
-                    specular += pointColor[i] * pow(max(dot(n, h), 0.0), 32.0) * fall * 0.25;
+                    for (int t = 0; t < 4; t++)
+                    {
+                        vec4 ids = texelFetch(lightTiles, ivec2(tile.x * 4 + t, tile.y), 0);
+                        if (ids.x < 0.5) break;
+                        for (int c = 0; c < 4; c++)
+                        {
+                            float id = ids[c];
+                            if (id < 0.5) break;
+                            int li = int(id) - 1;
+                            vec4 pr = texelFetch(lightData, ivec2(li * 2, 0), 0);
+                            vec3 d = pr.xyz - fragPos;
+                            float dist2 = dot(d, d);
+                            if (dist2 >= pr.w * pr.w) continue;
+                            vec3 pc = texelFetch(lightData, ivec2(li * 2 + 1, 0), 0).rgb;
+                            float dist = sqrt(dist2);
+                            float fall = 1.0 - dist / pr.w;
+                            fall *= fall;
+                            vec3 l = d / max(dist, 0.0001);
+                            light += pc * max(dot(n, l), 0.0) * fall;
+                            float s = max(dot(n, normalize(l + toEye)), 0.0);
+                            s *= s; s *= s; s *= s; s *= s; s *= s;
+                            specular += pc * s * fall * 0.25;
+                        }
+                        if (ids.w < 0.5) break;
+                    }
                 }
                 color = albedo * light + specular + glow;
             }
