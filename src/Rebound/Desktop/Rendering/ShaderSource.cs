@@ -29,10 +29,11 @@ internal static class ShaderSource
         #endif
             vec4 world = model * vec4(vertexPosition, 1.0);
             fragPos = world.xyz;
-            // the cofactor matrix turns normals like the inverse transpose, for far less work
+            // the cofactor matrix turns normals like the inverse transpose, for far less work; its
+            // sign follows the determinant, which the Z mirror makes negative
             mat3 m = mat3(model);
             mat3 cof = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
-            fragNormal = normalize(cof * vertexNormal);
+            fragNormal = normalize(cof * vertexNormal) * sign(dot(cof[2], m[2]));
             fragUv = vertexTexCoord;
             fragUvMetre = vertexTexCoord2;
             fragLightPos = lightVP * world;
@@ -122,7 +123,8 @@ internal static class ShaderSource
                             if (dist2 >= pr.w * pr.w) continue;
                             vec3 pc = texelFetch(lightData, ivec2(li * 2 + 1, 0), 0).rgb;
                             float dist = sqrt(dist2);
-                            float fall = 1.0 - dist / pr.w;
+                            // full under the lamp, easing out to nothing at its range: a pool with a soft rim
+                            float fall = 1.0 - dist2 / (pr.w * pr.w);
                             fall *= fall;
                             vec3 l = d / max(dist, 0.0001);
                             light += pc * max(dot(n, l), 0.0) * fall;
