@@ -93,7 +93,7 @@ public sealed class RenderBench : IBenchmark
     /// <summary>The same picture with nothing of ours in between: fixed transforms, one instanced call per material.</summary>
     private sealed class BareLoop : IDisposable
     {
-        private readonly LitProgram _shader = new(instanced: true);
+        private readonly LitProgram _shader = new(ShaderVariant.Instanced);
         private readonly FrameLighting _lighting = new();
         private readonly Raylib_cs.Mesh _mesh;
         private readonly Raylib_cs.Material _material = Raylib.LoadMaterialDefault();

@@ -115,6 +115,6 @@ public sealed record HumanoidShape
             bones.Add(new(foot, shin, new Vector3(0, -ShinLength, 0))
                 { Mesh = Mesh.Box(0.11f, FootHeight, FootLength), MeshCenter = new Vector3(0, -FootHeight * 0.5f, FootLength * 0.5f - 0.06f), Color = Feet });
         }
-        return new RigDefinition(name, bones);
+        return new RigDefinition(name, bones) { DrawnWhole = true };
     }
 }

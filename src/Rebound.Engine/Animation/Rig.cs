@@ -16,18 +16,32 @@ public sealed record BoneSpec(string Name, string? Parent, Vector3 Joint)
     public Rgba Color { get; init; } = Rgba.White;
     /// <summary>An optional second mesh on the bone (hair on a head, a visor, a lamp), with its own colour.</summary>
     public (Mesh mesh, Vector3 center, Rgba color)? Detail { get; init; }
+    /// <summary>Further pieces on the bone (a collar, a belt, a nose), each with its place, turn and colour.</summary>
+    public IReadOnlyList<BonePiece> Pieces { get; init; } = [];
     /// <summary>Rest rotation relative to the parent.</summary>
     public Quaternion Rotation { get; init; } = Quaternion.Identity;
 }
 
+/// <summary>A piece of a bone's look beside its main mesh.</summary>
+public sealed record BonePiece(Mesh Mesh, Vector3 Center, Rgba Color)
+{
+    public Quaternion Rotation { get; init; } = Quaternion.Identity;
+    /// <summary>Stretches the mesh in the bone's axes (an eight-sided limb made oval for a chest).</summary>
+    public Vector3 Scale { get; init; } = Vector3.One;
+}
+
 /// <summary>
 /// A skeleton as data: bones listed parents first. Building it under an object creates one
-/// child object per bone and one generated mesh renderer per bone that has a mesh.
+/// child object per bone and one generated mesh renderer per bone that has a mesh, or, for a
+/// figure drawn whole, one <see cref="FigureRenderer"/> on the owner holding every piece.
 /// </summary>
 public sealed class RigDefinition(string name, IReadOnlyList<BoneSpec> bones)
 {
     public string Name { get; } = name;
     public IReadOnlyList<BoneSpec> Bones { get; } = bones;
+
+    /// <summary>Draw the pieces as one figure rather than one renderer per piece.</summary>
+    public bool DrawnWhole { get; init; }
 
     public BoneSpec this[string bone] => Bones.FirstOrDefault(b => b.Name == bone) ?? throw new KeyNotFoundException($"rig {Name} has no bone {bone}");
 
@@ -36,6 +50,7 @@ public sealed class RigDefinition(string name, IReadOnlyList<BoneSpec> bones)
     {
         var made = new Dictionary<string, Transform>(StringComparer.Ordinal);
         var materials = new Dictionary<Rgba, Material>();
+        var figure = DrawnWhole ? owner.Attach(new FigureRenderer()) : null;
         foreach (var b in Bones)
         {
             Transform parent;
@@ -45,6 +60,13 @@ public sealed class RigDefinition(string name, IReadOnlyList<BoneSpec> bones)
             var bone = parent.Object.AddChild(b.Name, b.Joint);
             bone.Transform.LocalRotation = b.Rotation;
             made[b.Name] = bone.Transform;
+            if (figure != null)
+            {
+                if (b.Mesh != null) figure.Parts.Add(new FigurePart(bone.Transform, b.Mesh, b.MeshCenter, b.MeshRotation, b.Color));
+                if (b.Detail is var (m, c, col)) figure.Parts.Add(new FigurePart(bone.Transform, m, c, Quaternion.Identity, col));
+                foreach (var p in b.Pieces) figure.Parts.Add(new FigurePart(bone.Transform, p.Mesh, p.Center, p.Rotation, p.Color) { Scale = p.Scale });
+                continue;
+            }
             if (b.Mesh != null)
             {
                 var visual = bone.AddChild($"{b.Name} Mesh", b.MeshCenter);
@@ -53,6 +75,13 @@ public sealed class RigDefinition(string name, IReadOnlyList<BoneSpec> bones)
             }
             if (b.Detail is var (mesh, center, color))
                 bone.AddChild($"{b.Name} Detail", center).Attach(new MeshRenderer { Mesh = mesh, Material = MaterialFor(color, b.Name) });
+            foreach (var p in b.Pieces)
+            {
+                var piece = bone.AddChild($"{b.Name} Piece", p.Center);
+                piece.Transform.LocalRotation = p.Rotation;
+                piece.Transform.LocalScale = p.Scale;
+                piece.Attach(new MeshRenderer { Mesh = p.Mesh, Material = MaterialFor(p.Color, b.Name) });
+            }
         }
         return made;
 

@@ -11,12 +11,12 @@ internal sealed class CityKit(SceneObject root)
 {
     public SceneObject Root { get; } = root;
 
-    /// <summary>A drawn piece with no collider (markings, glow, details too small to bump into).</summary>
-    public SceneObject Visual(string name, Mesh mesh, Material material, Vector3 at, float yaw = 0f, bool shadows = true, SceneObject? parent = null)
+    /// <summary>A drawn piece with no collider (markings, glow, details too small to bump into); scenery unless said otherwise.</summary>
+    public SceneObject Visual(string name, Mesh mesh, Material material, Vector3 at, float yaw = 0f, bool shadows = true, SceneObject? parent = null, bool scenery = true)
     {
         var o = (parent ?? Root).AddChild(name, at);
         if (yaw != 0f) o.Transform.Rotation = MathUtil.FromEulerDegrees(0f, yaw, 0f);
-        o.Attach(new MeshRenderer { Mesh = mesh, Material = material, CastShadows = shadows });
+        o.Attach(new MeshRenderer { Mesh = mesh, Material = material, CastShadows = shadows, Static = scenery });
         return o;
     }
 
@@ -27,7 +27,7 @@ internal sealed class CityKit(SceneObject root)
         o.Layer = layer;
         if (yaw != 0f) o.Transform.Rotation = MathUtil.FromEulerDegrees(0f, yaw, 0f);
         o.Attach(new BoxCollider { Size = size });
-        if (material != null) o.Attach(new MeshRenderer { Mesh = mesh ?? Mesh.Box(size), Material = material });
+        if (material != null) o.Attach(new MeshRenderer { Mesh = mesh ?? Mesh.Box(size), Material = material, Static = true });
         return o;
     }
 
@@ -51,7 +51,8 @@ internal sealed class CityKit(SceneObject root)
         var lamp = Pole(name, 0.15f, 5.6f, foot, yaw);
         Visual("Pole", Mesh.Cylinder(0.1f, 5.6f), m.Pole, Vector3.Zero, parent: lamp);
         Visual("Arm", Mesh.Box(0.08f, 0.08f, 1.2f), m.Pole, new Vector3(0f, 2.7f, 0.55f), parent: lamp, shadows: false);
-        var head = Visual("Head", Mesh.Box(0.5f, 0.16f, 0.7f), m.LampGlow, new Vector3(0f, 2.62f, 1.1f), parent: lamp, shadows: false);
+        // the head stays its own drawing: a flickering lamp dims it with its light
+        var head = Visual("Head", Mesh.Box(0.5f, 0.16f, 0.7f), m.LampGlow, new Vector3(0f, 2.62f, 1.1f), parent: lamp, shadows: false, scenery: false);
         head.Attach(new Light { Kind = LightKind.Point, Color = color, Intensity = 1.5f, Range = 15f, Halo = 0.9f });
     }
 

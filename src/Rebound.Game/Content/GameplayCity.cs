@@ -84,7 +84,7 @@ public static class GameplayCity
             float side = i % 2 == 0 ? -6.5f : 6.5f;
             var at = new Vector3(side, 0f, -6f + i * 14f);
             Solid(Put(city, $"Lamp Pole {i}", Mesh.Cylinder(0.12f, 5f), pole, at + new Vector3(0, 2.5f, 0)), new Vector3(0.24f, 5f, 0.24f), GameLayers.Buildings);
-            var lamp = Put(city, $"Lamp {i}", Mesh.Sphere(0.3f), glow, at + new Vector3(0, 5.1f, 0));
+            var lamp = Put(city, $"Lamp {i}", Mesh.Sphere(0.3f), glow, at + new Vector3(0, 5.1f, 0), scenery: false);
             lamp.Attach(new Light { Kind = LightKind.Point, Color = Rgba.Hex(look.LampColor), Intensity = 1.4f, Range = 14f });
         }
     }
@@ -97,10 +97,10 @@ public static class GameplayCity
         return o;
     }
 
-    private static SceneObject Put(SceneObject parent, string name, Mesh mesh, Material material, Vector3 at)
+    private static SceneObject Put(SceneObject parent, string name, Mesh mesh, Material material, Vector3 at, bool scenery = true)
     {
         var o = parent.AddChild(name, at);
-        o.Attach(new MeshRenderer { Mesh = mesh, Material = material });
+        o.Attach(new MeshRenderer { Mesh = mesh, Material = material, Static = scenery });
         return o;
     }
 }

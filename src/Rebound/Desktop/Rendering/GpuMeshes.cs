@@ -19,7 +19,11 @@ internal sealed class GpuMeshes : IDisposable
         return gpu;
     }
 
-    private static unsafe RlMesh Upload(MeshGeometry g)
+    /// <summary>
+    /// Uploads geometry as a raylib mesh; merged scenery adds a colour (RGBA bytes) and a glow
+    /// (emission, w above 1.5 for unlit) per vertex. Meshes without them read white and no glow.
+    /// </summary>
+    public static unsafe RlMesh Upload(MeshGeometry g, byte[]? colors = null, System.Numerics.Vector4[]? glow = null)
     {
         // raylib indexes with 16 bits; larger meshes are drawn unindexed
         bool indexed = g.Positions.Length <= ushort.MaxValue;
@@ -29,6 +33,8 @@ internal sealed class GpuMeshes : IDisposable
         mesh.AllocNormals();
         mesh.AllocTexCoords();
         mesh.AllocTexCoords2();
+        if (colors != null) mesh.AllocColors();
+        if (glow != null) mesh.AllocTangents();
         var pos = mesh.VerticesAs<System.Numerics.Vector3>();
         var nrm = mesh.NormalsAs<System.Numerics.Vector3>();
         var uv = mesh.TexCoordsAs<System.Numerics.Vector2>();
@@ -40,6 +46,17 @@ internal sealed class GpuMeshes : IDisposable
             nrm[i] = g.Normals[v];
             uv[i] = g.FaceUv[v];
             uv2[i] = g.MetreUv[v];
+        }
+        if (colors != null)
+        {
+            var c = mesh.ColorsAs<byte>();
+            for (int i = 0; i < count; i++)
+                for (int k = 0; k < 4; k++) c[i * 4 + k] = colors[(indexed ? i : g.Indices[i]) * 4 + k];
+        }
+        if (glow != null)
+        {
+            var t = mesh.TangentsAs<System.Numerics.Vector4>();
+            for (int i = 0; i < count; i++) t[i] = glow[indexed ? i : g.Indices[i]];
         }
         if (indexed)
         {

@@ -3,17 +3,13 @@ using Raylib_cs;
 
 namespace Rebound.Desktop.Rendering;
 
-/// <summary>One program of the lit shader (per object or instanced) with its uniform locations.</summary>
+/// <summary>One program of the lit shader (per object, instanced or skinned) with its uniform locations.</summary>
 internal sealed class LitProgram
 {
-    public LitProgram(bool instanced)
+    public LitProgram(ShaderVariant variant)
     {
-        Shader = Raylib.LoadShaderFromMemory(ShaderSource.Build(ShaderSource.LitVertex, instanced),
-                                             ShaderSource.Build(ShaderSource.LitFragment, instanced));
-        unsafe
-        {
-            if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
-        }
+        Shader = ShaderSource.Load(ShaderSource.LitVertex, ShaderSource.LitFragment, variant);
+        Bones = Loc("bones");
         Emissive = Loc("emissive");
         PatternScale = Loc("patternScale");
         Unlit = Loc("unlit");
@@ -33,7 +29,7 @@ internal sealed class LitProgram
     }
 
     public Shader Shader { get; }
-    public int Emissive, PatternScale, Unlit, Ambient, SunDir, SunColor, SunShadow, ShadowTexel, ShadowMap, LightVp,
+    public int Bones, Emissive, PatternScale, Unlit, Ambient, SunDir, SunColor, SunShadow, ShadowTexel, ShadowMap, LightVp,
                LightData, LightTiles, LightGridAt, ViewPos, FogColor, FogRange;
 
     private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);

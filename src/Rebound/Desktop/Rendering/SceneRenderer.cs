@@ -17,15 +17,25 @@ internal sealed class SceneRenderer : IRenderStage, IDisposable
     private readonly DrawBatches _batches = new();
     private readonly GpuMeshes _meshes = new();
     private readonly SurfaceTextures _textures = new();
-    private readonly LitProgram _single = new(false);
-    private readonly LitProgram _instanced = new(true);
+    private readonly LitProgram _single = new(ShaderVariant.Single);
+    private readonly LitProgram _instanced = new(ShaderVariant.Instanced);
+    private readonly LitProgram _skinned = new(ShaderVariant.Skinned);
     private readonly Shader _depthSingle;
     private readonly Shader _depthInstanced;
+    private readonly Shader _depthSkinned;
+    private readonly int _depthBones;
+    private readonly FigureMeshes _figures = new();
+    private readonly List<FigureMeshes.Figure> _seenFigures = new();
+    private readonly List<FigureMeshes.Figure> _castFigures = new();
     private readonly ShadowMap _shadow = new();
     private readonly FrameLighting _lighting = new();
     private readonly RenderView _view = new();
     private readonly List<IPainter> _painters = new();
     private readonly LightGrid _lightGrid = new();
+    private readonly StaticBatches _static = new();
+    private readonly List<StaticBatches.Chunk> _seenChunks = new();
+    private readonly List<StaticBatches.Chunk> _castChunks = new();
+    private readonly Engine.Material _merged = new("merged scenery", Rgba.White);
     private RlMaterial _material;
     private Culling _culling;
     private readonly List<DebugDraw.Line> _debugLines = new();
@@ -36,12 +46,10 @@ internal sealed class SceneRenderer : IRenderStage, IDisposable
     {
         _runtime = runtime;
         Capture = new FrameCapture(runtime.Log);
-        _depthSingle = Raylib.LoadShaderFromMemory(ShaderSource.Build(ShaderSource.DepthVertex, false), ShaderSource.Build(ShaderSource.DepthFragment, false));
-        _depthInstanced = Raylib.LoadShaderFromMemory(ShaderSource.Build(ShaderSource.DepthVertex, true), ShaderSource.Build(ShaderSource.DepthFragment, true));
-        unsafe
-        {
-            _depthInstanced.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_depthInstanced, "instanceTransform");
-        }
+        _depthSingle = ShaderSource.Load(ShaderSource.DepthVertex, ShaderSource.DepthFragment, ShaderVariant.Single);
+        _depthInstanced = ShaderSource.Load(ShaderSource.DepthVertex, ShaderSource.DepthFragment, ShaderVariant.Instanced);
+        _depthSkinned = ShaderSource.Load(ShaderSource.DepthVertex, ShaderSource.DepthFragment, ShaderVariant.Skinned);
+        _depthBones = Raylib.GetShaderLocation(_depthSkinned, "bones");
         _material = Raylib.LoadMaterialDefault();
         _walk.Wants = c => { foreach (var p in _painters) if (p.Wants(c)) return true; return false; };
         if (!_shadow.Valid) runtime.Log.Line("renderer: no depth framebuffer on this GPU; drawing without shadows");
@@ -67,6 +75,7 @@ internal sealed class SceneRenderer : IRenderStage, IDisposable
         DrawCalls = 0;
         Triangles = 0;
         _walk.Collect(_runtime);
+        _static.Sync(_walk.Statics);
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         var cam = _walk.MainCamera;
 
@@ -130,12 +139,17 @@ internal sealed class SceneRenderer : IRenderStage, IDisposable
         Raylib.DrawText(text, 12, 11, size, Color.RayWhite);
     }
 
-    /// <summary>Sorts the renderers into batches, keeping only those the camera or the shadow map can see.</summary>
+    /// <summary>
+    /// Sorts the renderers into batches and picks the scenery chunks, keeping only what the camera
+    /// or the shadow map can see and nothing past the fog's end; far chunks leave their details out.
+    /// </summary>
     private void GatherBatches(Engine.Camera cam, int width, int height)
     {
         _batches.Clear();
         _culling.SetView(cam, height > 0 ? (float)width / height : 1f);
         var t = cam.Transform;
+        var eye = t.Position;
+        float reach = _walk.Look is { } look ? MathF.Min(cam.Far, look.FogEnd) : cam.Far;
         _shadowFocus = t.Position + t.Forward * (ShadowMap.Extent * 0.4f);
         if (_lighting.SunShadow) _culling.SetShadow(_sunForward, _shadowFocus, ShadowMap.Extent * 0.5f);
         foreach (var r in _walk.Renderers)
@@ -145,7 +159,7 @@ internal sealed class SceneRenderer : IRenderStage, IDisposable
             float radius = MeshGeometry.For(r.Mesh!).Radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
             // where it is drawn this frame: between physics steps when physics moves it
             var centre = tr.DrawnPosition;
-            bool seen = _culling.InView(centre, radius);
+            bool seen = _culling.InView(centre, radius) && Vector3.Distance(centre, eye) - radius < reach;
             bool casts = _lighting.SunShadow && r.CastShadows && !r.Material!.Additive && _culling.InShadow(centre, radius);
             if (!seen && !casts) continue;
             var model = GlSpace.Model(tr.DrawnLocalToWorld);
@@ -153,6 +167,35 @@ internal sealed class SceneRenderer : IRenderStage, IDisposable
             if (seen) batch.Seen.Add(model);
             if (casts) batch.Casters.Add(model);
         }
+
+        _seenFigures.Clear();
+        _castFigures.Clear();
+        _figures.Age();
+        foreach (var f in _walk.Figures)
+        {
+            var fig = _figures.For(f);
+            var centre = fig.Bones[0].DrawnPosition;
+            bool seen = _culling.InView(centre, FigureMeshes.Reach) && Vector3.Distance(centre, eye) - FigureMeshes.Reach < reach;
+            bool casts = _lighting.SunShadow && f.CastShadows && _culling.InShadow(centre, FigureMeshes.Reach);
+            if (!seen && !casts) continue;
+            fig.Pose();
+            if (seen) _seenFigures.Add(fig);
+            if (casts) _castFigures.Add(fig);
+        }
+
+        _seenChunks.Clear();
+        foreach (var c in _static.Lit)
+        {
+            c.Distance = c.DistanceFrom(eye);
+            if (c.Distance > reach || (c.Detail && c.Distance > StaticBatches.DetailDistance)) continue;
+            if (_culling.InView(c.Centre, c.Radius)) _seenChunks.Add(c);
+        }
+        // near to far, so the depth test spares the shading of what lies behind
+        _seenChunks.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+        _castChunks.Clear();
+        if (_lighting.SunShadow)
+            foreach (var c in _static.Casters)
+                if (_culling.InShadow(c.Centre, c.Radius)) _castChunks.Add(c);
     }
 
     private void SetUpLighting(Engine.Camera cam)
@@ -188,6 +231,8 @@ internal sealed class SceneRenderer : IRenderStage, IDisposable
         _lighting.ShadowTexel = 1f / ShadowMap.Size;
         foreach (var b in _batches.All)
             if (b.Casters.Count > 0) Draw(b.Mesh, b.Casters, _depthSingle, _depthInstanced);
+        foreach (var c in _castChunks) DrawChunk(c, _depthSingle);
+        foreach (var f in _castFigures) DrawFigure(f, _depthSkinned, _depthBones);
         _shadow.End();
     }
 
@@ -202,6 +247,7 @@ internal sealed class SceneRenderer : IRenderStage, IDisposable
     {
         _lighting.Apply(_single);
         _lighting.Apply(_instanced);
+        _lighting.Apply(_skinned);
         _lightGrid.Bind();
         if (_lighting.SunShadow)
         {
@@ -209,13 +255,28 @@ internal sealed class SceneRenderer : IRenderStage, IDisposable
             Rlgl.EnableTexture(_shadow.DepthTexture);
             Raylib.SetShaderValue(_single.Shader, _single.ShadowMap, ShadowMap.Slot, ShaderUniformDataType.Int);
             Raylib.SetShaderValue(_instanced.Shader, _instanced.ShadowMap, ShadowMap.Slot, ShaderUniformDataType.Int);
+            Raylib.SetShaderValue(_skinned.Shader, _skinned.ShadowMap, ShadowMap.Slot, ShaderUniformDataType.Int);
             Rlgl.ActiveTextureSlot(0);
+        }
+        // figures first: they are near and hide what stands behind them
+        if (_seenFigures.Count > 0) SetMaterial(_merged);
+        foreach (var f in _seenFigures) DrawFigure(f, _skinned.Shader, _skinned.Bones);
+        foreach (var b in _batches.All)
+        {
+            if (b.Seen.Count == 0 || b.Material.Additive) continue;
+            SetMaterial(b.Material);
+            Draw(b.Mesh, b.Seen, _single.Shader, _instanced.Shader);
+        }
+        foreach (var c in _seenChunks)
+        {
+            SetMaterial(c.Material ?? _merged);
+            DrawChunk(c, _single.Shader);
         }
         bool additive = false;
         foreach (var b in _batches.All)
         {
-            if (b.Seen.Count == 0) continue;
-            if (b.Material.Additive && !additive)
+            if (b.Seen.Count == 0 || !b.Material.Additive) continue;
+            if (!additive)
             {
                 additive = true;
                 Rlgl.DrawRenderBatchActive();
@@ -243,7 +304,7 @@ internal sealed class SceneRenderer : IRenderStage, IDisposable
         }
         int unlit = m.Additive ? 2 : m.Unlit ? 1 : 0;
         var scale = new Vector2(m.PatternScale, m.Pattern == SurfacePattern.Windows ? 0f : 1f);
-        foreach (var p in (ReadOnlySpan<LitProgram>)[_single, _instanced])
+        foreach (var p in (ReadOnlySpan<LitProgram>)[_single, _instanced, _skinned])
         {
             p.Set(p.Emissive, GlSpace.Vec3(m.Emissive));
             p.Set(p.Unlit, unlit);
@@ -270,6 +331,30 @@ internal sealed class SceneRenderer : IRenderStage, IDisposable
         Split.EndGl();
     }
 
+    /// <summary>A merged chunk: its vertices are already in the world, so the model matrix is the identity.</summary>
+    private void DrawChunk(StaticBatches.Chunk c, Shader shader)
+    {
+        DrawCalls++;
+        Triangles += c.Triangles;
+        _material.Shader = shader;
+        Split.BeginGl();
+        Raylib.DrawMesh(c.Mesh, _material, Matrix4x4.Identity);
+        Split.EndGl();
+    }
+
+    /// <summary>A whole figure in one call: its bones' matrices, then its mesh with the identity as model.</summary>
+    private unsafe void DrawFigure(FigureMeshes.Figure f, Shader shader, int bonesLoc)
+    {
+        DrawCalls++;
+        Triangles += f.Triangles;
+        _material.Shader = shader;
+        Split.BeginGl();
+        Rlgl.EnableShader(shader.Id);
+        fixed (Matrix4x4* m = f.Matrices) Rlgl.SetUniformMatrices(bonesLoc, m, f.Matrices.Length);
+        Raylib.DrawMesh(f.Mesh, _material, Matrix4x4.Identity);
+        Split.EndGl();
+    }
+
     private void DrawDebugLines()
     {
         // the list empties at the end of each frame; a capture drawn between frames shows the last one's
@@ -292,12 +377,16 @@ internal sealed class SceneRenderer : IRenderStage, IDisposable
         Capture.Dispose();
         _shadow.Dispose();
         _lightGrid.Dispose();
+        _static.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
+        _figures.Dispose();
         _single.Unload();
         _instanced.Unload();
+        _skinned.Unload();
         Raylib.UnloadShader(_depthSingle);
         Raylib.UnloadShader(_depthInstanced);
+        Raylib.UnloadShader(_depthSkinned);
         // the material's maps belong to raylib; its shader is one of ours, unloaded above
         unsafe { Raylib.MemFree(_material.Maps); }
     }

@@ -9,6 +9,9 @@ namespace Rebound.Desktop.Rendering;
 internal sealed class SceneWalk
 {
     public readonly List<MeshRenderer> Renderers = new();
+    /// <summary>Scenery the renderer draws merged (see <see cref="StaticBatches"/>).</summary>
+    public readonly List<MeshRenderer> Statics = new();
+    public readonly List<FigureRenderer> Figures = new();
     public readonly List<Light> Lights = new();
     public readonly List<Component> Others = new();
     public SceneLook? Look;
@@ -21,6 +24,8 @@ internal sealed class SceneWalk
     public void Collect(Runtime runtime)
     {
         Renderers.Clear();
+        Statics.Clear();
+        Figures.Clear();
         Lights.Clear();
         Others.Clear();
         Look = null;
@@ -42,7 +47,10 @@ internal sealed class SceneWalk
             switch (c)
             {
                 case MeshRenderer r:
-                    if (r.Visible && r.Mesh != null && r.Material != null) Renderers.Add(r);
+                    if (r.Visible && r.Mesh != null && r.Material != null) (StaticBatches.Mergeable(r) ? Statics : Renderers).Add(r);
+                    break;
+                case FigureRenderer f:
+                    if (f.Visible && f.Parts.Count > 0) Figures.Add(f);
                     break;
                 case Light l: Lights.Add(l); break;
                 case Camera cam:

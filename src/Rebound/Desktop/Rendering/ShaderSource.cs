@@ -1,15 +1,27 @@
 namespace Rebound.Desktop.Rendering;
 
-/// <summary>GLSL 3.30 sources. Each program is built twice: once per object, once with INSTANCED for batches.</summary>
+/// <summary>How a program gets its model matrices: per object, per instance, or per bone of a figure.</summary>
+internal enum ShaderVariant { Single, Instanced, Skinned }
+
+/// <summary>
+/// GLSL 3.30 sources. Each program is built three times: once per object, with INSTANCED for
+/// batches, and with SKINNED for figures, whose vertices carry their bone's number in the second UV.
+/// </summary>
 internal static class ShaderSource
 {
+    public const int MaxBones = 32;
+
     public const string LitVertex = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec2 vertexTexCoord2;
         in vec3 vertexNormal;
-        #ifdef INSTANCED
+        in vec4 vertexColor;     // merged scenery: the plain material's colour (white otherwise)
+        in vec4 vertexTangent;   // merged scenery: its glow, and w above 1.5 when unlit
+        #if defined(INSTANCED)
         in mat4 instanceTransform;
+        #elif defined(SKINNED)
+        uniform mat4 bones[MAX_BONES];
         #else
         uniform mat4 matModel;
         #endif
@@ -20,10 +32,14 @@ internal static class ShaderSource
         out vec2 fragUv;
         out vec2 fragUvMetre;
         out vec4 fragLightPos;
+        out vec4 fragTint;
+        out vec4 fragGlow;
         void main()
         {
-        #ifdef INSTANCED
+        #if defined(INSTANCED)
             mat4 model = instanceTransform;
+        #elif defined(SKINNED)
+            mat4 model = bones[int(vertexTexCoord2.x + 0.5)];
         #else
             mat4 model = matModel;
         #endif
@@ -37,7 +53,9 @@ internal static class ShaderSource
             fragUv = vertexTexCoord;
             fragUvMetre = vertexTexCoord2;
             fragLightPos = lightVP * world;
-        #ifdef INSTANCED
+            fragTint = vertexColor;
+            fragGlow = vertexTangent;
+        #if defined(INSTANCED) || defined(SKINNED)
             gl_Position = mvp * world;
         #else
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -51,6 +69,8 @@ internal static class ShaderSource
         in vec2 fragUv;
         in vec2 fragUvMetre;
         in vec4 fragLightPos;
+        in vec4 fragTint;
+        in vec4 fragGlow;
         uniform sampler2D texture0;
         uniform sampler2D shadowMap;
         uniform vec4 colDiffuse;
@@ -87,11 +107,11 @@ internal static class ShaderSource
         {
             vec2 uv = (patternScale.y > 0.5 ? fragUvMetre : fragUv) * patternScale.x;
             vec4 texel = texture(texture0, uv);
-            vec3 albedo = texel.rgb * colDiffuse.rgb;
+            vec3 albedo = texel.rgb * colDiffuse.rgb * fragTint.rgb;
             // the pattern's alpha marks parts that light themselves (lit windows)
-            vec3 glow = emissive + albedo * (1.0 - texel.a);
+            vec3 glow = emissive + fragGlow.rgb + albedo * (1.0 - texel.a);
             vec3 color;
-            if (unlit != 0)
+            if (unlit != 0 || fragGlow.w > 1.5)
             {
                 color = albedo + glow;
             }
@@ -138,20 +158,25 @@ internal static class ShaderSource
                 color = albedo * light + specular + glow;
             }
             float fog = smoothstep(fogRange.x, fogRange.y, length(viewPos - fragPos));
-            finalColor = unlit == 2 ? vec4(color * (1.0 - fog), colDiffuse.a) : vec4(mix(color, fogColor, fog), colDiffuse.a);
+            finalColor = unlit == 2 ? vec4(color * (1.0 - fog), colDiffuse.a * fragTint.a) : vec4(mix(color, fogColor, fog), colDiffuse.a * fragTint.a);
         }
         """;
 
     public const string DepthVertex = """
         in vec3 vertexPosition;
-        #ifdef INSTANCED
+        in vec2 vertexTexCoord2;
+        #if defined(INSTANCED)
         in mat4 instanceTransform;
+        #elif defined(SKINNED)
+        uniform mat4 bones[MAX_BONES];
         #endif
         uniform mat4 mvp;
         void main()
         {
-        #ifdef INSTANCED
+        #if defined(INSTANCED)
             gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        #elif defined(SKINNED)
+            gl_Position = mvp * bones[int(vertexTexCoord2.x + 0.5)] * vec4(vertexPosition, 1.0);
         #else
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
@@ -163,6 +188,23 @@ internal static class ShaderSource
         void main() { finalColor = vec4(1.0); }
         """;
 
-    public static string Build(string body, bool instanced) =>
-        "#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + body;
+    public static string Build(string body, ShaderVariant variant) =>
+        "#version 330\n" + $"#define MAX_BONES {MaxBones}\n" + variant switch
+        {
+            ShaderVariant.Instanced => "#define INSTANCED\n",
+            ShaderVariant.Skinned => "#define SKINNED\n",
+            _ => "",
+        } + body;
+
+    /// <summary>A program of the given vertex and fragment bodies in one variant, with its instance or bone inputs found.</summary>
+    public static Raylib_cs.Shader Load(string vertex, string fragment, ShaderVariant variant)
+    {
+        var shader = Raylib_cs.Raylib.LoadShaderFromMemory(Build(vertex, variant), Build(fragment, variant));
+        unsafe
+        {
+            if (variant == ShaderVariant.Instanced)
+                shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MatrixModel] = Raylib_cs.Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        }
+        return shader;
+    }
 }

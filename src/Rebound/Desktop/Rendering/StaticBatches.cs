@@ -1,0 +1,152 @@
+using System.Numerics;
+using Raylib_cs;
+using Rebound.Engine;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Rebound.Desktop.Rendering;
+
+/// <summary>
+/// The scenery merged into a few large meshes, built once when the set of static renderers
+/// changes: per square cell of ground, one mesh per patterned material and one for every plain
+/// material together (their colours and glow go with the vertices), with the small pieces apart
+/// so far cells can leave them out; and per cell one mesh of every shadow caster for the sun.
+/// </summary>
+internal sealed class StaticBatches : IDisposable
+{
+    public const float CellSize = 60f;
+    /// <summary>Pieces smaller than this (bounding radius) are details a far cell leaves out.</summary>
+    public const float DetailRadius = 2.5f;
+    /// <summary>Beyond this distance from the eye to a cell, its details are not drawn.</summary>
+    public const float DetailDistance = 55f;
+    private const int MaxVertices = 60000;
+
+    public sealed class Chunk(RlMesh mesh, Engine.Material? material, bool detail, Vector3 min, Vector3 max, int triangles)
+    {
+        public readonly RlMesh Mesh = mesh;
+        /// <summary>The patterned material the chunk is drawn with; null for the vertex-coloured plain one.</summary>
+        public readonly Engine.Material? Material = material;
+        public readonly bool Detail = detail;
+        public readonly Vector3 Min = min, Max = max;
+        public readonly Vector3 Centre = (min + max) / 2f;
+        public readonly float Radius = Vector3.Distance(min, max) / 2f;
+        public readonly int Triangles = triangles;
+        /// <summary>Distance from the eye this frame, for drawing near to far.</summary>
+        public float Distance;
+
+        public float DistanceFrom(Vector3 eye) => Vector3.Distance(eye, Vector3.Clamp(eye, Min, Max));
+    }
+
+    private long _signature = -1;
+    private readonly List<Chunk> _lit = new();
+    private readonly List<Chunk> _casters = new();
+    private readonly Dictionary<(int, int, Engine.Material?, bool), Builder> _building = new();
+    private readonly Dictionary<(int, int), Builder> _buildingCasters = new();
+
+    /// <summary>Chunks for the lit pass.</summary>
+    public IReadOnlyList<Chunk> Lit => _lit;
+    /// <summary>Chunks of shadow casters for the sun's pass.</summary>
+    public IReadOnlyList<Chunk> Casters => _casters;
+
+    /// <summary>Rebuilds the chunks when the static renderers are not the ones they were built from.</summary>
+    public void Sync(List<MeshRenderer> statics)
+    {
+        long sig = statics.Count;
+        foreach (var r in statics) sig = sig * 1000003 + r.GetHashCode();
+        if (sig == _signature) return;
+        _signature = sig;
+        Release();
+        foreach (var r in statics) Add(r);
+        foreach (var (key, b) in _building) b.Flush(_lit, key.Item3, key.Item4);
+        foreach (var b in _buildingCasters.Values) b.Flush(_casters, null, false);
+        _building.Clear();
+        _buildingCasters.Clear();
+    }
+
+    /// <summary>Whether a renderer can go into a merged mesh: additive ones blend and stay apart.</summary>
+    public static bool Mergeable(MeshRenderer r) => r.Static && !r.Material!.Additive;
+
+    private void Add(MeshRenderer r)
+    {
+        var m = r.Material!;
+        var g = MeshGeometry.For(r.Mesh!);
+        var world = r.Transform.LocalToWorld;
+        var at = r.Transform.Position;
+        var cell = ((int)MathF.Floor(at.X / CellSize), (int)MathF.Floor(at.Z / CellSize));
+        var scale = Vector3.Abs(r.Transform.LossyScale);
+        bool glows = m.Unlit || m.Emissive.R + m.Emissive.G + m.Emissive.B > 0.3f;
+        bool detail = !glows && g.Radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)) < DetailRadius;
+        var patterned = m.Pattern == SurfacePattern.Plain ? null : m;
+        var key = (cell.Item1, cell.Item2, patterned, detail);
+        if (!_building.TryGetValue(key, out var b)) _building[key] = b = new Builder();
+        b.Append(g, world, patterned == null ? m : null, _lit, patterned, detail);
+        if (r.CastShadows)
+        {
+            if (!_buildingCasters.TryGetValue(cell, out var c)) _buildingCasters[cell] = c = new Builder();
+            c.Append(g, world, null, _casters, null, false);
+        }
+    }
+
+    private void Release()
+    {
+        foreach (var c in _lit) Raylib.UnloadMesh(c.Mesh);
+        foreach (var c in _casters) Raylib.UnloadMesh(c.Mesh);
+        _lit.Clear();
+        _casters.Clear();
+    }
+
+    public void Dispose() => Release();
+
+    /// <summary>Vertices of one chunk in the making, already in GL space.</summary>
+    private sealed class Builder
+    {
+        private readonly List<Vector3> _pos = new(), _nrm = new();
+        private readonly List<Vector2> _uv = new(), _uv2 = new();
+        private readonly List<byte> _colors = new();
+        private readonly List<Vector4> _glow = new();
+        private readonly List<int> _idx = new();
+        private bool _plain;
+        private Vector3 _min = new(float.MaxValue), _max = new(float.MinValue);
+
+        /// <summary>Adds one renderer's triangles; plain carries the colour and glow of a plain material.</summary>
+        public void Append(MeshGeometry g, Matrix4x4 world, Engine.Material? plain, List<Chunk> into, Engine.Material? material, bool detail)
+        {
+            if (_pos.Count + g.Positions.Length > MaxVertices) Flush(into, material, detail);
+            Matrix4x4.Invert(world, out var inverse);
+            var normals = Matrix4x4.Transpose(inverse);
+            int first = _pos.Count;
+            _plain = plain != null;
+            byte r = 255, gr = 255, bl = 255, a = 255;
+            var glow = new Vector4(0f, 0f, 0f, 1f);
+            if (plain != null)
+            {
+                var c = GlSpace.Color(plain.Color);
+                (r, gr, bl, a) = (c.R, c.G, c.B, c.A);
+                glow = new Vector4(plain.Emissive.R, plain.Emissive.G, plain.Emissive.B, plain.Unlit ? 2f : 1f);
+            }
+            for (int i = 0; i < g.Positions.Length; i++)
+            {
+                var p = Vector3.Transform(g.Positions[i], world);
+                _min = Vector3.Min(_min, p);
+                _max = Vector3.Max(_max, p);
+                _pos.Add(GlSpace.Point(p));
+                _nrm.Add(GlSpace.Point(Vector3.Normalize(Vector3.TransformNormal(g.Normals[i], normals))));
+                _uv.Add(g.FaceUv[i]);
+                _uv2.Add(g.MetreUv[i]);
+                _colors.Add(r); _colors.Add(gr); _colors.Add(bl); _colors.Add(a);
+                _glow.Add(glow);
+            }
+            foreach (int i in g.Indices) _idx.Add(first + i);
+        }
+
+        public void Flush(List<Chunk> into, Engine.Material? material, bool detail)
+        {
+            if (_pos.Count == 0) return;
+            var g = new MeshGeometry(_pos.ToArray(), _nrm.ToArray(), _uv.ToArray(), _uv2.ToArray(), _idx.ToArray());
+            var mesh = _plain ? GpuMeshes.Upload(g, _colors.ToArray(), _glow.ToArray()) : GpuMeshes.Upload(g);
+            into.Add(new Chunk(mesh, material, detail, _min, _max, g.TriangleCount));
+            _pos.Clear(); _nrm.Clear(); _uv.Clear(); _uv2.Clear(); _colors.Clear(); _glow.Clear(); _idx.Clear();
+            _min = new Vector3(float.MaxValue);
+            _max = new Vector3(float.MinValue);
+        }
+    }
+}
