@@ -2,13 +2,14 @@ using System.Numerics;
 
 namespace Rebound.Engine;
 
-public enum MeshShape { Box, Sphere, Capsule, Cylinder, Cone, Plane, Custom }
+public enum MeshShape { Box, Sphere, Capsule, Cylinder, Cone, Plane, Custom, Taper }
 
 /// <summary>
 /// A mesh described by its shape and size (generated in code, never loaded from files), or by
 /// explicit vertices. Meshes with equal descriptions are the same mesh, so renderers can cache them.
 /// Box: Size is the full extent. Sphere: Size.X is the radius. Capsule, Cylinder, Cone: Size.X radius,
-/// Size.Y full height along Y. Plane: Size.X by Size.Z on the XZ plane, facing +Y.
+/// Size.Y full height along Y. Plane: Size.X by Size.Z on the XZ plane, facing +Y. Taper: an
+/// eight-sided low-poly limb, Size.X the radius at the bottom, Size.Z at the top, Size.Y the height.
 /// </summary>
 public sealed class Mesh : ISharedAsset
 {
@@ -37,6 +38,7 @@ public sealed class Mesh : ISharedAsset
     public static Mesh Cylinder(float radius, float height) => Get(MeshShape.Cylinder, new Vector3(radius, height, radius));
     public static Mesh Cone(float radius, float height) => Get(MeshShape.Cone, new Vector3(radius, height, radius));
     public static Mesh Plane(float width, float depth) => Get(MeshShape.Plane, new Vector3(width, 0f, depth));
+    public static Mesh Taper(float bottomRadius, float topRadius, float height) => Get(MeshShape.Taper, new Vector3(bottomRadius, height, topRadius));
 
     /// <summary>A mesh from explicit triangles (convex shapes, the hammer head); each call is its own mesh.</summary>
     public static Mesh Custom(Vector3[] vertices, int[] indices)

@@ -59,7 +59,7 @@ public static class EnemyContent
         // the body is what the spawner counts: both deaths hide it
         var body = new SceneObject("Enemy Body") { Tag = Spawner.EnemyTag, Layer = GameLayers.Enemy };
         body.Transform.SetPositionAndRotation(position, turn);
-        var animator = EnemyRig.Build(body);
+        var animator = EnemyRig.Build(body, EnemyRig.VariantAt(position));
         var bones = HumanoidBones.All.Select(b => body.Transform.FindDeep(b)!).ToList();
         var limbsRoot = body.AddChild("Limbs");
         limbsRoot.Layer = GameLayers.Enemy;

@@ -80,7 +80,8 @@ public static class MissionsContent
         var shape = HeroRig.Shape with
         {
             Torso = Rgba.Hex(0x5A2222), Arms = Rgba.Hex(0x4A1C1C), Hands = Rgba.Hex(0x2A2020),
-            Legs = Rgba.Hex(0x25262B), Feet = Rgba.Hex(0x151515), Skin = Rgba.Hex(0xB98A6A),
+            Legs = Rgba.Hex(0x25262B), Boots = Rgba.Hex(0x151515), Feet = Rgba.Hex(0x0C0C0C), Skin = Rgba.Hex(0xB98A6A),
+            Shirt = Rgba.Hex(0x1A1A1E), Cap = Rgba.Hex(0x1A1C20),
         };
         var rig = shape.Rig("Gang");
         var gang = new AIObject[3];

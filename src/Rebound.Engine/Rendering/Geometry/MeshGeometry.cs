@@ -58,6 +58,7 @@ public sealed class MeshGeometry
             MeshShape.Cone => Shapes.Cone(s.X, s.Y),
             MeshShape.Plane => Shapes.Plane(s.X, s.Z),
             MeshShape.Custom => Shapes.Faceted(mesh.Vertices ?? [], mesh.Indices ?? []),
+            MeshShape.Taper => Shapes.Taper(s.X, s.Z, s.Y),
             _ => throw new ArgumentOutOfRangeException(nameof(mesh), mesh.Shape, "unknown mesh shape"),
         };
     }

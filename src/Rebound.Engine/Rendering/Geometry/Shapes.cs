@@ -94,45 +94,48 @@ internal static class Shapes
 
     public static MeshGeometry Cone(float radius, float height) => Lathe(radius, 0f, height);
 
+    /// <summary>Few sides, turned so a flat side faces each axis: limbs of figures, many on screen at once.</summary>
+    public static MeshGeometry Taper(float bottom, float top, float height) => Lathe(bottom, top, height, 8, MathF.PI / 8f);
+
     /// <summary>A side from a bottom radius to a top radius, with flat caps where the radius is not zero.</summary>
-    private static MeshGeometry Lathe(float bottom, float top, float height)
+    private static MeshGeometry Lathe(float bottom, float top, float height, int segments = RoundSegments, float turn = 0f)
     {
         var g = new GeometryBuilder();
         float h = height / 2f;
         float slope = (bottom - top) / MathF.Max(height, 1e-6f);
-        int cols = RoundSegments + 1;
+        int cols = segments + 1;
         int first = g.Count;
         for (int c = 0; c < cols; c++)
         {
-            float theta = MathF.Tau * c / RoundSegments;
+            float theta = MathF.Tau * c / segments + turn;
             var dir = new Vector3(MathF.Cos(theta), 0f, MathF.Sin(theta));
             var n = Vector3.Normalize(dir + new Vector3(0, slope, 0));
-            float u = (float)c / RoundSegments;
+            float u = (float)c / segments;
             g.Vertex(dir * bottom + new Vector3(0, -h, 0), n, new Vector2(u, 1f), new Vector2(theta * bottom, height));
             g.Vertex(dir * top + new Vector3(0, h, 0), n, new Vector2(u, 0f), new Vector2(theta * bottom, 0f));
         }
-        for (int c = 0; c < RoundSegments; c++)
+        for (int c = 0; c < segments; c++)
         {
             int b0 = first + c * 2, t0 = b0 + 1, b1 = b0 + 2, t1 = b0 + 3;
             if (top > 0f) g.Triangle(b0, t1, t0);
             g.Triangle(b0, b1, t1);
         }
-        Cap(g, -h, bottom, -Vector3.UnitY);
-        if (top > 0f) Cap(g, h, top, Vector3.UnitY);
+        Cap(g, -h, bottom, -Vector3.UnitY, segments, turn);
+        if (top > 0f) Cap(g, h, top, Vector3.UnitY, segments, turn);
         return g.Build();
     }
 
-    private static void Cap(GeometryBuilder g, float y, float radius, Vector3 n)
+    private static void Cap(GeometryBuilder g, float y, float radius, Vector3 n, int segments, float turn)
     {
         int centre = g.Vertex(new Vector3(0, y, 0), n, new Vector2(0.5f, 0.5f), Vector2.Zero);
         int first = g.Count;
-        for (int c = 0; c <= RoundSegments; c++)
+        for (int c = 0; c <= segments; c++)
         {
-            float theta = MathF.Tau * c / RoundSegments;
+            float theta = MathF.Tau * c / segments + turn;
             float x = MathF.Cos(theta), z = MathF.Sin(theta);
             g.Vertex(new Vector3(x * radius, y, z * radius), n, new Vector2(0.5f + x / 2f, 0.5f + z / 2f), new Vector2(x * radius, z * radius));
         }
-        for (int c = 0; c < RoundSegments; c++) g.Triangle(centre, first + c, first + c + 1);
+        for (int c = 0; c < segments; c++) g.Triangle(centre, first + c, first + c + 1);
     }
 
     /// <summary>

@@ -82,7 +82,7 @@ public static class AnimationShowcase
         var figures = new List<Transform>();
         Row(scene, HeroMoves, z: 0f, HeroFigure, figures);
         Row(scene, HeroActions, z: RowGap, HeroFigure, figures);
-        Row(scene, EnemyStates, z: 2 * RowGap, EnemyRig.Build, figures);
+        Row(scene, EnemyStates, z: 2 * RowGap, o => EnemyRig.Build(o), figures);
         tour.Figures = figures.ToArray();
     }
 

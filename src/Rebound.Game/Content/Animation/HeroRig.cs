@@ -2,7 +2,7 @@ using Rebound.Engine;
 
 namespace Rebound.Game.Content.Animation;
 
-/// <summary>The hero's figure: a broad-shouldered humanoid in a dark blue jacket, with his controller.</summary>
+/// <summary>The hero's figure: broad-shouldered, in a dark blue jacket open over a pale shirt, dark trousers, brown boots and gloves.</summary>
 public static class HeroRig
 {
     public static readonly HumanoidShape Shape = new()
@@ -17,7 +17,11 @@ public static class HeroRig
         Arms = Rgba.Hex(0x1E3560),
         Hips = Rgba.Hex(0x2A2A30),
         Legs = Rgba.Hex(0x3C3F48),
-        Feet = Rgba.Hex(0x6B4A2E),
+        Shirt = Rgba.Hex(0xC8C4B8),
+        Belt = Rgba.Hex(0x4A3020),
+        Hair = Rgba.Hex(0x3A2A1E),
+        Boots = Rgba.Hex(0x6B4A2E),
+        Feet = Rgba.Hex(0x2A1E14),
     };
 
     public static readonly RigDefinition Definition = Shape.Rig("Hero");
