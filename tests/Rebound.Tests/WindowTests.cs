@@ -68,8 +68,9 @@ public sealed class WindowTests : IDisposable
             var back = Raylib.GetImageColor(image, 300, 36);
             Assert.True(back.G < 120, $"empty part of the bar is ({back.R}, {back.G}, {back.B})");
             // the row of shapes: the red box stands at +X and the blue pyramid at −X, so +X must be on the right
-            float red = MeanX(image, 380, 900, 360, 440, c => c.R > 90 && c.G < 60 && c.B < 60);
-            float blue = MeanX(image, 380, 900, 360, 440, c => c.B > 90 && c.B > c.R + 50 && c.B > c.G + 30);
+            // (from x = 420: the lamp-lit brick wall ends just left of the row)
+            float red = MeanX(image, 420, 900, 360, 440, c => c.R > 90 && c.G < 60 && c.B < 60);
+            float blue = MeanX(image, 420, 900, 360, 440, c => c.B > 90 && c.B > c.R + 50 && c.B > c.G + 30);
             Assert.True(red > 640 && blue < 640, $"red at x = {red}, blue at x = {blue}");
         }
         finally { Raylib.UnloadImage(image); }
