@@ -23,20 +23,27 @@ public sealed class ShooterWeapon : Component, IFrame
     public float TracerSeconds = 0.06f;
     public float TracerLength = 30f;
 
-    private float _nextShot;
+    // the first shot waits for the rifle to come up
+    private float _nextShot = 0.4f;
     private float _tracerLeft;
 
     public void OnFrame()
     {
         float dt = Time.Delta;
         _tracerLeft -= dt;
-        if (Tracer != null) Tracer.Visible = _tracerLeft > 0f;
-        if (FlashLight != null) FlashLight.Intensity = _tracerLeft > 0f ? 3f : 0f;
-        if (Shooter == null || !Shooter.ReadBool(EnemyShoot.ShootParameter)) return;
-        _nextShot -= dt;
-        if (_nextShot > 0f) return;
-        _nextShot = IntervalMin + (float)Random.NextDouble() * (IntervalMax - IntervalMin);
-        Fire();
+        if (Shooter != null && Shooter.ReadBool(EnemyShoot.ShootParameter))
+        {
+            _nextShot -= dt;
+            if (_nextShot <= 0f)
+            {
+                _nextShot = IntervalMin + (float)Random.NextDouble() * (IntervalMax - IntervalMin);
+                Fire();
+            }
+        }
+        // shown from the frame it is fired in, so a shot is seen however long the frames are
+        bool shown = _tracerLeft > 0f;
+        if (Tracer != null) Tracer.Visible = shown;
+        if (FlashLight != null) FlashLight.Intensity = shown ? 3f : 0f;
     }
 
     private void Fire()

@@ -16,7 +16,7 @@ public class ShooterTests
         public ShooterContent.Shooter Shooter = null!;
         public SceneObject Hero = null!, Controls = null!;
 
-        public Range(Vector3? heroAt = null)
+        public Range(Vector3? heroAt = null, float frameTime = 1f / 60f)
         {
             One = new OneScene(s =>
             {
@@ -27,7 +27,7 @@ public class ShooterTests
                 Controls = s.Create("MobileControls");
                 s.Create("GameManager").Attach(new GameManager { TargetDeadAIs = [1], MobileControls = Controls });
                 Shooter = ShooterContent.AddShooter(s, Vector3.Zero, Hero, yaw: 90f);
-            });
+            }, frameTime);
             GlobalScripts.CurrLevelIndex = 0;
             One.Step();
         }
@@ -159,5 +159,25 @@ public class ShooterTests
         toucher.Transform.Position = new Vector3(0, 1, 0.4f);
         r.One.Step(3);
         Assert.Equal(counts ? 0.6f : 1f, r.Fill, 4);
+    }
+
+    [Theory]
+    [InlineData(1f / 60f, 3f, true)]
+    [InlineData(1f / 10f, 3f, true)]
+    [InlineData(1f / 60f, 30f, false)]
+    public void ItsRifleFlashesAndShowsTracersOnlyWhileShootingAtAnyFrameRate(float frameTime, float heroDistance, bool fires)
+    {
+        using var r = new Range(new Vector3(0, 0, heroDistance), frameTime);
+        var rifle = r.Shooter.Rifle.Get<ShooterWeapon>()!;
+        int shown = 0, lit = 0;
+        while (r.One.Now < 4f)
+        {
+            r.One.Step();
+            if (rifle.Tracer!.Visible) shown++;
+            if (rifle.FlashLight!.Intensity > 0f) lit++;
+        }
+        Assert.Equal(fires, shown >= 3);
+        Assert.Equal(shown, lit);
+        if (!fires) Assert.Equal(0, shown);
     }
 }
