@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Rebound.Engine;
@@ -25,14 +26,18 @@ public record struct ParticleBurst(float Time, int Count);
 /// drag, size and colour over life. Emission is spread over the frame so the result does not
 /// depend on the frame rate. The renderer reads <see cref="Particles"/> and the look fields.
 /// </summary>
-public sealed class ParticleEmitter : Component, IStarted, IFrame, IDisabled
+public sealed class ParticleEmitter : Component, IStarted, IFrame, IDisabled, IDestroyed
 {
-    private Particle[] _particles = new Particle[64];
+    // grown on the first particle and rented from a shared pool, given back when the emitter
+    // goes: templates hold no buffer, and effects copied at every hit reuse the last ones'
+    private Particle[] _particles = [];
+    private bool _rented;
     private int _count;
     private float _emitDebt;
     private float _playTime;
     private int _nextBurst;
-    private Random? _rng;
+    // a word of xorshift state rather than a Random per emitter; seeded from the runtime's random numbers, so runs repeat
+    private uint _seed;
     private Vector3 _lastPosition;
 
     /// <summary>Continuous emission at <see cref="Rate"/>; the game switches it on and off.</summary>
@@ -74,9 +79,11 @@ public sealed class ParticleEmitter : Component, IStarted, IFrame, IDisabled
 
     protected internal override void AfterCopy()
     {
-        _particles = new Particle[64];
+        // a copy of a live emitter starts empty; the buffer it was cloned with is its own, not the pool's
+        _particles = [];
+        _rented = false;
         _count = 0;
-        _rng = null;
+        _seed = 0;
         IsPlaying = false;
     }
 
@@ -88,6 +95,25 @@ public sealed class ParticleEmitter : Component, IStarted, IFrame, IDisabled
     }
 
     public void OnDisabled() => Clear();
+
+    public void OnDestroyed()
+    {
+        _count = 0;
+        if (_rented) ArrayPool<Particle>.Shared.Return(_particles);
+        _particles = [];
+        _rented = false;
+    }
+
+    private void EnsureCapacity(int needed)
+    {
+        needed = Math.Min(MaxParticles, needed);
+        if (needed <= _particles.Length) return;
+        var bigger = ArrayPool<Particle>.Shared.Rent(Math.Max(needed, Math.Max(16, _particles.Length * 2)));
+        _particles.AsSpan(0, _count).CopyTo(bigger);
+        if (_rented) ArrayPool<Particle>.Shared.Return(_particles);
+        _particles = bigger;
+        _rented = true;
+    }
 
     /// <summary>Starts (or restarts) the emission clock: bursts fire again from the beginning.</summary>
     public void Play()
@@ -133,6 +159,7 @@ public sealed class ParticleEmitter : Component, IStarted, IFrame, IDisabled
             while (_nextBurst < Bursts.Count && Bursts[_nextBurst].Time <= _playTime)
             {
                 var b = Bursts[_nextBurst++];
+                EnsureCapacity(_count + b.Count);
                 float late = _playTime - MathF.Max(b.Time, start);
                 for (int i = 0; i < b.Count; i++) Spawn(late, emitterVel);
             }
@@ -179,16 +206,16 @@ public sealed class ParticleEmitter : Component, IStarted, IFrame, IDisabled
     private void Spawn(float age, Vector3 emitterVelocity)
     {
         if (_count >= MaxParticles) return;
-        if (_count == _particles.Length) Array.Resize(ref _particles, Math.Min(MaxParticles, _particles.Length * 2));
-        _rng ??= new Random(Object.Runtime?.Random.Next() ?? 0);
-        var dirLocal = ConeDirection(_rng, SpreadAngle);
-        float speed = MathUtil.LerpUnclamped(SpeedMin, SpeedMax, (float)_rng.NextDouble());
-        var offset = StartRadius > 0 ? RandomInSphere(_rng) * StartRadius : Vector3.Zero;
+        if (_count == _particles.Length) EnsureCapacity(_count + 1);
+        if (_seed == 0) _seed = (uint)(Object.Runtime?.Random.Next() ?? 0) | 1u;
+        var dirLocal = ConeDirection(SpreadAngle);
+        float speed = MathUtil.LerpUnclamped(SpeedMin, SpeedMax, Next01());
+        var offset = StartRadius > 0 ? RandomInSphere() * StartRadius : Vector3.Zero;
         var p = new Particle
         {
-            Lifetime = MathF.Max(0.01f, MathUtil.LerpUnclamped(LifetimeMin, LifetimeMax, (float)_rng.NextDouble())),
-            StartSize = StartSize * (1f + SizeVariation * ((float)_rng.NextDouble() * 2 - 1)),
-            Spin = SpinSpeed * ((float)_rng.NextDouble() * 2 - 1),
+            Lifetime = MathF.Max(0.01f, MathUtil.LerpUnclamped(LifetimeMin, LifetimeMax, Next01())),
+            StartSize = StartSize * (1f + SizeVariation * (Next01() * 2 - 1)),
+            Spin = SpinSpeed * (Next01() * 2 - 1),
         };
         if (WorldSpace)
         {
@@ -219,21 +246,32 @@ public sealed class ParticleEmitter : Component, IStarted, IFrame, IDisabled
 
     public Vector3 WorldPositionOf(in Particle p) => WorldSpace ? p.Position : Transform.TransformPoint(p.Position);
 
-    private static Vector3 ConeDirection(Random rng, float halfAngleDeg)
+    /// <summary>Uniform in [0, 1).</summary>
+    private float Next01()
+    {
+        uint x = _seed;
+        x ^= x << 13;
+        x ^= x >> 17;
+        x ^= x << 5;
+        _seed = x;
+        return (x >> 8) * (1f / 16777216f);
+    }
+
+    private Vector3 ConeDirection(float halfAngleDeg)
     {
         float maxAngle = Math.Clamp(halfAngleDeg, 0f, 180f) * MathF.PI / 180f;
         float cosMax = MathF.Cos(maxAngle);
-        float z = 1f - (float)rng.NextDouble() * (1f - cosMax);
-        float phi = (float)rng.NextDouble() * MathF.Tau;
+        float z = 1f - Next01() * (1f - cosMax);
+        float phi = Next01() * MathF.Tau;
         float r = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
         return new Vector3(r * MathF.Cos(phi), r * MathF.Sin(phi), z);
     }
 
-    private static Vector3 RandomInSphere(Random rng)
+    private Vector3 RandomInSphere()
     {
         while (true)
         {
-            var v = new Vector3((float)rng.NextDouble() * 2 - 1, (float)rng.NextDouble() * 2 - 1, (float)rng.NextDouble() * 2 - 1);
+            var v = new Vector3(Next01() * 2 - 1, Next01() * 2 - 1, Next01() * 2 - 1);
             if (v.LengthSquared() <= 1f) return v;
         }
     }

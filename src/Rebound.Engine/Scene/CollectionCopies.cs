@@ -27,13 +27,11 @@ internal static class CollectionCopies
         [typeof(SortedList<,>)] = nameof(CopySortedList),
     };
 
-    /// <summary>A copy of value when it is one of the standard collections; false for anything else.</summary>
-    public static bool TryCopy(object value, Func<object?, object?> remap, out object copy)
-    {
-        var copier = Copiers.GetOrAdd(value.GetType(), CopierFor);
-        copy = copier == null ? value : copier(value, remap);
-        return copier != null;
-    }
+    /// <summary>Whether value is one of the standard collections this copies.</summary>
+    public static bool Handles(object value) => Copiers.GetOrAdd(value.GetType(), CopierFor) != null;
+
+    /// <summary>A copy of a collection that <see cref="Handles"/> takes.</summary>
+    public static object Copy(object value, Func<object?, object?> remap) => Copiers[value.GetType()]!(value, remap);
 
     private static Copier? CopierFor(Type type)
     {

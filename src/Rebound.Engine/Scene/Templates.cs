@@ -15,14 +15,30 @@ internal static class Templates
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
     private static readonly MethodInfo CloneMethod = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
+    // kept between copies (effects are copied at every hit); a copy made inside a copy's AfterCopy gets its own
+    [ThreadStatic] private static Dictionary<object, object>? _spareMap;
+    [ThreadStatic] private static List<Component>? _spareCopies;
+
     public static SceneObject Clone(SceneObject template)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copies = new List<Component>();
-        var root = CloneTree(template, null, map, copies);
-        foreach (var c in copies) RemapFields(c, map, 0);
-        foreach (var c in copies) c.AfterCopy();
-        return root;
+        var map = _spareMap ?? new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copies = _spareCopies ?? new List<Component>();
+        _spareMap = null;
+        _spareCopies = null;
+        try
+        {
+            var root = CloneTree(template, null, map, copies);
+            foreach (var c in copies) RemapFields(c, map, 0);
+            foreach (var c in copies) c.AfterCopy();
+            return root;
+        }
+        finally
+        {
+            map.Clear();
+            copies.Clear();
+            _spareMap = map;
+            _spareCopies = copies;
+        }
     }
 
     private static SceneObject CloneTree(SceneObject src, Transform? parent, Dictionary<object, object> map, List<Component> copies)
@@ -99,7 +115,7 @@ internal static class Templates
                 }
             return copy;
         }
-        if (CollectionCopies.TryCopy(value, e => e == null ? null : Remap(e, map, depth), out var collection)) return collection;
+        if (CollectionCopies.Handles(value)) return CollectionCopies.Copy(value, e => e == null ? null : Remap(e, map, depth));
         var type = value.GetType();
         if (type.IsValueType)
         {
