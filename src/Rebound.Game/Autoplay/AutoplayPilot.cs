@@ -9,7 +9,8 @@ namespace Rebound.Game.Autoplay;
 /// walkable space to the enemy it picks (those that can hurt him first, standing ones before
 /// those lying in the street), turns the view with the look stick, strikes when close, slams
 /// when two or more stand round him, throws the hammer at enemies out of reach (never from
-/// farther than a hit counts for that kind), backs off when its health bar runs low, and
+/// farther than a hit counts for that kind) and at a fuel drum or car with a gang round it,
+/// runs from a prop whose fuse sparks, backs off when its health bar runs low, and
 /// side-steps with a jump when it walks without getting anywhere. It only produces device
 /// input; what it knows it reads from what is on screen.
 /// </summary>
@@ -23,8 +24,15 @@ public sealed class AutoplayPilot : IInputDevice
     private const GamepadButton Jump = GamepadButton.South;   // "Jump"
     private const int Finger = 9;
 
-    private const float StrikeReach = 1.9f;
+    private const float StrikeReach = 1.9f, CloseIn = 0.9f;
     private const float SlamReach = 2.4f, SlamInterval = 1.5f;
+    // the blast of a car reaches 9: from farther the hero is not thrown with the gang
+    private const float FuseReach = 9.5f;
+    // a gang notices the hero from 14 to 20 away: a prop by one is worth a longer throw
+    private const float PropThrowMax = 22f;
+    // the view's resting pitch, at which a throw flies level from the hand; a drum's or a car's middle
+    private const float RestPitch = 12f, HandHeight = 1.4f, PropHeight = 0.55f;
+    private const float ThrowHold = 0.9f;
     private const float StuckDistance = 0.6f, StuckSeconds = 1.5f, SideStepSeconds = 0.8f;
     private const float ThrowMin = 4.5f, ThrowMax = 18f;
     private const float Hurt = 0.15f;
@@ -40,7 +48,8 @@ public sealed class AutoplayPilot : IInputDevice
     private float _plannedAt = float.NegativeInfinity;
     private Vector3 _plannedFor;
     private float _nextStrike, _nextThrow, _nextTap, _nextSlam, _nextJump;
-    private Vector3 _progressFrom;
+    private Vector3 _progressFrom, _propAim;
+    private float _holdAimUntil;
     private float _progressAt, _sideStepUntil;
     private float _side = 1f;
     private bool _fingerDown;
@@ -120,6 +129,33 @@ public sealed class AutoplayPilot : IInputDevice
         float speed = 1f;
         bool hurt = _view.Health < Hurt;
         bool crowded = _view.StandingAround(hero, SlamReach) >= 2;
+        if (_view.LitPropNear(hero, FuseReach, out var fuse))
+        {
+            // out of the blast's way first; it throws whoever stands by
+            move = MathUtil.NormalizeSafe(Flat(hero - fuse));
+            Look(raw, _view, toward);
+            Stick(raw, move, true);
+            Progressing(hero, now);
+            return;
+        }
+        if (now < _holdAimUntil || now >= _nextThrow && _view.HammerInHand && _view.PropByAGroup(hero, FuseReach, PropThrowMax, out _propAim))
+        {
+            var prop = _propAim;
+            // a drum or a car with a gang round it: stand, turn to it and throw
+            var aim = MathUtil.NormalizeSafe(Flat(prop - hero));
+            // throws fly level from the hand at the resting view: look down as far as the prop lies below it
+            float below = MathF.Atan2(HandHeight - PropHeight, Flat(prop - hero).Length()) * MathUtil.Rad2Deg;
+            Look(raw, _view, aim, below);
+            if (now >= _holdAimUntil && _view.FacingWithin(aim, 3f) && MathF.Abs(_view.Pitch() - RestPitch - below) < 1f && _view.ClearShot(hero, prop))
+            {
+                // the hammer leaves the hand well into the throw: hold the aim till then
+                Press(Throw, now, ref _nextThrow, 3f);
+                _holdAimUntil = now + ThrowHold;
+            }
+            Stick(raw, Vector3.Zero, false);
+            Progressing(hero, now);
+            return;
+        }
         if (hurt && !down && seen.Kind.Hurts && distance < ThrowMin + 1.5f)
         {
             // keep away while hurt, the view on the enemy to throw as soon as the gap opens
@@ -129,8 +165,11 @@ public sealed class AutoplayPilot : IInputDevice
         else
         {
             // close: lean in so he faces the enemy, and swing; slam when two or more stand round him
-            move = toward;
-            speed = 0.25f;
+            // right up against a figure that a blow does not knock away, the swing starts inside
+            // it and does not land: step back first
+            bool tooClose = distance < CloseIn && !seen.Kind.Falls;
+            move = tooClose ? -toward : toward;
+            speed = tooClose ? 0.5f : 0.25f;
             if (crowded && now >= _nextSlam && _view.HammerInHand) Press(Slam, now, ref _nextSlam, SlamInterval);
             else if (now >= _nextStrike) Press(Strike, now, ref _nextStrike, 0.55f);
         }
@@ -189,11 +228,16 @@ public sealed class AutoplayPilot : IInputDevice
         return length > 1e-3f ? way / length : Vector3.Zero;
     }
 
-    /// <summary>Turns the view toward a heading with the mouse, half the remaining turn each frame.</summary>
-    private static void Look(RawInput raw, PilotView view, Vector3 heading)
+    /// <summary>
+    /// Turns the view toward a heading with the mouse, half the remaining turn each frame, and
+    /// tilts it to look that many degrees below its resting pitch (throws fly level at rest).
+    /// </summary>
+    private static void Look(RawInput raw, PilotView view, Vector3 heading, float below = 0f)
     {
         float error = view.YawError(heading);
-        raw.PointerDelta = new Vector2(Math.Clamp(error * 0.5f / DegreesPerPixel, -MaxMousePixels, MaxMousePixels), 0f);
+        float tilt = RestPitch + below - view.Pitch();
+        raw.PointerDelta = new Vector2(Math.Clamp(error * 0.5f / DegreesPerPixel, -MaxMousePixels, MaxMousePixels),
+            Math.Clamp(tilt * 0.5f / DegreesPerPixel, -MaxMousePixels, MaxMousePixels));
     }
 
     /// <summary>The left stick for a world direction, as seen from the view.</summary>

@@ -10,8 +10,9 @@ internal readonly record struct Sighting(Vector3 At, bool Down, EnemyKind Kind);
 
 /// <summary>
 /// What the autoplay pilot sees, as a player would: the hero and his hammer, the view's
-/// heading, his health bar, the enemies standing or lying in the street, walls in the line of
-/// a throw, and which buttons a tap would reach. Lookups are refreshed a few times a second
+/// heading, his health bar, the enemies standing or lying in the street, the fuel drums and
+/// cars that blow up (and whether their fuse sparks), walls in the line of a throw, and which
+/// buttons a tap would reach. Lookups are refreshed a few times a second
 /// and kept in reused lists, so watching costs no garbage.
 /// </summary>
 internal sealed class PilotView(Runtime runtime)
@@ -21,6 +22,10 @@ internal sealed class PilotView(Runtime runtime)
     // metres a harmless enemy must be nearer than one that hurts for the bot to go for it first
     private const float HarmlessDetour = 10f, LyingDetour = 6f;
 
+    // how far round a prop a player reckons its blast reaches
+    private const float BlastReach = 6f;
+
+    private readonly List<ExplosiveProp> _props = new();
     private float _refreshedAt = float.NegativeInfinity;
     private UIImage? _healthBar;
     private SceneObject? _joystick;
@@ -49,6 +54,42 @@ internal sealed class PilotView(Runtime runtime)
         }
         if (_hammer == null || _hammer.Object.IsDestroyed) _hammer = runtime.FindWithTag(HitBox.HammerTag)?.Transform;
         if (!SceneObject.Exists(_joystick)) _joystick = runtime.FindObject("Joystick");
+        runtime.FindAll(_props);
+    }
+
+    /// <summary>
+    /// A prop not yet lit with two or more enemies that hurt standing round it, in throwing
+    /// range but far enough that its blast leaves the hero out; the nearest such.
+    /// </summary>
+    public bool PropByAGroup(Vector3 hero, float nearest, float farthest, out Vector3 at)
+    {
+        at = default;
+        float best = float.PositiveInfinity;
+        foreach (var prop in _props)
+        {
+            if (prop.IsDestroyed || prop.Lit || !prop.Object.ActiveInHierarchy) continue;
+            var p = prop.Transform.Position;
+            float d = Vector3.Distance(new Vector3(p.X, hero.Y, p.Z), hero);
+            if (d < nearest || d > farthest || d >= best || StandingAround(p, BlastReach) < 2) continue;
+            best = d;
+            at = p;
+        }
+        return best < float.PositiveInfinity;
+    }
+
+    /// <summary>A prop whose fuse sparks within reach of the hero (a burnt wreck is lit no more).</summary>
+    public bool LitPropNear(Vector3 hero, float reach, out Vector3 at)
+    {
+        at = default;
+        foreach (var prop in _props)
+        {
+            if (prop.IsDestroyed || !SceneObject.Exists(prop.Burning) || !prop.Burning!.ActiveInHierarchy) continue;
+            var p = prop.Transform.Position;
+            if (Vector3.Distance(new Vector3(p.X, hero.Y, p.Z), hero) > reach) continue;
+            at = p;
+            return true;
+        }
+        return false;
     }
 
     /// <summary>
@@ -66,7 +107,7 @@ internal sealed class PilotView(Runtime runtime)
             if (enemy.State == EnemyState.Dead || !enemy.Seen.Object.ActiveInHierarchy) continue;
             var hips = enemy.Seen.Position;
             var at = new Vector3(hips.X, from.Y, hips.Z);
-            bool down = hips.Y - from.Y < LyingHips;
+            bool down = enemy.Kind.Falls && hips.Y - from.Y < LyingHips;
             // one lying in the street is out of the fight for a while: another standing near goes first
             float score = Vector3.Distance(at, from) + (enemy.Kind.Hurts ? 0f : HarmlessDetour) + (down ? LyingDetour : 0f);
             if (score >= best) continue;
@@ -109,6 +150,13 @@ internal sealed class PilotView(Runtime runtime)
         float want = MathF.Atan2(heading.X, heading.Z) * MathUtil.Rad2Deg;
         float have = MathF.Atan2(forward.X, forward.Z) * MathUtil.Rad2Deg;
         return MathUtil.DeltaAngle(have, want);
+    }
+
+    /// <summary>How far the view looks down, in degrees.</summary>
+    public float Pitch()
+    {
+        var f = View?.Forward ?? Vector3.UnitZ;
+        return MathF.Atan2(-f.Y, new Vector2(f.X, f.Z).Length()) * MathUtil.Rad2Deg;
     }
 
     public bool FacingWithin(Vector3 heading, float degrees) => MathF.Abs(YawError(heading)) <= degrees;

@@ -24,8 +24,17 @@ public static class LevelGroups
                     var look = CityPlan.HeroStart - at;
                     kind.Build(new EnemyOrder(scene, at, MathF.Atan2(look.X, look.Z) * MathUtil.Rad2Deg, record.Toughness, target, group.Transform));
                 }
+            for (int i = 0; i < record.Props.Length; i++) AddProp(scene, record.Props[i], i, group.Transform);
             groups[level] = group;
         }
         return groups;
+    }
+
+    private static readonly Rgba[] CarPaints = [Rgba.Hex(0x7A2E2E), Rgba.Hex(0x2E4A7A), Rgba.Hex(0x5A5F66), Rgba.Hex(0x8A7A3A)];
+
+    private static void AddProp(Scene scene, PropPlan prop, int n, Transform group)
+    {
+        if (prop.Kind == PropKind.FuelDrum) ExplosiveProps.AddFuelDrum(scene, prop.At, group);
+        else ExplosiveProps.AddParkedCar(scene, prop.At, prop.Yaw, CarPaints[n % CarPaints.Length], group);
     }
 }

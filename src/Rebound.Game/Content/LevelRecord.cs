@@ -5,6 +5,11 @@ namespace Rebound.Game.Content;
 /// <summary>So many enemies of one kind.</summary>
 public readonly record struct EnemyGroup(EnemyKind Kind, int Number);
 
+public enum PropKind { FuelDrum, ParkedCar }
+
+/// <summary>An explosive prop standing in the street: what it is, where, and which way a car faces.</summary>
+public readonly record struct PropPlan(PropKind Kind, Vector3 At, float Yaw = 0f);
+
 /// <summary>
 /// One level as data: the kill target, the enemy groups by kind and number, how tough they
 /// are, the spawners and explosive props, and one spot per enemy (the groups take them in
@@ -12,6 +17,8 @@ public readonly record struct EnemyGroup(EnemyKind Kind, int Number);
 /// </summary>
 public sealed record LevelRecord(int Target, EnemyGroup[] Groups, EnemyToughness Toughness, Vector3[] Spots)
 {
+    public PropPlan[] Props { get; init; } = [];
+
     public int Enemies => Groups.Sum(g => g.Number);
 
     /// <summary>How many in the level's groups count their kill on the given count.</summary>

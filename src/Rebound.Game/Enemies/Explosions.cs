@@ -33,6 +33,7 @@ public sealed class Explosions : Component, IStarted
     public void Exlode()
     {
         var centre = Transform.Position + CenterOffset;
+        BlastCount.For(Runtime).Add();
         Runtime.Physics.OverlapSphere(centre, Radius, _found, DetectLayer);
         foreach (var c in _found)
         {

@@ -7,8 +7,8 @@ namespace Rebound.Summary;
 
 /// <summary>
 /// The fight's part of the summary: the hero's health, how many of each kind of enemy stand,
-/// lie (kinds that fall) or are dead, keyed by the kind's plural ("enemies", "shooters"), and
-/// how many came from spawners.
+/// lie (kinds that fall) or are dead, keyed by the kind's plural ("enemies", "shooters"), how
+/// many came from spawners and how many blasts went off.
 /// </summary>
 public sealed class CombatSummary : ISummaryContributor
 {
@@ -27,5 +27,6 @@ public sealed class CombatSummary : ISummaryContributor
             summary[kind.Plural] = counts;
         }
         summary["spawned"] = roster.Spawned();
+        summary["explosions"] = BlastCount.For(runtime).Blasts;
     }
 }

@@ -38,6 +38,30 @@ public sealed class CityTests
     }
 
     [Fact]
+    public void ExplosivePropsStandInTheOpenAwayFromTheEnemiesSpots()
+    {
+        using var game = Night();
+        var hits = new List<Collider>();
+        for (int level = 0; level < GameplayLevels.Count; level++)
+        {
+            var record = GameplayLevels.All[level];
+            foreach (var prop in record.Props)
+            {
+                // a car is 4.2 long: two spheres along it, one for a drum
+                float along = prop.Kind == PropKind.ParkedCar ? 1.2f : 0f;
+                var axis = Vector3.Transform(Vector3.UnitZ, MathUtil.FromEulerDegrees(0f, prop.Yaw, 0f));
+                foreach (var at in new[] { prop.At + axis * along, prop.At - axis * along })
+                    Assert.True(game.Runtime.Physics.OverlapSphere(at + new Vector3(0f, 0.7f, 0f), 0.6f, hits) == 0,
+                        $"level {level}: the {prop.Kind} at {prop.At} stands in {string.Join(", ", hits.Select(h => h.Object.Name))}");
+                foreach (var spot in record.Spots)
+                    Assert.True(Vector3.Distance(Flat(spot), Flat(prop.At)) >= 2f, $"level {level}: the {prop.Kind} at {prop.At} is on the spot {spot}");
+            }
+        }
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    [Fact]
     public void EveryTargetCanBeMetAndTheTextsSayByWhom()
     {
         foreach (var record in GameplayLevels.All)
