@@ -69,7 +69,7 @@ public static class CitySpots
     [
         new(PropKind.FuelDrum, Corners[0] + new Vector3(-3f, 0f, -0.5f)),
         new(PropKind.FuelDrum, Corners[0] + new Vector3(-3.6f, 0f, 0.2f)),
-        new(PropKind.ParkedCar, Corners[1] + new Vector3(-3f, 0f, 3.2f), 90f),
+        new(PropKind.ParkedCar, Corners[1] + new Vector3(-3f, 0f, -3.2f), 90f),
         new(PropKind.FuelDrum, Corners[2] + new Vector3(3f, 0f, -0.5f)),
         new(PropKind.FuelDrum, Corners[2] + new Vector3(3.6f, 0f, 0.2f)),
         new(PropKind.ParkedCar, Corners[3] + new Vector3(3.2f, 0f, -1f)),
