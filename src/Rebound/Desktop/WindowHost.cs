@@ -10,7 +10,7 @@ namespace Rebound.Desktop;
 
 /// <summary>
 /// The native window: opens it, runs the runtime's frames with the real frame time, and handles the
-/// window's own keys (F11 borderless fullscreen, F12 screenshot), focus and closing.
+/// window's own keys (F2 frame rate, F11 borderless fullscreen, F12 screenshot), focus and closing.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
@@ -19,6 +19,7 @@ public sealed class WindowHost : IDisposable
     private readonly SceneRenderer _renderer;
     private readonly WidgetPainter _widgets;
     private readonly EffectsPainter _effects;
+    private readonly FrameRateOverlay _frameRate;
     private readonly RaylibAudioOutput? _audio;
     private bool _mutedForFocus;
 
@@ -47,6 +48,8 @@ public sealed class WindowHost : IDisposable
         _widgets = new WidgetPainter(runtime, options.FontPath);
         _renderer.AddPainter(_effects);
         _renderer.AddPainter(_widgets);
+        _frameRate = new FrameRateOverlay(runtime, _widgets.Fonts);
+        _renderer.AddPainter(_frameRate);
         runtime.AddSystem(_renderer);
         runtime.ScreenSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         runtime.InputSystem.Device = new RaylibInputDevice(runtime.InputSystem);

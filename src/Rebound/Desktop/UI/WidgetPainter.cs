@@ -22,6 +22,8 @@ internal sealed class WidgetPainter : IPainter, IDisposable
         _fonts = new FontLibrary(fontPath, runtime.Log);
     }
 
+    public FontLibrary Fonts => _fonts;
+
     public bool Wants(Component c) => false;
     public void Draw3D(RenderView view) { }
 
