@@ -54,8 +54,9 @@ public sealed class ScreenLayoutTests : IDisposable
         Directory.CreateDirectory(dir);
         var script = Path.Combine(dir, "walk.txt");
         File.WriteAllLines(script, Walk);
-        // the touch controls shown, so the play screen is checked with them
-        File.WriteAllText(Path.Combine(dir, "settings.json"), """{ "OnScreenControls": "Shown" }""");
-        return ProgramRun.Start(["--data-dir", dir, "--windowed", $"{width}x{height}", "--input-script", script], window: true, timeoutSeconds: 300);
+        // the touch controls shown, so the play screen is checked with them; 30 frames a second
+        // are plenty for the walk and leave the machine to the other three windows
+        File.WriteAllText(Path.Combine(dir, "settings.json"), """{ "OnScreenControls": "Shown", "FrameRateCap": 30, "VSync": false }""");
+        return ProgramRun.Start(["--data-dir", dir, "--windowed", $"{width}x{height}", "--input-script", script], window: true, timeoutSeconds: 600);
     }
 }
