@@ -242,6 +242,14 @@ public sealed partial class Runtime
     public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
     public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
+    /// <summary>The service of the kind, made on first use.</summary>
+    public T Service<T>(Func<T> make) where T : class
+    {
+        var s = GetService<T>();
+        if (s == null) SetService(s = make());
+        return s;
+    }
+
     // ---- errors ----
 
     internal void Guard(Action action, Component? owner)

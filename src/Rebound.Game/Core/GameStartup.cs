@@ -6,9 +6,9 @@ namespace Rebound.Game.Core;
 /// <summary>What the game sets up once per run, after the store opened and before the first scene loads.</summary>
 public static class GameStartup
 {
-    public static void Prepare(Runtime runtime, string dataFolder)
+    public static void Prepare(Runtime runtime)
     {
         if (LaunchOptions.Level is int level) GlobalScripts.CurrLevelIndex = level;
-        runtime.SetService(AdConfig.Load(dataFolder, runtime.Log));
+        runtime.SetService(AdConfig.Load(runtime.DataFiles, runtime.Log));
     }
 }

@@ -25,7 +25,9 @@ public sealed class GameSession : IDisposable
         LaunchOptions.Level = options.Level;
         _store = store;
         if (store != null) runtime.Store = store;
-        Rebound.Game.Core.GameStartup.Prepare(runtime, DataFolder.Resolve(options.DataDir));
+        // the program keeps the game's files in the real data folder, in the window and headless alike
+        runtime.SetService<IDataFiles>(new Platform.DiskDataFiles(DataFolder.Resolve(options.DataDir)));
+        Rebound.Game.Core.GameStartup.Prepare(runtime);
     }
 
     /// <summary>

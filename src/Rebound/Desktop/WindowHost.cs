@@ -53,6 +53,7 @@ public sealed class WindowHost : IDisposable
         runtime.AddSystem(_renderer);
         runtime.ScreenSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         runtime.InputSystem.Device = new RaylibInputDevice(runtime.InputSystem);
+        runtime.SetService<IWebPages>(new Platform.SystemWebPages());
         // a slow load shows in a player's log
         runtime.Scenes.FirstFrameDone += (load, ms) =>
             runtime.Log.Line($"scene '{load.Name}': first frame {ms.ToString("0", System.Globalization.CultureInfo.InvariantCulture)} ms after its load request");

@@ -6,21 +6,26 @@ using Rebound.Game.Tests.Core;
 
 namespace Rebound.Game.Tests.Ads;
 
-public sealed class AnalyticsTests : IDisposable
+public sealed class AnalyticsTests
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "rebound-analytics-" + Guid.NewGuid().ToString("N"));
-
-    private TestGame Game(bool? consent, bool withFolder = true)
+    private static TestGame Game(bool? consent)
     {
         var game = new TestGame(new SceneList().Add("Any", TestGame.AddAdFramework));
-        if (withFolder) game.Runtime.SetService(new AdConfig { DataFolder = _folder });
         if (consent is bool c) AdConsent.Set(game.Store, c);
-        Directory.CreateDirectory(_folder);
         game.Load("Any");
         return game;
     }
 
-    private string FilePath => Path.Combine(_folder, AnalyticsLog.FileName);
+    private static string? Written(TestGame game) => game.Runtime.DataFiles.Read(AnalyticsLog.FileName);
+
+    /// <summary>A data folder on a disk that refuses every write.</summary>
+    private sealed class RefusingFiles : IDataFiles
+    {
+        public string? Read(string name) => null;
+        public void Write(string name, string text) => throw new IOException("disk full");
+        public void Append(string name, string text) => throw new IOException("disk full");
+        public string Where(string name) => "/full/" + name;
+    }
 
     [Theory]
     [InlineData("started", "LevelSelection", "4", "level_started_LevelSelection_4")]
@@ -45,12 +50,10 @@ public sealed class AnalyticsTests : IDisposable
     [Fact]
     public void With_consent_each_event_is_one_json_line_in_the_data_folder()
     {
-        using (var game = Game(consent: true))
-        {
-            CustomAnalytics.logLevelStarted("OnExit", "Yes");
-            CustomAnalytics.logLevelFailed("fail", "3");
-        }
-        var lines = File.ReadAllLines(FilePath);
+        using var game = Game(consent: true);
+        CustomAnalytics.logLevelStarted("OnExit", "Yes");
+        CustomAnalytics.logLevelFailed("fail", "3");
+        var lines = Written(game)!.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(2, lines.Length);
         using var doc = JsonDocument.Parse(lines[1]);
         Assert.Equal("level_failed_fail_3", doc.RootElement.GetProperty("event").GetString());
@@ -67,14 +70,14 @@ public sealed class AnalyticsTests : IDisposable
         using var game = Game(consent);
         CustomAnalytics.logLevelStarted("OnExit", "Yes");
         Assert.Single(game.Events);
-        Assert.False(File.Exists(FilePath));
+        Assert.Null(Written(game));
     }
 
     [Fact]
     public void A_failing_write_never_reaches_the_caller()
     {
         using var game = Game(consent: true);
-        Directory.CreateDirectory(FilePath); // a folder where the file should be
+        game.Runtime.SetService<IDataFiles>(new RefusingFiles());
         CustomAnalytics.logLevelStarted("OnPlay", "MainMenu");
         Assert.True(game.Runtime.Log.Contains("analytics event level_started_OnPlay_MainMenu failed"));
     }
@@ -89,8 +92,4 @@ public sealed class AnalyticsTests : IDisposable
         Assert.True(game.Runtime.Log.Contains("analytics event level_completed_Success_2 dropped: no ad framework in the scene"));
     }
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, true);
-    }
 }

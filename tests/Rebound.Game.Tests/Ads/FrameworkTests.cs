@@ -4,24 +4,18 @@ using Rebound.Game.Tests.Core;
 
 namespace Rebound.Game.Tests.Ads;
 
-public sealed class FrameworkTests : IDisposable
+public sealed class FrameworkTests
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "rebound-adcfg-" + Guid.NewGuid().ToString("N"));
-
-    private sealed class RecordingOpener : IUrlOpener
-    {
-        public readonly List<string> Opened = new();
-        public void Open(string url) => Opened.Add(url);
-    }
+    private readonly MemoryDataFiles _files = new();
 
     [Fact]
     public void A_missing_configuration_gives_the_defaults_and_is_written_for_the_player()
     {
         var log = new EngineLog { ToConsole = false };
-        var config = AdConfig.Load(_folder, log);
+        var config = AdConfig.Load(_files, log);
         Assert.Equal([6, 16, 22, 26, 30], config.Thresholds);
-        Assert.True(File.Exists(Path.Combine(_folder, AdConfig.FileName)));
-        Assert.Equal([6, 16, 22, 26, 30], AdConfig.Load(_folder, log).Thresholds);
+        Assert.Contains("fpsThresholds", _files.Read(AdConfig.FileName));
+        Assert.Equal([6, 16, 22, 26, 30], AdConfig.Load(_files, log).Thresholds);
     }
 
     [Theory]
@@ -31,18 +25,16 @@ public sealed class FrameworkTests : IDisposable
     [InlineData("""{}""", new[] { 6, 16, 22, 26, 30 })]
     public void Thresholds_that_are_not_numbers_count_as_18(string json, int[] expected)
     {
-        Directory.CreateDirectory(_folder);
-        File.WriteAllText(Path.Combine(_folder, AdConfig.FileName), json);
-        Assert.Equal(expected, AdConfig.Load(_folder, new EngineLog { ToConsole = false }).Thresholds);
+        _files.Write(AdConfig.FileName, json);
+        Assert.Equal(expected, AdConfig.Load(_files, new EngineLog { ToConsole = false }).Thresholds);
     }
 
     [Fact]
     public void A_broken_configuration_is_logged_and_the_defaults_are_used()
     {
-        Directory.CreateDirectory(_folder);
-        File.WriteAllText(Path.Combine(_folder, AdConfig.FileName), "{ not json");
+        _files.Write(AdConfig.FileName, "{ not json");
         var log = new EngineLog { ToConsole = false };
-        var config = AdConfig.Load(_folder, log);
+        var config = AdConfig.Load(_files, log);
         Assert.Equal(AdConfig.DefaultPrivacyPage, config.PrivacyPage);
         Assert.True(log.Contains("unreadable"));
     }
@@ -58,8 +50,7 @@ public sealed class FrameworkTests : IDisposable
     public void Only_web_addresses_reach_the_opener_as_one_argument(string url, bool opened)
     {
         using var game = new TestGame(new SceneList().Add("Any", TestGame.AddAdFramework));
-        var opener = new RecordingOpener();
-        game.Runtime.SetService<IUrlOpener>(opener);
+        var opener = (RecordedWebPages)game.Runtime.WebPages;
         WebPages.Open(game.Runtime, url);
         Assert.Equal(opened ? 1 : 0, opener.Opened.Count);
         if (opened) Assert.StartsWith(url.Split(' ')[0], opener.Opened[0], StringComparison.Ordinal);
@@ -70,8 +61,7 @@ public sealed class FrameworkTests : IDisposable
     public void Store_links_open_the_configured_pages()
     {
         using var game = new TestGame(new SceneList().Add("Any", TestGame.AddAdFramework));
-        var opener = new RecordingOpener();
-        game.Runtime.SetService<IUrlOpener>(opener);
+        var opener = (RecordedWebPages)game.Runtime.WebPages;
         game.Runtime.SetService(new AdConfig { GameStorePage = "https://a.example/game", DeveloperPage = "https://a.example/dev" });
         game.Load("Any");
         Plim_Ads.Instance!.RateUs();
@@ -97,8 +87,4 @@ public sealed class FrameworkTests : IDisposable
         Assert.Equal(60, game.Store.GetInt("GM_FPS_D"));
     }
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, true);
-    }
 }

@@ -48,7 +48,7 @@ public class MainSceneTests
     public void A_configured_threshold_that_is_not_a_number_counts_as_18(int fps, int tier)
     {
         using var game = new TestGame(MenuFixture.Scenes());
-        game.Runtime.SetService(AdConfig.Parse("""{"fpsThresholds":[6, "fast", 22, 26, 30]}""", null));
+        game.Runtime.SetService(AdConfig.Parse("""{"fpsThresholds":[6, "fast", 22, 26, 30]}"""));
         game.Store.SetInt("GM_FPS_D", fps);
         game.Load("MainScene");
         game.Host.Step();

@@ -74,6 +74,8 @@ public class CommandLineTests : IDisposable
         var expected = Path.Combine(_data, folder, "rebound.db");
         Assert.Equal(expected, json.RootElement.GetProperty("storeFile").GetString());
         Assert.True(File.Exists(expected));
+        // the game's own files go to the same folder through the program's data files
+        Assert.True(File.Exists(Path.Combine(_data, folder, "ads-config.json")));
     }
 
     [Fact]

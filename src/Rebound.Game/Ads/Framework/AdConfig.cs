@@ -7,8 +7,8 @@ namespace Rebound.Game.Ads;
 
 /// <summary>
 /// The advert configuration: the five frame-rate thresholds of the performance tiers and the
-/// addresses of the web pages the game opens. Read from "ads-config.json" in the data folder;
-/// a missing file is written with the defaults so that a player can find and change it.
+/// addresses of the web pages the game opens. Read from "ads-config.json" among the data
+/// files; a missing file is written with the defaults so that a player can find and change it.
 /// </summary>
 public sealed class AdConfig
 {
@@ -22,9 +22,6 @@ public sealed class AdConfig
     public const string DefaultDeveloperPage = "https://rebound-game.example/games";
     public const string DefaultPrivacyPage = "https://rebound-game.example/privacy";
 
-    /// <summary>The data folder, or null when the run keeps nothing on disk (tests, in-memory runs).</summary>
-    public string? DataFolder { get; init; }
-
     public int[] Thresholds { get; init; } = DefaultThresholds.ToArray();
     public string GameStorePage { get; init; } = DefaultGameStorePage;
     public string DeveloperPage { get; init; } = DefaultDeveloperPage;
@@ -36,28 +33,27 @@ public sealed class AdConfig
     /// <summary>Threshold 0..4 of the tiers; an index outside gives the not-a-number value.</summary>
     public int Threshold(int n) => n >= 0 && n < Thresholds.Length ? Thresholds[n] : NotANumberThreshold;
 
-    public static AdConfig Load(string dataFolder, EngineLog log)
+    public static AdConfig Load(IDataFiles files, EngineLog log)
     {
-        var path = Path.Combine(dataFolder, FileName);
         try
         {
-            if (!File.Exists(path))
+            var text = files.Read(FileName);
+            if (text == null)
             {
-                var defaults = new AdConfig { DataFolder = dataFolder };
-                Directory.CreateDirectory(dataFolder);
-                File.WriteAllText(path, defaults.ToJson());
+                var defaults = new AdConfig();
+                files.Write(FileName, defaults.ToJson());
                 return defaults;
             }
-            return Parse(File.ReadAllText(path), dataFolder);
+            return Parse(text);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
-            log.Line($"advert configuration {path} unreadable ({e.Message}); using the defaults");
-            return new AdConfig { DataFolder = dataFolder };
+            log.Line($"advert configuration {files.Where(FileName)} unreadable ({e.Message}); using the defaults");
+            return new AdConfig();
         }
     }
 
-    internal static AdConfig Parse(string json, string? dataFolder)
+    internal static AdConfig Parse(string json)
     {
         var root = JsonNode.Parse(json) as JsonObject ?? throw new JsonException("not an object");
         var thresholds = DefaultThresholds.ToArray();
@@ -65,7 +61,6 @@ public sealed class AdConfig
             for (int i = 0; i < thresholds.Length && i < list.Count; i++) thresholds[i] = ToThreshold(list[i]);
         return new AdConfig
         {
-            DataFolder = dataFolder,
             Thresholds = thresholds,
             GameStorePage = Text(root, "gameStorePage", DefaultGameStorePage),
             DeveloperPage = Text(root, "developerPage", DefaultDeveloperPage),

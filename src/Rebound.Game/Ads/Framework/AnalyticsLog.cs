@@ -5,7 +5,7 @@ namespace Rebound.Game.Ads;
 
 /// <summary>
 /// Where analytics events end up. Nothing is sent anywhere: with the player's consent each
-/// event is appended as one JSON line to "analytics.jsonl" in the data folder; without it the
+/// event is appended as one JSON line to the data file "analytics.jsonl"; without it the
 /// event is only kept in memory for this run (the debug overlay and the run summary).
 /// </summary>
 public sealed class AnalyticsLog
@@ -33,10 +33,9 @@ public sealed class AnalyticsLog
         _recent.Add($"{_runtime.Time.RealSinceStart,7:0.0}s {name}");
         if (_recent.Count > KeepRecent) _recent.RemoveAt(0);
 
-        var folder = AdConfig.For(_runtime).DataFolder;
-        if (folder == null || !AdConsent.Granted(_runtime.Store)) return;
+        if (!AdConsent.Granted(_runtime.Store)) return;
         var line = JsonSerializer.Serialize(new AnalyticsEvent(DateTime.UtcNow.ToString("O"), name, first, second), AnalyticsJson.Default.AnalyticsEvent);
-        File.AppendAllText(Path.Combine(folder, FileName), line + "\n");
+        _runtime.DataFiles.Append(FileName, line + "\n");
     }
 }
 
