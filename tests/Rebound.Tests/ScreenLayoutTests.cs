@@ -10,8 +10,10 @@ public sealed class ScreenLayoutTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, true);
 
+    private static readonly (int Width, int Height)[] Sizes = [(800, 600), (1280, 720), (1920, 1080), (2560, 1080)];
+
     /// <summary>From the first run's consent question through the menus, a level, its pause and the mission route.</summary>
-    public static readonly string[] Walk =
+    private static readonly string[] Walk =
     [
         "see ConsentPanel", "layout consent", "click DenyAnalytics", "scene MainScene", "wait 0.3", "layout home",
         "click Exit", "layout exit", "click No",
@@ -25,38 +27,25 @@ public sealed class ScreenLayoutTests : IDisposable
         "click Exit", "layout title-exit", "click No", "click Play", "scene MissionScreen", "wait 0.3", "layout missions",
     ];
 
-    private static readonly (int Width, int Height)[] Sizes = [(800, 600), (1280, 720), (1920, 1080), (2560, 1080)];
+    /// <summary>The walk with every screen checked at each size in turn, the window resized in place.</summary>
+    public static IEnumerable<string> AtEverySize() => Walk.SelectMany(c => c.StartsWith("layout ", StringComparison.Ordinal)
+        ? Sizes.SelectMany(size => new[] { $"window {size.Width}x{size.Height}", c })
+        : [c]);
 
     [Fact]
-    public async Task EveryScreenKeepsItsButtonsInsideTheWindowAndApartAtEverySize()
+    public void EveryScreenKeepsItsButtonsInsideTheWindowAndApartAtEverySize()
     {
-        // the four windows run side by side: each walk waits through the menus' loading pauses
-        var runs = Sizes.Select(size => Task.Run(() => Walked(size.Width, size.Height))).ToArray();
-        var results = await Task.WhenAll(runs);
-        var screens = Walk.Where(c => c.StartsWith("layout ", StringComparison.Ordinal)).Select(c => c[7..]).ToList();
-        var faults = new List<string>();
-        for (int i = 0; i < Sizes.Length; i++)
-        {
-            var (width, height) = Sizes[i];
-            var run = results[i];
-            Assert.True(run.ExitCode == 0, $"{width}x{height}: exit {run.ExitCode}: {run.Stderr}");
-            var lines = run.Stderr.Split('\n').Where(l => l.StartsWith("layout ", StringComparison.Ordinal)).ToList();
-            foreach (var screen in screens)
+        var script = Path.Combine(_dir, "walk.txt");
+        File.WriteAllLines(script, AtEverySize());
+        // the touch controls shown, so the play screen is checked with them
+        File.WriteAllText(Path.Combine(_dir, "settings.json"), """{ "OnScreenControls": "Shown" }""");
+        var run = ProgramRun.Start(["--data-dir", _dir, "--windowed", "1280x720", "--input-script", script], window: true, timeoutSeconds: 400);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
+        var lines = run.Stderr.Split('\n').Where(l => l.StartsWith("layout ", StringComparison.Ordinal)).ToList();
+        foreach (var screen in Walk.Where(c => c.StartsWith("layout ", StringComparison.Ordinal)).Select(c => c[7..]))
+            foreach (var (width, height) in Sizes)
                 Assert.Contains(lines, l => l.StartsWith($"layout {screen} {width}x{height}: ", StringComparison.Ordinal));
-            faults.AddRange(lines.Where(l => l.Contains(": fault: ", StringComparison.Ordinal)));
-        }
+        var faults = lines.Where(l => l.Contains(": fault: ", StringComparison.Ordinal)).ToList();
         Assert.True(faults.Count == 0, string.Join("\n", faults));
-    }
-
-    private ProgramRun Walked(int width, int height)
-    {
-        var dir = Path.Combine(_dir, $"{width}x{height}");
-        Directory.CreateDirectory(dir);
-        var script = Path.Combine(dir, "walk.txt");
-        File.WriteAllLines(script, Walk);
-        // the touch controls shown, so the play screen is checked with them; 30 frames a second
-        // are plenty for the walk and leave the machine to the other three windows
-        File.WriteAllText(Path.Combine(dir, "settings.json"), """{ "OnScreenControls": "Shown", "FrameRateCap": 30, "VSync": false }""");
-        return ProgramRun.Start(["--data-dir", dir, "--windowed", $"{width}x{height}", "--input-script", script], window: true, timeoutSeconds: 600);
     }
 }

@@ -17,6 +17,7 @@ namespace Rebound.Cli;
 ///   see NAME      wait until an object of that name is shown (20 s at most)
 ///   shot FILE     a screenshot of the next frame (window only)
 ///   layout NAME   logs whether every pressable widget lies inside the window, apart from the others
+///   window WxH    resizes the window (through the settings) and waits until it has that size
 ///   quit          end the run (so does the end of the script)
 ///   # ...         a comment
 /// The file is checked before the run (unknown commands, keys and scenes are refused). A command
@@ -122,6 +123,11 @@ public sealed class InputScript : IInputDevice
             case "layout":
                 ReportLayout(arg);
                 break;
+            case "window":
+                if (_phase == 0) { Resize(step.Vector); _phase = 2; }
+                done = _runtime.ScreenSize == step.Vector;
+                if (!done && waited > Patience) return Fail(step, $"the window did not take the size {arg} (it is {_runtime.ScreenSize.X}x{_runtime.ScreenSize.Y})");
+                break;
             default: // click
                 if (_phase == 1) break;
                 var button = Reachable(arg);
@@ -166,6 +172,13 @@ public sealed class InputScript : IInputDevice
         foreach (var b in _candidates)
             if (ReferenceEquals(_runtime.UI.HitTest(b.Get<WidgetRect>()!.ScreenRect.Center), b)) return b;
         return null;
+    }
+
+    private void Resize(Vector2 size)
+    {
+        _runtime.Settings.Change(s => { s.Width = (int)size.X; s.Height = (int)size.Y; s.WindowMode = WindowMode.Windowed; });
+        // no window to follow the settings: the size is simply the run's
+        if (_runtime.Headless) _runtime.ScreenSize = size;
     }
 
     private void ReportLayout(string screen)

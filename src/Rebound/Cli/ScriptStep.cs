@@ -11,7 +11,7 @@ public sealed record ScriptStep(int Line, string Verb, string Arg, float Seconds
     /// <summary>A script is a short list of commands; anything bigger is not one (or is /dev/zero).</summary>
     public const int MaxFileBytes = 1 << 20;
 
-    public static readonly string[] Verbs = ["wait", "click", "key", "hold", "release", "point", "move", "scene", "see", "shot", "layout", "quit"];
+    public static readonly string[] Verbs = ["wait", "click", "key", "hold", "release", "point", "move", "scene", "see", "shot", "layout", "window", "quit"];
 
     /// <summary>Mouse buttons as hold and release name them, by their index in the raw input.</summary>
     public static readonly string[] MouseButtons = ["mouse left", "mouse right", "mouse middle"];
@@ -80,6 +80,8 @@ public sealed record ScriptStep(int Line, string Verb, string Arg, float Seconds
                 => $"point needs two fractions of the window from 0 to 1, not '{arg}'",
             "move" when !TryPair(arg, out v) => $"move needs two numbers of pixels, not '{arg}'",
             "scene" when scenes.IndexOf(arg) < 0 => $"scene: no scene named '{arg}'",
+            "window" when !WindowSize.TryParse(arg, null, out var size) || (v = new Vector2(size.Width, size.Height)) == default
+                => $"window needs a size like 1280x720, not '{arg}'",
             "click" or "see" or "shot" or "layout" when arg.Length == 0 => $"{verb} needs a name",
             _ => "",
         };

@@ -89,6 +89,8 @@ public sealed class WindowHost : IDisposable
                 _renderer.Render();
             }
             if (last) break;
+            // the window's size whatever the input device (a script reads it from here)
+            _runtime.ScreenSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             _runtime.RunFrame(Raylib.GetFrameTime());
             firstFrame.AfterFrame(_runtime.Log);
         }
