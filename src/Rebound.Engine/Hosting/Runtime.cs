@@ -16,12 +16,12 @@ public sealed partial class Runtime
     private readonly List<Component> _startQueue = new();
     private readonly List<SceneObject> _destroyObjects = new();
     private readonly List<Component> _destroyComponents = new();
+    private readonly Dictionary<Type, object> _registry = new();
     private readonly List<IRuntimeSystem> _systems = new();
     private IInputStage[] _inputStages = [];
     private IPhysicsStage[] _physicsStages = [];
     private IAnimationStage[] _animationStages = [];
     private IRenderStage[] _renderStages = [];
-    private readonly Dictionary<Type, object> _services = new();
 
     [ThreadStatic] private static Runtime? _current;
 
@@ -215,32 +215,39 @@ public sealed partial class Runtime
         foreach (var s in _systems) (s as IDisposable)?.Dispose();
     }
 
-    // ---- systems and services ----
+    // ---- the registry: systems and services ----
 
+    /// <summary>
+    /// Adds a system to the registry and to the stages it takes part in. Within a stage the
+    /// engine's systems keep the order of <see cref="EngineSystems.Order"/>, whichever was made
+    /// first; a host's own systems follow, in the order the host adds them.
+    /// </summary>
     public T AddSystem<T>(T system) where T : IRuntimeSystem
     {
+        _registry[system.GetType()] = system;
         _systems.Add(system);
-        _inputStages = _systems.OfType<IInputStage>().ToArray();
-        _physicsStages = _systems.OfType<IPhysicsStage>().ToArray();
-        _animationStages = _systems.OfType<IAnimationStage>().ToArray();
-        _renderStages = _systems.OfType<IRenderStage>().ToArray();
+        var ordered = _ordered = _systems.OrderBy(EngineSystems.Rank).ToArray(); // stable: equal ranks keep the order added
+        _inputStages = ordered.OfType<IInputStage>().ToArray();
+        _physicsStages = ordered.OfType<IPhysicsStage>().ToArray();
+        _animationStages = ordered.OfType<IAnimationStage>().ToArray();
+        _renderStages = ordered.OfType<IRenderStage>().ToArray();
         return system;
     }
 
-    public T? GetSystem<T>() where T : class, IRuntimeSystem
-    {
-        foreach (var s in _systems) if (s is T t) return t;
-        return null;
-    }
+    public T? GetSystem<T>() where T : class, IRuntimeSystem => GetService<T>();
 
     public T GetOrAddSystem<T>(Func<Runtime, T> create) where T : class, IRuntimeSystem =>
         GetSystem<T>() ?? AddSystem(create(this));
 
-    public IReadOnlyList<IRuntimeSystem> Systems => _systems;
+    /// <summary>The systems in their order within the stages (the engine's first, then the host's and the game's as added).</summary>
+    public IReadOnlyList<IRuntimeSystem> Systems => _ordered;
 
-    /// <summary>Process-wide helpers of this runtime (the store, settings, audio output) by kind.</summary>
-    public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
-    public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+    private IRuntimeSystem[] _ordered = [];
+
+    /// <summary>Helpers of this runtime by kind (the store, settings, data files, the game's own), in the one registry with the systems.</summary>
+    public void SetService<T>(T service) where T : class => _registry[typeof(T)] = service;
+
+    public T? GetService<T>() where T : class => _registry.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
     /// <summary>The service of the kind, made on first use.</summary>
     public T Service<T>(Func<T> make) where T : class

@@ -1,7 +1,7 @@
 namespace Rebound.Engine;
 
 // Engine systems plug into fixed stages of the frame (see Runtime.RunFrame). A system
-// implements the stage interfaces it needs; systems of one stage run in the order added.
+// implements the stage interfaces it needs; within a stage they run in the order below.
 
 public interface IRuntimeSystem { }
 
@@ -26,3 +26,20 @@ public interface IRenderStage : IRuntimeSystem { void Render(); }
 
 /// <summary>Told when a scene is unloaded, after its objects were destroyed.</summary>
 public interface ISceneUnloadAware : IRuntimeSystem { void OnSceneUnloaded(Scene scene); }
+
+/// <summary>The engine's systems in their order within each stage, however late each is made.</summary>
+internal static class EngineSystems
+{
+    public static readonly Type[] Order =
+    [
+        typeof(InputSystem), typeof(PhysicsSystem), typeof(PhysicsDebugView), typeof(AnimationSystem),
+        typeof(NavigationSystem), typeof(UISystem), typeof(AudioSystem),
+    ];
+
+    /// <summary>An engine system's place; every other system comes after them all.</summary>
+    public static int Rank(IRuntimeSystem s)
+    {
+        int i = Array.IndexOf(Order, s.GetType());
+        return i < 0 ? Order.Length : i;
+    }
+}

@@ -8,7 +8,7 @@ public static class GameStartup
 {
     public static void Prepare(Runtime runtime)
     {
-        if (LaunchOptions.Level is int level) GlobalScripts.CurrLevelIndex = level;
+        if (LaunchOptions.For(runtime).Level is int level) GlobalScripts.CurrLevelIndex = level;
         runtime.SetService(AdConfig.Load(runtime.DataFiles, runtime.Log));
     }
 }

@@ -9,20 +9,19 @@ namespace Rebound.Game.Missions;
 /// while "CurrentMission" is 1, then handed over to the level controller's play button.
 /// Also holds the mission table and the developer key that resets mission progress.
 /// </summary>
-public sealed class MissionHandler : Component, ICreated, IStarted, IFrame, IDestroyed
+public sealed class MissionHandler : Component, ICreated, IStarted, IFrame
 {
     private static MissionHandler? _instance;
 
-    // handlers of the loaded scenes, in creation order
-    private static readonly List<MissionHandler> Live = new();
-
-    /// <summary>The remembered handler, or the first active one in the loaded scenes.</summary>
+    /// <summary>The remembered handler, or the first active one in the loaded scenes of the runtime in use.</summary>
     public static MissionHandler? instance
     {
         get
         {
-            if (!Exists(_instance)) _instance = null;
-            return _instance ??= Live.Find(h => h.IsActiveAndEnabled);
+            var runtime = Runtime.Current;
+            // a handler of another runtime (an earlier run in this process) is not this run's
+            if (!Exists(_instance) || _instance!.Object.Runtime != runtime) _instance = null;
+            return _instance ??= runtime?.FindAll<MissionHandler>().Find(h => h.IsActiveAndEnabled);
         }
     }
 
@@ -46,12 +45,9 @@ public sealed class MissionHandler : Component, ICreated, IStarted, IFrame, IDes
 
     public void OnCreated()
     {
-        Live.Add(this);
         missions = Runtime.FindFirst<Missions>();
         Cam = Runtime.FindFirst<SmoothFollow>();
     }
-
-    public void OnDestroyed() => Live.Remove(this);
 
     public void OnStarted() => StartRoutine(Tour());
 

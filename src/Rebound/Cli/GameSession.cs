@@ -22,7 +22,7 @@ public sealed class GameSession : IDisposable
     {
         _options = options;
         Runtime = runtime;
-        LaunchOptions.Level = options.Level;
+        runtime.SetService(new LaunchOptions { Level = options.Level });
         _store = store;
         if (store != null) runtime.Store = store;
         // the program keeps the game's files in the real data folder, in the window and headless alike

@@ -44,4 +44,23 @@ public class FrameOrderTests
         host.Runtime.Destroy(host.Runtime.FindObject("a"));
         Assert.Equal(["disabled", "destroyed"], log);
     }
+
+    private sealed class HostSystem : IRenderStage { public void Render() { } }
+
+    [Fact]
+    public void SystemsTakeTheirFixedPlaceInTheStagesWhicheverIsMadeFirst()
+    {
+        using var host = new HeadlessHost(new SceneList().Add("empty", _ => { }));
+        var rt = host.Runtime;
+        var own = rt.AddSystem(new HostSystem());
+        _ = rt.Audio;
+        _ = rt.UI;
+        _ = rt.Physics;
+        _ = rt.InputSystem;
+        Assert.Equal(["InputSystem", "PhysicsSystem", "PhysicsDebugView", "UISystem", "AudioSystem", "HostSystem"],
+            rt.Systems.Select(s => s.GetType().Name));
+        // one registry: a system is also found as a service of its kind
+        Assert.Same(rt.UI, rt.GetService<UISystem>());
+        Assert.Same(own, rt.GetSystem<HostSystem>());
+    }
 }

@@ -167,6 +167,23 @@ public class PlacementTests
     }
 
     [Fact]
+    public void TwoRuntimesInOneProcessEachReachTheirOwnFrameworkAndLaunchOptions()
+    {
+        using var a = new TestGame(new SceneList().Add("Any", TestGame.AddAdFramework));
+        a.Runtime.SetService(new LaunchOptions { Level = 4 });
+        a.Load("Any");
+        using var b = new TestGame(new SceneList().Add("Any", TestGame.AddAdFramework));
+        b.Load("Any");
+        Assert.Same(b.Runtime, Plim_Ads.Instance!.Runtime);
+        Assert.Same(b.Runtime, MainAdsManagerController.Instance!.Runtime);
+        a.Host.Step(); // the runtime a thread drives is the one its statics answer for
+        Assert.Same(a.Runtime, Plim_Ads.Instance!.Runtime);
+        Assert.Same(a.Runtime, MainAdsManagerController.Instance!.Runtime);
+        Assert.Equal(4, LaunchOptions.For(a.Runtime).Level);
+        Assert.Null(LaunchOptions.For(b.Runtime).Level);
+    }
+
+    [Fact]
     public void Without_the_framework_requests_are_dropped_and_the_caller_goes_on()
     {
         using var game = new TestGame(new SceneList().Add("Bare", s => s.Create("Facade").Add<AdsManger>()));

@@ -5,19 +5,19 @@ namespace Rebound.Game.Ads;
 /// <summary>
 /// The framework's "current component" rule: the one registered is kept while it lives;
 /// once it is gone, the first live one of the kind (in creation order) takes its place.
+/// One registry of a kind per runtime.
 /// </summary>
 internal sealed class LiveRegistry<T> where T : Component
 {
+    public static LiveRegistry<T> Of(Runtime runtime) => runtime.Service(() => new LiveRegistry<T>());
+
+    /// <summary>The current component of the runtime in use, or null.</summary>
+    public static T? CurrentOf(Runtime? runtime) => runtime?.GetService<LiveRegistry<T>>()?.Current;
+
     private readonly List<T> _all = new();
     private T? _current;
 
-    public void Add(T c)
-    {
-        // a component of a newer runtime means a new run in this process: forget the old run's
-        _all.RemoveAll(o => o.Object.Runtime != c.Object.Runtime);
-        if (_current != null && _current.Object.Runtime != c.Object.Runtime) _current = null;
-        _all.Add(c);
-    }
+    public void Add(T c) => _all.Add(c);
 
     public void Remove(T c)
     {

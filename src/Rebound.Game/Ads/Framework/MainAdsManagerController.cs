@@ -8,12 +8,10 @@ namespace Rebound.Game.Ads;
 /// </summary>
 public sealed class MainAdsManagerController : Component, ICreated, IDestroyed
 {
-    private static readonly LiveRegistry<MainAdsManagerController> Registry = new();
+    public static MainAdsManagerController? Instance => LiveRegistry<MainAdsManagerController>.CurrentOf(Runtime.Current);
 
-    public static MainAdsManagerController? Instance => Registry.Current;
-
-    public void OnCreated() => Registry.Add(this);
-    public void OnDestroyed() => Registry.Remove(this);
+    public void OnCreated() => LiveRegistry<MainAdsManagerController>.Of(Runtime).Add(this);
+    public void OnDestroyed() => LiveRegistry<MainAdsManagerController>.Of(Runtime).Remove(this);
 
     /// <summary>Frame-rate threshold 0..4 from the advert configuration.</summary>
     public int FpsThreshold(int n) => AdConfig.For(Runtime).Threshold(n);

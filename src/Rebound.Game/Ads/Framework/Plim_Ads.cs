@@ -9,13 +9,11 @@ namespace Rebound.Game.Ads;
 /// </summary>
 public sealed class Plim_Ads : Component, ICreated, IDestroyed
 {
-    private static readonly LiveRegistry<Plim_Ads> Registry = new();
-
     /// <summary>The advert component in use: the one found first is kept while it lives.</summary>
-    public static Plim_Ads? Instance => Registry.Current;
+    public static Plim_Ads? Instance => LiveRegistry<Plim_Ads>.CurrentOf(Runtime.Current);
 
-    public void OnCreated() => Registry.Add(this);
-    public void OnDestroyed() => Registry.Remove(this);
+    public void OnCreated() => LiveRegistry<Plim_Ads>.Of(Runtime).Add(this);
+    public void OnDestroyed() => LiveRegistry<Plim_Ads>.Of(Runtime).Remove(this);
 
     public void ShowSmartBanner(int Scene_Index, BannerView banner) => Request("ShowSmartBanner", Scene_Index, s =>
     {
