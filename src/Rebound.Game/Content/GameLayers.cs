@@ -14,6 +14,7 @@ public static class GameLayers
     public const int Player = 10;
     public const int Hammer = 11;
     public const int Enemy = 12;
+    public const int Hook = 13;
 
     public static int Mask(params int[] layers) => PhysicsLayers.MaskOf(layers);
 
@@ -25,7 +26,7 @@ public static class GameLayers
     /// <summary>What hides an enemy's health bar from the camera: walls, props and the hero himself.</summary>
     public static readonly int HidesBars = Mask(PhysicsLayers.Default, Buildings, Player);
 
-    /// <summary>Names the layers and keeps the hammer out of its thrower.</summary>
+    /// <summary>Names the layers and keeps the hammer and the hook out of their thrower (and of each other).</summary>
     public static void Apply(PhysicsLayers layers)
     {
         layers.SetName(Ground, "Ground");
@@ -33,7 +34,10 @@ public static class GameLayers
         layers.SetName(Player, "Player");
         layers.SetName(Hammer, "Hammer");
         layers.SetName(Enemy, "Enemy");
+        layers.SetName(Hook, "Hook");
         layers.SetCollides(Hammer, Player, false);
+        layers.SetCollides(Hook, Player, false);
+        layers.SetCollides(Hook, Hammer, false);
     }
 }
 

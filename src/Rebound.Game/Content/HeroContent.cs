@@ -14,7 +14,7 @@ public static class HeroContent
 {
     public sealed record Hero(
         SceneObject Body, MyThirdPersonCharacter Character, MeleeWeaponHandler Weapon,
-        SceneObject Hammer, FreeLookCam Camera, HealthManager Health);
+        SceneObject Hammer, FreeLookCam Camera, HealthManager Health, WeaponHandler Hook);
 
     /// <summary>The tag enemy hands carry; contacts by them hurt the hero.</summary>
     public const string EnemyHandTag = "EnemyHand";
@@ -100,7 +100,8 @@ public static class HeroContent
             HP = HeroHP,
             clips = [Synth.Hit("hero hurt a", 0.7f, 11), Synth.Hit("hero hurt b", 0.8f, 12)],
         });
-        return new Hero(body, character, weapon, hammer, camera, health);
+        var hook = HeroHook.Build(scene, body, aim.Transform);
+        return new Hero(body, character, weapon, hammer, camera, health, hook);
     }
 
     /// <summary>The bare fist's touch volume, tagged for the shooters, which take hand blows.</summary>

@@ -221,6 +221,7 @@ public class LocomotionTests
         Assert.Null(y.Hero.Body.Get<MyThirdPersonUserControl>());
         Assert.Null(y.Hero.Body.Get<MyThirdPersonCharacter>());
         Assert.Null(y.Hero.Body.Get<MeleeWeaponHandler>());
+        Assert.Null(y.Hero.Body.FindInChildren<WeaponHandler>(true));
         Assert.NotNull(y.Hero.Body.Get<RigidBody>());
         Assert.True(y.Level.IsScheduled(nameof(y.Level.OnFail)));
         y.Seconds(0.3f);

@@ -74,6 +74,8 @@ public sealed class MyThirdPersonCharacter : Component, IStarted, IRootMotion, I
         Destroy(Get<MyThirdPersonUserControl>());
         Destroy(this);
         Destroy(Get<MeleeWeaponHandler>());
+        // the hook's launcher rides on his wrist; a dead hand fires no hook
+        Destroy(FindInChildren<WeaponHandler>(true));
     }
 
     /// <summary>Grounded, root motion sets the body's horizontal speed; its vertical speed stays physics'.</summary>
