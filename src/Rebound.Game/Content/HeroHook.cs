@@ -14,7 +14,7 @@ public static class HeroHook
     // tuning: 1000 to 2000 of force over one step give a 1 kg hook 20 to 40 units/s
     public const float Mass = 1f;
     public const float Drag = 0.15f;
-    public static readonly Vector3 Size = new(0.2f, 0.36f, 0.2f);
+    public static readonly Vector3 Size = new(0.24f, 0.42f, 0.24f);
 
     public static WeaponHandler Build(Scene scene, SceneObject hero, Transform aim)
     {
@@ -33,26 +33,26 @@ public static class HeroHook
         // a block round shaft and prongs: it lands and slides, where a ball would roll on for ever
         hook.Attach(new BoxCollider { Size = Size, Center = new Vector3(0f, -0.15f, 0f), Material = new PhysicsMaterial { Friction = 0.3f } });
         var model = hook.AddChild("Model");
-        Part(model, "Shaft", Mesh.Cylinder(0.02f, 0.3f), metal, new Vector3(0f, -0.12f, 0f));
-        Part(model, "Eye", Mesh.Sphere(0.035f), glow, new Vector3(0f, 0.04f, 0f));
+        Part(model, "Shaft", Mesh.Cylinder(0.03f, 0.36f), metal, new Vector3(0f, -0.14f, 0f));
+        Part(model, "Eye", Mesh.Sphere(0.05f), glow, new Vector3(0f, 0.05f, 0f));
         for (int i = 0; i < 3; i++)
         {
-            var prong = model.AddChild("Prong " + i, new Vector3(0f, -0.25f, 0f));
+            var prong = model.AddChild("Prong " + i, new Vector3(0f, -0.28f, 0f));
             prong.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * 120f * MathUtil.Deg2Rad)
                 * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 35f * MathUtil.Deg2Rad);
-            prong.Attach(new MeshRenderer { Mesh = Mesh.Box(0.025f, 0.16f, 0.025f), Material = metal });
+            prong.Attach(new MeshRenderer { Mesh = Mesh.Box(0.035f, 0.2f, 0.035f), Material = metal });
         }
 
         var handler = launcher.Attach(new WeaponHandler { RopeObj = hook.Transform, ShootPoint = aim });
 
         var rope = launcher.AddChild("Rope").Attach(new LineRenderer
         {
-            StartWidth = 0.025f, EndWidth = 0.025f,
+            StartWidth = 0.045f, EndWidth = 0.045f,
             StartColor = Rgba.Hex(0xD9C7A0), EndColor = Rgba.Hex(0xB8A57E),
             WorldSpace = true, Additive = false,
         });
-        var bar = Widgets.WorldCanvas(hero, "Hook Charge", new Vector2(70, 8), new Vector3(0f, 2.25f, 0f));
-        var fill = Widgets.Bar(bar.Object, "Bar", Widgets.Center, new Vector2(70, 8), Rgba.Hex(0xFFB347), Rgba.Black.WithAlpha(0.55f));
+        var bar = Widgets.WorldCanvas(hero, "Hook Charge", new Vector2(80, 9), new Vector3(0f, 2.05f, 0f));
+        var fill = Widgets.Bar(bar.Object, "Bar", Widgets.Center, new Vector2(80, 9), Rgba.Hex(0xFFB347), Rgba.Black.WithAlpha(0.55f));
         bar.Object.SetActive(false);
         var winch = launcher.Attach(new AudioSource
         {
