@@ -5,7 +5,8 @@ namespace Rebound.Game.Content;
 
 /// <summary>
 /// A yard for trying the hero: a lit street with blocks to throw at, an arch low enough to
-/// keep him crouched, a ledge to jump at and the on-screen controls.
+/// keep him crouched, a ledge to jump at, a thin wall to throw at from up close and the
+/// on-screen controls.
 /// </summary>
 public static class HeroTestScene
 {
@@ -34,6 +35,8 @@ public static class HeroTestScene
         YardBlocks.Solid(scene, "Arch Right", new Vector3(-2.4f, 0.65f, 12f), new Vector3(0.6f, 1.3f, 2f), concrete, GameLayers.Buildings);
         YardBlocks.Solid(scene, "Arch Top", new Vector3(-3.5f, 1.5f, 12f), new Vector3(2.8f, 0.4f, 2f), concrete, GameLayers.Buildings);
         YardBlocks.Solid(scene, "Ledge", new Vector3(4f, 0.4f, 10f), new Vector3(3f, 0.8f, 3f), concrete, GameLayers.Buildings);
+        // a thin screen to throw at point-blank: the hammer must stop on the near side
+        YardBlocks.Solid(scene, "Thin Wall", new Vector3(6.5f, 1.5f, 0f), new Vector3(0.15f, 3f, 4f), concrete, GameLayers.Buildings);
 
         HeroContent.AddHero(scene, new Vector3(0f, 0f, 0f));
 
