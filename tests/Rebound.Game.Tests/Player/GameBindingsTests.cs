@@ -17,6 +17,15 @@ public class GameBindingsTests
     }
 
     [Fact]
+    public void TheHookHasAKeyAMouseButtonAndAPadControl()
+    {
+        var hook = GameBindings.Defaults().Buttons[WeaponHandler.FireButton];
+        Assert.Contains(hook, s => s is ButtonSource.Key);
+        Assert.Contains(hook, s => s is ButtonSource.Mouse);
+        Assert.Contains(hook, s => s is ButtonSource.Pad or ButtonSource.PadTrigger);
+    }
+
+    [Fact]
     public void PlayersSeeTheButtonsByTheirOwnNames()
     {
         using var game = new TestGame(BuildList.Create());
