@@ -32,7 +32,8 @@ public static class ShooterContent
         o.Transform.SetPositionAndRotation(position, MathUtil.FromEulerDegrees(0f, yaw, 0f));
         var animator = ShooterRig.Build(o);
         o.Attach(new RigidBody { IsKinematic = true, Mass = 75f });
-        o.Attach(new CapsuleCollider { Radius = 0.36f, Height = Height, Center = new Vector3(0f, Height / 2f, 0f) });
+        var volume = o.Attach(new CapsuleCollider { Radius = 0.36f, Height = Height, Center = new Vector3(0f, Height / 2f, 0f) });
+        o.Attach(new FallenClearsWay { Animator = animator, Volume = volume, DeadState = ShooterAnimation.Dead });
         o.Attach(new AudioSource { Clip = kit.Hit, Volume = 0.9f, Spatial = true });
 
         var rifle = Rifle(o, animator, target, kit.Shot);

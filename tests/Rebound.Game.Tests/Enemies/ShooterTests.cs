@@ -66,6 +66,8 @@ public class ShooterTests
         Assert.True(r.Shooter.Rifle.IsDestroyed);
         r.One.Step(10);
         Assert.Equal("Dead", r.State);
+        // lying, it no longer stands in the hero's way
+        Assert.False(r.Shooter.Object.Get<CapsuleCollider>()!.Enabled);
 
         // a fourth hit finds no health: no second count and no second report
         r.Controls.SetActive(true);
