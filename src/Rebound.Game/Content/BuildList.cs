@@ -21,6 +21,7 @@ public static class BuildList
         list.Add(MainSceneMissions.Name, MainSceneMissions.Build);
         list.Add("DesignTest", ShowcaseDesign.DesignTest);
         list.Add("designTest2", ShowcaseEffects.DesignTest2);
+        list.Add(GalleryContent.Name, GalleryContent.Build);
         list.Add(SplashAdScenes.Lobby, SplashAdScenes.BuildLobby);
         list.Add(SplashAdScenes.AdTest, SplashAdScenes.BuildAdTest);
         list.Add(SplashAdScenes.Interstitial, SplashAdScenes.BuildInterstitial);
