@@ -21,6 +21,8 @@ public sealed class GalleryPilot : IInputDevice
     private const float Start = 1f;
     private const float DragPixels = 1.5f;
     private const string FireKey = "f";
+    private const string HudKey = "x";
+    private const float TapEvery = 0.5f;
 
     // seconds a station's demonstration takes, by station: the missile lifts off 5 s after arrival
     private static readonly float[] Demo = [5.5f, 2.8f, 2.8f, 2.8f, 2.8f, 2.8f, 2f, 3f, 2.8f, 2.8f, 2.8f];
@@ -30,7 +32,9 @@ public sealed class GalleryPilot : IInputDevice
     private readonly Runtime _runtime;
     private readonly IInputDevice? _elsewhere;
     private WeaponsController? _gallery;
-    private float _since;
+    private float _since, _before;
+    private readonly Queue<string> _presses = new();
+    private int _pressFrames;
 
     private GalleryPilot(Runtime runtime, IInputDevice? elsewhere)
     {
@@ -68,32 +72,64 @@ public sealed class GalleryPilot : IInputDevice
             else raw.Clear();
             return;
         }
+        float now = _runtime.Time.RealSinceStart;
         if (!ReferenceEquals(flags, _gallery))
         {
             _gallery = flags;
-            _since = _runtime.Time.RealSinceStart;
+            _since = now;
+            _before = -1f;
+            _presses.Clear();
         }
         raw.Clear();
         raw.ScreenSize = _runtime.ScreenSize;
         raw.Focused = true;
         raw.PointerPosition = new Vector2(0.5f, 0.6f) * _runtime.ScreenSize;
-        float t = (_runtime.Time.RealSinceStart - _since) % TourLength;
-        if (t >= StationStart(Demo.Length)) { Buttons(raw, t - StationStart(Demo.Length)); return; }
+        float t = (now - _since) % TourLength;
+        if (t < _before) _before = -1f; // a new round of the tour
+        Schedule(_before, t);
+        _before = t;
+        Press(raw);
+        if (t >= StationStart(Demo.Length)) return;
         int station = 0;
         while (station + 1 < Demo.Length && t >= StationStart(station + 1)) station++;
-        Station(raw, station, t - StationStart(station));
+        Hold(raw, station, t - StationStart(station));
     }
 
-    private void Station(RawInput raw, int station, float t)
+    /// <summary>The presses whose moment came since the last frame: a station's key, the taps of "f", "x" at the end.</summary>
+    private void Schedule(float from, float to)
     {
-        // two frames of the key, so no frame can miss the press
-        if (t < 2f / 30f) { raw.Keys.Add(StationKeys.Keys[station]); return; }
+        bool Due(float at) => at > from && at <= to;
+        for (int k = 0; k < Demo.Length; k++)
+        {
+            float s = StationStart(k);
+            if (Due(s)) _presses.Enqueue(StationKeys.Keys[k]);
+            if (!Taps[k]) continue;
+            for (float tap = 0f; tap < Fire; tap += TapEvery)
+                if (Due(s + Arrive + Demo[k] + tap)) _presses.Enqueue(FireKey);
+        }
+        float end = StationStart(Demo.Length);
+        if (Due(end)) _presses.Enqueue(HudKey);
+        if (Due(end + 0.5f)) _presses.Enqueue(HudKey);
+    }
+
+    /// <summary>Each press is held for two frames, however long a frame takes, so none is lost.</summary>
+    private void Press(RawInput raw)
+    {
+        if (_presses.Count == 0) return;
+        raw.Keys.Add(_presses.Peek());
+        if (++_pressFrames < 2) return;
+        _presses.Dequeue();
+        _pressFrames = 0;
+    }
+
+    /// <summary>What is held down at a station: "f" through a burst, the mouse button through the drag.</summary>
+    private static void Hold(RawInput raw, int station, float t)
+    {
         t -= Arrive + Demo[station];
         if (t < 0f) return;
         if (t < Fire)
         {
-            bool held = Taps[station] ? t % 0.5f < 0.15f : t < Fire - 0.05f;
-            if (held) raw.Keys.Add(FireKey);
+            if (!Taps[station] && t < Fire - 0.05f) raw.Keys.Add(FireKey);
             return;
         }
         t -= Fire + Settle;
@@ -102,10 +138,5 @@ public sealed class GalleryPilot : IInputDevice
             raw.PointerButtons[0] = true;
             raw.PointerDelta = new Vector2(t < Drag / 2f ? DragPixels : -DragPixels, 0f);
         }
-    }
-
-    private static void Buttons(RawInput raw, float t)
-    {
-        if (t < 0.05f || t is >= 0.5f and < 0.55f) raw.Keys.Add("x");
     }
 }

@@ -45,15 +45,16 @@ internal sealed class CityKit(SceneObject root)
         return o;
     }
 
-    /// <summary>A street lamp: pole, arm and glowing head with its light, solid at the pole.</summary>
-    public void Lamp(string name, Vector3 foot, float yaw, Materials m, Rgba color)
+    /// <summary>A street lamp: pole, arm and glowing head with its light, solid at the pole. Its controller makes it flicker on "On".</summary>
+    public AnimationController Lamp(string name, Vector3 foot, float yaw, Materials m, Rgba color)
     {
         var lamp = Pole(name, 0.15f, 5.6f, foot, yaw);
         Visual("Pole", Mesh.Cylinder(0.1f, 5.6f), m.Pole, Vector3.Zero, parent: lamp);
         Visual("Arm", Mesh.Box(0.08f, 0.08f, 1.2f), m.Pole, new Vector3(0f, 2.7f, 0.55f), parent: lamp, shadows: false);
         // the head stays its own drawing: a flickering lamp dims it with its light
         var head = Visual("Head", Mesh.Box(0.5f, 0.16f, 0.7f), m.LampGlow, new Vector3(0f, 2.62f, 1.1f), parent: lamp, shadows: false, scenery: false);
-        head.Attach(new Light { Kind = LightKind.Point, Color = color, Intensity = 1.5f, Range = 15f, Halo = 0.9f });
+        var light = head.Attach(new Light { Kind = LightKind.Point, Color = color, Intensity = 1.5f, Range = 15f, Halo = 0.9f });
+        return lamp.Attach(new AnimationController { Graph = m.LampFlicker ??= GalleryMotion.StreetLightFlicker(head.Name, light.Intensity) });
     }
 
     /// <summary>A parked car: body, cabin and wheels, one box collider.</summary>
@@ -97,6 +98,8 @@ internal sealed class CityKit(SceneObject root)
         public readonly Material Brick = new("brick", Rgba.Hex(0x5A3A30)) { Pattern = SurfacePattern.Brick, PatternColor = Rgba.Hex(0x3A2620), PatternScale = 1f };
         public readonly Material Pole = new("lamp pole", Rgba.Hex(0x30343C));
         public readonly Material LampGlow = new("lamp glow", Rgba.Hex(look.LampColor)) { Emissive = Rgba.Hex(look.LampColor), Unlit = true };
+        /// <summary>The flicker every lamp of the district shares.</summary>
+        public AnimationGraph? LampFlicker;
         public readonly Material Glass = new("car glass", Rgba.Hex(0x1A2230)) { Emissive = Rgba.Hex(0x05080C) };
         public readonly Material CarLights = new("headlights", Rgba.Hex(0xFFF4D0)) { Emissive = Rgba.Hex(0xFFF4D0), Unlit = true };
         public readonly Material TailLights = new("tail lights", Rgba.Hex(0xFF3030)) { Emissive = Rgba.Hex(0xC01010), Unlit = true };

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rebound.Engine;
+using Rebound.Game.Gallery;
 
 namespace Rebound.Game.Content;
 
@@ -17,6 +18,15 @@ internal static class CityStreets
         kit.Visual("Asphalt", Mesh.Plane(half * 2f, half * 2f), m.Asphalt, Vector3.Zero, shadows: false);
 
         var lamp = Rgba.Hex(look.LampColor);
+        // a random lamp of each street flickers now and then
+        var streets = new Dictionary<(int, int), List<AnimationController>>();
+        List<AnimationController> Street(int k, int axis)
+        {
+            if (streets.TryGetValue((k, axis), out var lamps)) return lamps;
+            streets[(k, axis)] = lamps = new List<AnimationController>();
+            kit.Root.AddChild($"Street {k} {(axis == 0 ? "N" : "E")} Flicker").Attach(new StreetLightFlickerController { flickerList = lamps, FlickerTimeMin = 4, flickertimeMax = 12 });
+            return lamps;
+        }
         var dash = Mesh.Box(0.16f, 0.02f, 2.2f);
         var stripe = Mesh.Box(0.5f, 0.02f, 3.2f);
         for (int k = 0; k <= CityPlan.Blocks; k++)
@@ -48,7 +58,7 @@ internal static class CityStreets
                         float lampAlong = side * 6f;
                         // lamps face the road: their arms reach over it
                         float lampYaw = axis == 0 ? (side < 0 ? 90f : 270f) : (side < 0 ? 0f : 180f);
-                        kit.Lamp(name + $" Lamp {side}", At(side * LampSide, lampAlong), lampYaw, m, lamp);
+                        Street(k, axis).Add(kit.Lamp(name + $" Lamp {side}", At(side * LampSide, lampAlong), lampYaw, m, lamp));
                         ParkedCars(kit, m, random, name, side, At, yaw);
                     }
                 }

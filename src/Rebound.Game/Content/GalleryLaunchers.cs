@@ -128,7 +128,7 @@ internal static class GalleryLaunchers
         Part(barrel, "Tube", Mesh.Cylinder(0.2f, 2.3f), Gunmetal, new Vector3(0, 0, 0.75f), new Vector3(90, 0, 0));
         Part(barrel, "Breech", Mesh.Sphere(0.3f), Gunmetal, new Vector3(0, 0, -0.35f));
         Part(barrel, "Muzzle", Mesh.Cylinder(0.26f, 0.16f), Dark, new Vector3(0, 0, 1.9f), new Vector3(90, 0, 0));
-        var (flash, smoke) = ShotEffects(barrel, new Vector3(0, 0, 2.15f), 0.45f, 1.6f);
+        var (flash, smoke) = ShotEffects(barrel, new Vector3(0, 0, 2.2f), 0.3f, 1.6f);
         var shot = new MotionClip("cannon recoil", 0.9f)
             .Move("Barrel", (0f, 0, 0, 0), (0.06f, 0, 0.05f, -0.5f), (1f, 0, 0, 0))
             .Rotate("Barrel", (0f, -8, 0, 0), (0.08f, -13, 0, 0), (1f, -8, 0, 0));

@@ -141,4 +141,24 @@ public sealed class CityTests
         }
         Assert.True(checkedSolids > 50, $"only {checkedSolids} solids at street level");
     }
+
+    [Fact]
+    public void EachStreetsLampsFlickerNowAndThenWithTheirLightDimmedAndBackAfterwards()
+    {
+        using var game = Night();
+        var flickers = game.Runtime.FindAll<Rebound.Game.Gallery.StreetLightFlickerController>();
+        Assert.Equal(2 * (CityPlan.Blocks + 1), flickers.Count);
+        Assert.All(flickers, f => Assert.InRange(f.flickerList.Count, CityPlan.Blocks, 2 * CityPlan.Blocks));
+        var lights = flickers.SelectMany(f => f.flickerList).Select(c => c.Object.FindInChildren<Light>()!).ToList();
+        float rest = lights[0].Intensity;
+        var dimmedAt = new Dictionary<Light, int>();
+        for (int frame = 0; frame < 60 * 15; frame++)
+        {
+            game.Host.Step();
+            foreach (var l in lights) if (l.Intensity < rest * 0.5f) dimmedAt[l] = frame;
+        }
+        Assert.True(dimmedAt.Count >= flickers.Count, $"{dimmedAt.Count} lamps flickered in 15 s");
+        // a flicker lasts under a second and a half, then the lamp burns as before
+        Assert.All(lights.Where(l => !dimmedAt.TryGetValue(l, out int f) || f < 60 * 15 - 90), l => Assert.Equal(rest, l.Intensity));
+    }
 }
