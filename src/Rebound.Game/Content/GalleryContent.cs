@@ -14,26 +14,27 @@ public static class GalleryContent
 {
     public const string Name = "WeaponGallery";
 
-    private static readonly Vector3 Overview = new(GalleryYard.StandX(5), 4.5f, -21f);
-    private static readonly Vector3 StationView = new(0f, 2.5f, -5.6f);
-    // the weapons face down the range and to the right, so the camera sees them from the side
-    private const float StandYaw = 60f;
+    private static readonly Vector3 Overview = new(GalleryYard.StandX(5), 6f, -22f);
+    private static readonly Vector3 StationView = new(0f, 3.1f, -5.8f);
+    // the weapons face down the range and to the right, so the camera sees them from the side;
+    // the rocket rack turns its face, and the rockets' noses, further toward the camera
+    private const float Side = 60f, Face = 110f;
     private const float GlideSpeed = 1.25f;
 
     /// <summary>The stands in station order, as the station requests number them.</summary>
-    private static readonly (string Name, uint Accent, Action<SceneObject> Build)[] Stands =
+    private static readonly (string Name, uint Accent, float Yaw, Action<SceneObject> Build)[] Stands =
     [
-        ("Missile rack", 0xFF5A3A, GalleryLaunchers.MissileRack),
-        ("Guardian", 0xFF3838, GalleryTurrets.Guardian),
-        ("Gatling gun", 0xF2B02A, GalleryTurrets.Gatling),
-        ("Drone", 0x40C0FF, GalleryTurrets.Drone),
-        ("Flame thrower", 0xFF7A20, GalleryTurrets.Flame),
-        ("Flak gun", 0x9AD040, GalleryTurrets.Flak),
-        ("Grenade launcher", 0x60E080, GalleryLaunchers.GrenadeLauncher),
-        ("Laser", 0xFF4070, GalleryTurrets.Laser),
-        ("Rocket rack", 0xFFA040, GalleryLaunchers.RocketRack),
-        ("Lightning gun", 0x80B0FF, GalleryTurrets.Lightning),
-        ("Cannon", 0xD8D8D8, GalleryLaunchers.Cannon),
+        ("Missile rack", 0xFF5A3A, Side, GalleryLaunchers.MissileRack),
+        ("Guardian", 0xFF3838, Side, GalleryTurrets.Guardian),
+        ("Gatling gun", 0xF2B02A, Side, GalleryTurrets.Gatling),
+        ("Drone", 0x40C0FF, Side, GalleryTurrets.Drone),
+        ("Flame thrower", 0xFF7A20, Side, GalleryTurrets.Flame),
+        ("Flak gun", 0x9AD040, Side, GalleryTurrets.Flak),
+        ("Grenade launcher", 0x60E080, Side, GalleryLaunchers.GrenadeLauncher),
+        ("Laser", 0xFF4070, Side, GalleryTurrets.Laser),
+        ("Rocket rack", 0xFFA040, Face, GalleryLaunchers.RocketRack),
+        ("Lightning gun", 0x80B0FF, Side, GalleryTurrets.Lightning),
+        ("Cannon", 0xD8D8D8, Side, GalleryLaunchers.Cannon),
     ];
 
     public static void Build(Scene scene)
@@ -45,10 +46,10 @@ public static class GalleryContent
         var spins = new Action?[Stands.Length];
         for (int k = 0; k < Stands.Length; k++)
         {
-            var (name, accent, build) = Stands[k];
+            var (name, accent, yaw, build) = Stands[k];
             GalleryYard.Plinth(scene, k, accent);
             var weapon = scene.Create(name, new Vector3(GalleryYard.StandX(k), GalleryYard.PlinthTop, 0f));
-            weapon.Transform.EulerAngles = new Vector3(0f, StandYaw, 0f);
+            weapon.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
             build(weapon);
             spins[k] = SpinOf(weapon);
             stations[k] = scene.Create($"Station {k + 1}", StationView + new Vector3(GalleryYard.StandX(k), 0f, 0f)).Transform;
@@ -58,7 +59,7 @@ public static class GalleryContent
         var cam = scene.Create("Main Camera", Overview);
         cam.Tag = "MainCamera";
         cam.Attach(new Camera { FieldOfView = 55f, Background = Rgba.Hex(0x03050C) });
-        cam.Transform.EulerAngles = new Vector3(8f, 0f, 0f);
+        cam.Transform.EulerAngles = new Vector3(14f, 0f, 0f);
         var mover = cam.Attach(new waypoints { positions = stations, speed = GlideSpeed });
 
         Hud(scene, mover, spins);

@@ -42,11 +42,17 @@ internal static class GalleryKit
         return o;
     }
 
-    /// <summary>A muzzle flash: a hot glow with a light, shown only while a clip or a shot says so.</summary>
-    public static SceneObject MuzzleFlash(SceneObject parent, string name, Vector3 at, float size, bool startHidden = true)
+    /// <summary>A muzzle flash: a hot glow, with a tracer streaking down the barrel's axis when given a length; shown only while a clip or a shot says so.</summary>
+    public static SceneObject MuzzleFlash(SceneObject parent, string name, Vector3 at, float size, bool startHidden = true, float tracer = 0f)
     {
         var flash = Part(parent, name, Mesh.Sphere(size), FlashGlow, at, shadows: false);
         Part(flash, "Star", Mesh.Cone(size * 0.8f, size * 3f), FlashGlow, new Vector3(0, 0, size * 1.4f), new Vector3(90, 0, 0), shadows: false);
+        if (tracer > 0f)
+            flash.AddChild("Tracer").Attach(new LineRenderer
+            {
+                WorldSpace = false, Points = [new Vector3(0, 0, size * 2f), new Vector3(0, 0, tracer)], StartWidth = size * 0.35f, EndWidth = size * 0.1f,
+                StartColor = new Rgba(1f, 0.85f, 0.4f), EndColor = new Rgba(1f, 0.6f, 0.2f, 0.2f), Visible = !startHidden,
+            });
         if (startHidden) foreach (var r in flash.FindAllInChildren<MeshRenderer>(includeInactive: true)) r.Visible = false;
         return flash;
     }

@@ -110,7 +110,9 @@ internal static class GalleryMotion
         for (int k = 0; k < flashes; k++)
         {
             keys.Add(((float)k / flashes, 1f));
-            keys.Add(((k + 0.4f) / flashes, 0f));
+            keys.Add(((k + 0.45f) / flashes, 1f));
+            keys.Add(((k + 0.5f) / flashes, 0f));
+            keys.Add(((k + 0.95f) / flashes, 0f));
         }
         return clip.Property(part, AnimatedProperty.Visible, keys.ToArray());
     }

@@ -54,7 +54,7 @@ internal static class GalleryTurrets
             var barrel = Pivot(guns, "Barrel " + side, new Vector3(x, 0, 0));
             Part(barrel, "Tube", Mesh.Cylinder(0.09f, 2.1f), Dark, new Vector3(0, 0, 1.05f), new Vector3(90, 0, 0));
             Part(barrel, "Brake", Mesh.Box(0.22f, 0.22f, 0.3f), Gunmetal, new Vector3(0, 0, 2.1f));
-            MuzzleFlash(barrel, "Flash " + side, new Vector3(0, 0, 2.4f), 0.22f);
+            MuzzleFlash(barrel, "Flash " + side, new Vector3(0, 0, 2.4f), 0.22f, tracer: 30f);
         }
         var demo = new MotionClip("flak elevate", 2.6f)
             .Rotate("Mount", (0f, 0, 0, 0), (0.3f, 0, -30, 0), (0.7f, 0, 30, 0), (1f, 0, 0, 0))
@@ -86,12 +86,12 @@ internal static class GalleryTurrets
         }
         Part(barrels, "Hub", Mesh.Cylinder(0.22f, 0.25f), Gunmetal, new Vector3(0, 0, 0.12f), new Vector3(90, 0, 0));
         Part(barrels, "Clamp", Mesh.Cylinder(0.24f, 0.08f), Gunmetal, new Vector3(0, 0, 1.25f), new Vector3(90, 0, 0));
-        MuzzleFlash(gun, "Flash", new Vector3(0, 0, 1.62f), 0.25f);
+        MuzzleFlash(gun, "Flash", new Vector3(0, 0, 1.62f), 0.25f, tracer: 26f);
 
         var demo = new MotionClip("gatling sweep", 2.2f)
             .Rotate("Mount", (0f, 0, 0, 0), (0.35f, -10, -35, 0), (0.75f, -5, 30, 0), (1f, 0, 0, 0));
         var shake = new MotionClip("gatling shake", 0.12f, loop: true).Rotate("Mount", (0f, 0, 0, 0), (0.5f, -1.2f, 0.6f, 0), (1f, 0, 0, 0));
-        var spin = GalleryMotion.Spin("gatling spin", "Barrels", 0.14f).Flashes("Flash", 1);
+        var spin = GalleryMotion.Spin("gatling spin", "Barrels", 0.14f).Flashes("Flash", 2);
         TwoControllers(root, gun, GalleryMotion.Stand("gatling stand", demo, shake), GalleryMotion.Parts("gatling barrels", Kick("Barrels"), spin));
         Speaker(root);
         root.Attach(new simpleFireGatling { hasSound = true, FiringSound = GallerySounds.GatlingRattle, stopfiringSound = GallerySounds.SpinDown, firingAnimation = gun.Get<AnimationController>() });
@@ -102,15 +102,15 @@ internal static class GalleryTurrets
         Part(root, "Base", Mesh.Box(0.9f, 0.3f, 0.9f), Dark, new Vector3(0, 0.15f, 0));
         Part(root, "Post", Mesh.Cylinder(0.15f, 0.7f), Gunmetal, new Vector3(0, 0.6f, 0));
         var head = Pivot(root, "Head", new Vector3(0, 1.05f, 0));
-        Part(head, "Dome", Mesh.Sphere(0.42f), Sand, Vector3.Zero);
-        Part(head, "Visor", Mesh.Box(0.55f, 0.14f, 0.12f), Glow("visor", 0xFF3030), new Vector3(0, 0.08f, 0.36f), shadows: false);
+        Part(head, "Dome", Mesh.Sphere(0.42f), White, Vector3.Zero);
+        Part(head, "Visor", Mesh.Box(0.6f, 0.16f, 0.2f), Glow("visor", 0xFF3030), new Vector3(0, 0.1f, 0.33f), shadows: false);
         Part(head, "Antenna", Mesh.Cylinder(0.02f, 0.5f), Dark, new Vector3(0.2f, 0.6f, -0.1f));
         var guns = Pivot(head, "Guns", new Vector3(0, -0.05f, 0.15f));
         foreach (var (side, x) in new[] { ("L", -0.5f), ("R", 0.5f) })
         {
-            Part(guns, "Pod " + side, Mesh.Box(0.16f, 0.18f, 0.5f), Sand, new Vector3(x, 0, 0.05f));
+            Part(guns, "Pod " + side, Mesh.Box(0.16f, 0.18f, 0.5f), Gunmetal, new Vector3(x, 0, 0.05f));
             Part(guns, "Gun " + side, Mesh.Cylinder(0.045f, 0.7f), Dark, new Vector3(x, 0, 0.55f), new Vector3(90, 0, 0));
-            MuzzleFlash(guns, "Flash " + side, new Vector3(x, 0, 0.95f), 0.15f);
+            MuzzleFlash(guns, "Flash " + side, new Vector3(x, 0, 0.95f), 0.15f, tracer: 22f);
         }
         var demo = new MotionClip("guardian wake", 2.6f)
             .Rotate("Head", (0f, 0, 0, 0), (0.2f, -18, 0, 0), (0.45f, -8, -45, 0), (0.75f, -8, 45, 0), (1f, 0, 0, 0));
@@ -127,7 +127,8 @@ internal static class GalleryTurrets
 
     public static void Drone(SceneObject root)
     {
-        var hover = Pivot(root, "Hover", new Vector3(0, 1.3f, 0));
+        var hover = Pivot(root, "Hover", new Vector3(0, 1.1f, 0));
+        hover.Transform.LocalScale = new Vector3(1.6f);
         Part(hover, "Body", Mesh.Box(0.6f, 0.18f, 0.7f), Gunmetal, Vector3.Zero);
         Part(hover, "Canopy", Mesh.Sphere(0.2f), Glass, new Vector3(0, 0.12f, 0.1f));
         Part(hover, "Arm A", Mesh.Box(1.35f, 0.05f, 0.08f), Dark, Vector3.Zero, new Vector3(0, 45, 0));
@@ -146,7 +147,7 @@ internal static class GalleryTurrets
         var gun = Pivot(hover, "Gun", new Vector3(0, -0.16f, 0.2f));
         Part(gun, "Housing", Mesh.Box(0.14f, 0.14f, 0.35f), Dark, Vector3.Zero);
         Part(gun, "Muzzle", Mesh.Cylinder(0.03f, 0.3f), Dark, new Vector3(0, 0, 0.3f), new Vector3(90, 0, 0));
-        MuzzleFlash(gun, "Flash", new Vector3(0, 0, 0.5f), 0.12f);
+        MuzzleFlash(gun, "Flash", new Vector3(0, 0, 0.5f), 0.12f, tracer: 15f);
         var demo = new MotionClip("drone loop", 3f)
             .Move("Hover", (0f, 0, 0, 0), (0.35f, 0, 1.1f, 0), (0.75f, 0, 1.1f, 0), (1f, 0, 0, 0))
             .Rotate("Hover", (0f, 0, 0, 0), (0.4f, 0, 0, 0), (0.5f, 0, 120, 8), (0.6f, 0, 240, -8), (0.7f, 0, 360, 0), (1f, 0, 360, 0));
@@ -179,7 +180,7 @@ internal static class GalleryTurrets
             .Scale("Coil 1", (0.04f, 1, 1, 1), (0.12f, 1.25f, 1, 1.25f), (0.2f, 1, 1, 1))
             .Scale("Coil 2", (0.08f, 1, 1, 1), (0.16f, 1.25f, 1, 1.25f), (0.24f, 1, 1, 1))
             .Property(demoBeam.Object.Name, AnimatedProperty.Visible, (0f, 0f), (0.16f, 0f), (0.17f, 1f), (0.89f, 1f), (0.9f, 0f), (1f, 0f));
-        var shot = new MotionClip("laser shot", 0.35f) { Interpolation = Interpolation.Step }
+        var shot = new MotionClip("laser shot", 0.6f) { Interpolation = Interpolation.Step }
             .Property("Beam", AnimatedProperty.Visible, (0f, 1f), (0.7f, 0f))
             .Property("Lens Glow", AnimatedProperty.Visible, (0f, 1f), (0.5f, 0f));
         // the stand's controller is scene data for the laser
@@ -260,7 +261,7 @@ internal static class GalleryTurrets
             float a = k * MathF.Tau / 3f;
             Part(barrels, $"Barrel {k}", Mesh.Cylinder(0.035f, 0.8f), Dark, new Vector3(MathF.Cos(a) * 0.07f, MathF.Sin(a) * 0.07f, 0.4f), new Vector3(90, 0, 0));
         }
-        MuzzleFlash(gun, "Sentry Flash", new Vector3(0, 0, 0.9f), 0.14f);
+        MuzzleFlash(gun, "Sentry Flash", new Vector3(0, 0, 0.9f), 0.14f, tracer: 20f);
         var spin = GalleryMotion.Spin("sentry spin", "Sentry Barrels", 0.16f).Flashes("Sentry Flash", 1);
         gun.Attach(new AnimationController { Graph = GalleryMotion.Parts("sentry gun", Kick("Sentry Barrels"), spin) });
         root.Attach(new AnimationController { Graph = GalleryMotion.Stand("sentry mast", new MotionClip("sentry still", 1f)) });

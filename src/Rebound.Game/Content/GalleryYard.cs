@@ -83,7 +83,7 @@ internal static class GalleryYard
             led.Attach(new LedBLink { minBlinkTime = 1, maxBlinkTime = 4 });
         }
 
-        var post = Part(plinth, "Display Post", Mesh.Cylinder(0.05f, 1.1f), Gunmetal, new Vector3(1.55f, 0.55f, -0.9f));
+        var post = Part(plinth, "Display Post", Mesh.Cylinder(0.05f, 1.1f), Gunmetal, new Vector3(-1.5f, 0.55f, 0.9f));
         var display = Part(post, "Display", Mesh.Box(0.32f, 0.32f, 0.32f), Glow($"display {station}", accent), new Vector3(0, 0.75f, 0), new Vector3(45, 0, 45), shadows: false);
         display.Attach(new rotator { speed = 1f, direction = new Vector3(0f, 90f, 0f) });
 

@@ -78,6 +78,7 @@ public static class MainSceneContent
         HudStyle.Big(home, "Play", "Play", left, new Vector2(250, 270), HudStyle.Accent, menu.PlayBtn, menu.Play_btn);
         HudStyle.Big(home, "QuickPlay", "Choose mode", left, new Vector2(250, 350), null, menu.OnModeButtonClicked);
         HudStyle.Big(home, "Missions", "Missions", left, new Vector2(250, 430), null, () => scene.Runtime?.Scenes.Load(MainSceneTitle.Name)).WithClick();
+        HudStyle.Big(home, "Gallery", "Weapon gallery", left, new Vector2(610, 430), null, () => scene.Runtime?.Scenes.Load(GalleryContent.Name)).WithClick();
         HudStyle.Big(home, "Exit", "Exit", left, new Vector2(250, 510), HudStyle.Danger, menu.OnExit);
 
         HudStyle.Small(home, "Settings", "Settings", Widgets.BottomRight, new Vector2(-780, -50)).WithClick();
