@@ -64,4 +64,29 @@ public class GallerySceneTests
         game.Seconds(0.5f);
         Assert.Equal(MainSceneContent.Name, game.Runtime.Scenes.ActiveName);
     }
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(144)]
+    public void TheAutoplayTourDemonstratesAndFiresEveryWeaponWhateverTheFrameRate(int fps)
+    {
+        WeaponsController.instance = null;
+        waypoints.instance = null;
+        using var game = new TestGame(BuildList.Create());
+        game.Host.FrameTime = 1f / fps;
+        Rebound.Game.Autoplay.GalleryPilot.Attach(game.Runtime);
+        game.Load(GalleryContent.Name);
+        var rockets = game.Runtime.FindAll<RocketFire>()[0];
+        var missiles = game.Runtime.FindAll<MissileFire>()[0];
+        var laser = game.Runtime.FindAll<simpleFireLaser>()[0];
+        var flame = game.Runtime.FindAll<flameThrower>()[0];
+        var before = flame.Transform.Rotation;
+        game.Seconds(Rebound.Game.Autoplay.GalleryPilot.FiringAt(10) + 3f);
+        Assert.Equal(11, GalleryReport.Demonstrated(game.Runtime).Count);
+        Assert.Equal(4, missiles.num);            // one from the demonstration, three taps
+        Assert.Equal(4, rockets.num);
+        Assert.True(laser.rotating || !WeaponsController.instance!.atLaser);
+        Assert.NotEqual(before, flame.Transform.Rotation);   // the drag turned it
+        Assert.False(flame.flames!.Emitting);                // and the release put it out
+    }
 }
