@@ -54,7 +54,7 @@ internal static class GalleryTurrets
             var barrel = Pivot(guns, "Barrel " + side, new Vector3(x, 0, 0));
             Part(barrel, "Tube", Mesh.Cylinder(0.09f, 2.1f), Dark, new Vector3(0, 0, 1.05f), new Vector3(90, 0, 0));
             Part(barrel, "Brake", Mesh.Box(0.22f, 0.22f, 0.3f), Gunmetal, new Vector3(0, 0, 2.1f));
-            MuzzleFlash(barrel, "Flash " + side, new Vector3(0, 0, 2.4f), 0.22f, tracer: 30f);
+            MuzzleFlash(guns, "Flash " + side, new Vector3(x, 0, 2.4f), 0.22f, tracer: 30f);
         }
         var demo = new MotionClip("flak elevate", 2.6f)
             .Rotate("Mount", (0f, 0, 0, 0), (0.3f, 0, -30, 0), (0.7f, 0, 30, 0), (1f, 0, 0, 0))
@@ -63,8 +63,8 @@ internal static class GalleryTurrets
         var pound = new MotionClip("flak pound", 0.5f, loop: true) { Interpolation = Interpolation.Linear }
             .Move("Barrel L", (0f, 0, 0, -0.35f), (0.4f, 0, 0, 0), (1f, 0, 0, 0))
             .Move("Barrel R", (0f, 0, 0, 0), (0.5f, 0, 0, -0.35f), (0.9f, 0, 0, 0), (1f, 0, 0, 0))
-            .Property("Flash L", AnimatedProperty.Visible, (0f, 1f), (0.16f, 1f), (0.2f, 0f), (1f, 0f))
-            .Property("Flash R", AnimatedProperty.Visible, (0f, 0f), (0.5f, 0f), (0.52f, 1f), (0.68f, 1f), (0.72f, 0f), (1f, 0f));
+            .Property("Flash L", AnimatedProperty.Visible, (0f, 1f), (0.3f, 1f), (0.32f, 0f), (1f, 0f))
+            .Property("Flash R", AnimatedProperty.Visible, (0f, 0f), (0.5f, 0f), (0.52f, 1f), (0.8f, 1f), (0.82f, 0f), (1f, 0f));
         TwoControllers(root, guns, GalleryMotion.Stand("flak stand", demo, shake), GalleryMotion.Parts("flak guns", Kick("Barrel L"), pound));
         Speaker(root);
         root.Attach(new simpleFireFlak { hasSound = true, FiringSound = GallerySounds.FlakPound, stopfiringSound = GallerySounds.ServoStop, firingAnimation = guns.Get<AnimationController>() });
@@ -261,7 +261,7 @@ internal static class GalleryTurrets
             float a = k * MathF.Tau / 3f;
             Part(barrels, $"Barrel {k}", Mesh.Cylinder(0.035f, 0.8f), Dark, new Vector3(MathF.Cos(a) * 0.07f, MathF.Sin(a) * 0.07f, 0.4f), new Vector3(90, 0, 0));
         }
-        MuzzleFlash(gun, "Sentry Flash", new Vector3(0, 0, 0.9f), 0.14f, tracer: 20f);
+        MuzzleFlash(gun, "Sentry Flash", new Vector3(0, 0, 0.9f), 0.14f, tracer: 10f);
         var spin = GalleryMotion.Spin("sentry spin", "Sentry Barrels", 0.16f).Flashes("Sentry Flash", 1);
         gun.Attach(new AnimationController { Graph = GalleryMotion.Parts("sentry gun", Kick("Sentry Barrels"), spin) });
         root.Attach(new AnimationController { Graph = GalleryMotion.Stand("sentry mast", new MotionClip("sentry still", 1f)) });
