@@ -7,6 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartupProfile.Begin(args);
         if (!CliParser.TryParse(args, out var options, out var error))
         {
             Console.Error.WriteLine($"rebound: {error} (try --help)");
