@@ -34,6 +34,8 @@ internal sealed class PhysicsBody
     public bool Teleport = true;
     /// <summary>The transform held a non-finite pose and that was reported; not again until it is finite.</summary>
     public bool PoseRefused;
+    /// <summary>A collider of this body slides on walls: its contacts' friction follows the way they face, step by step.</summary>
+    public bool SlidesOnWalls;
     public Vector3 StepStartVelocity;
     public Vector3 PendingLinear;
     public Vector3 PendingAngular;

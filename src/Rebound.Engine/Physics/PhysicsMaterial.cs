@@ -7,12 +7,18 @@ public enum FrictionCombine
     Larger,
     /// <summary>The smaller of the two, whatever the other side asks: a slippery side slides on anything.</summary>
     Smaller,
+    /// <summary>
+    /// The smaller of the two where the contact is a wall (it faces more than 45° from straight up
+    /// or down), else as <see cref="Larger"/>: a walker grips the ground and slides along walls and
+    /// poles. Only for the colliders of rigid bodies.
+    /// </summary>
+    SmallerOnWalls,
 }
 
 /// <summary>
 /// Surface of a collider. Two touching colliders use the larger of their frictions, or the
-/// smaller when either asks for it, and the larger of their bouncinesses. A collider without a
-/// material uses <see cref="Default"/>.
+/// smaller when either asks for it (see <see cref="FrictionCombine"/>), and the larger of their
+/// bouncinesses. A collider without a material uses <see cref="Default"/>.
 /// </summary>
 public sealed class PhysicsMaterial
 {
@@ -29,9 +35,10 @@ public sealed class PhysicsMaterial
 
     public FrictionCombine FrictionCombine { get; init; }
 
-    /// <summary>The friction of a contact between colliders of these two materials.</summary>
-    public static float ContactFriction(PhysicsMaterial a, PhysicsMaterial b) =>
-        a.FrictionCombine == FrictionCombine.Smaller || b.FrictionCombine == FrictionCombine.Smaller
-            ? Math.Min(a.Friction, b.Friction)
-            : Math.Max(a.Friction, b.Friction);
+    /// <summary>The friction of a contact between colliders of these two materials, on a wall or not.</summary>
+    public static float ContactFriction(PhysicsMaterial a, PhysicsMaterial b, bool wall) =>
+        TakesSmaller(a, wall) || TakesSmaller(b, wall) ? Math.Min(a.Friction, b.Friction) : Math.Max(a.Friction, b.Friction);
+
+    private static bool TakesSmaller(PhysicsMaterial m, bool wall) =>
+        m.FrictionCombine == FrictionCombine.Smaller || wall && m.FrictionCombine == FrictionCombine.SmallerOnWalls;
 }

@@ -51,11 +51,43 @@ public sealed partial class PhysicsSystem
         p.Key = cd.Key;
         p.Ended = false;
         p.PointCount = 0;
-        // Jitter2 gives the pair the larger friction of the two bodies; the colliders' own materials decide
+        SetFriction(a);
+    }
+
+    // a contact facing within 45° of straight up or down is ground (or a ceiling), anything steeper a wall
+    private const float WallNormalY = 0.7071f;
+
+    /// <summary>
+    /// Jitter2 gives a pair the larger friction of its two bodies; the colliders' own materials
+    /// decide instead, and for a side that slides on walls, which way the contact faces.
+    /// </summary>
+    private void SetFriction(Arbiter a)
+    {
+        ref var cd = ref a.Handle.Data;
         var c1 = ColliderOf(cd.Key.Key1);
         var c2 = ColliderOf(cd.Key.Key2);
-        if (c1 != null && c2 != null)
-            cd.Friction = PhysicsMaterial.ContactFriction(c1.Material ?? PhysicsMaterial.Default, c2.Material ?? PhysicsMaterial.Default);
+        if (c1 == null || c2 == null) return;
+        cd.Friction = PhysicsMaterial.ContactFriction(c1.Material ?? PhysicsMaterial.Default, c2.Material ?? PhysicsMaterial.Default, IsWall(ref cd));
+    }
+
+    private static bool IsWall(ref ContactData cd)
+    {
+        uint valid = cd.UsageMask;
+        JVector n;
+        if ((valid & ContactData.MaskContact0) != 0) n = cd.Contact0.Normal;
+        else if ((valid & ContactData.MaskContact1) != 0) n = cd.Contact1.Normal;
+        else if ((valid & ContactData.MaskContact2) != 0) n = cd.Contact2.Normal;
+        else if ((valid & ContactData.MaskContact3) != 0) n = cd.Contact3.Normal;
+        // a contact that begins with no point yet (predicted) counts as a wall until its first step
+        // shows which way it faces: a walker pushed into a wall must not stick for that step
+        else return true;
+        return MathF.Abs(n.Y) < WallNormalY;
+    }
+
+    /// <summary>Before a step: the contacts of a body that slides on walls take the friction of the way they face now.</summary>
+    private void RefreshWallFriction(PhysicsBody pb)
+    {
+        foreach (var a in pb.Body.Contacts) SetFriction(a);
     }
 
     private void OnEndContact(PhysicsBody pb, Arbiter a)

@@ -18,6 +18,7 @@ public sealed partial class PhysicsSystem
     ///     the velocity that carries it to its transform in this step), and the velocity changes
     ///     owed by forces added since the last step (also those added while it was still kinematic,
     ///     when it has been let go since; a body still kinematic drops them); spin is held to the body's limit;
+    ///     the contacts of a body that slides on walls take the friction of the way they face;
     ///  2. the world steps by dt;
     ///  3. dynamic bodies that are awake write their poses to their transforms, parents first;
     ///  4. contact entries are reported in the order the contacts began (touching kinematic pairs,
@@ -68,6 +69,7 @@ public sealed partial class PhysicsSystem
                 pb.Teleport = true;
             }
             FollowChildColliders(pb);
+            if (pb.SlidesOnWalls) RefreshWallFriction(pb);
             if (data.MotionType == MotionType.Kinematic) FollowTransform(pb, dt);
             else if (pb.Transform.Version != pb.SyncedVersion) TakeTransformPose(pb);
             if (pb.HeldForce != Vector3.Zero || pb.HeldTorque != Vector3.Zero) ReleaseHeldForces(pb);

@@ -400,6 +400,7 @@ public sealed partial class PhysicsSystem : IPhysicsStage, IDisposable
             if (c.Material != null) { m = c.Material; break; }
         pb.Body.Friction = m.Friction;
         pb.Body.Restitution = m.Bounciness;
+        pb.SlidesOnWalls = pb.Colliders.Exists(c => c.Material?.FrictionCombine == FrictionCombine.SmallerOnWalls);
     }
 
     internal void ApplyMass(PhysicsBody pb)

@@ -20,8 +20,8 @@ public static class HeroContent
     public const string EnemyHandTag = "EnemyHand";
     public const int HeroHP = 100;
 
-    // root motion sets his speed: friction would only hold him on walls and poles he brushes
-    private static readonly PhysicsMaterial Slippery = new() { Friction = 0f, FrictionCombine = FrictionCombine.Smaller };
+    // he grips the ground as it asks and slides along walls and poles, which would otherwise hold him
+    private static readonly PhysicsMaterial Slippery = new() { Friction = 0f, FrictionCombine = FrictionCombine.SmallerOnWalls };
 
     /// <summary>Puts the hero at spawn facing yaw (degrees) and makes the scene's "Main Camera" (or a new one) his play camera.</summary>
     public static Hero AddHero(Scene scene, Vector3 spawn, float yaw = 0f)

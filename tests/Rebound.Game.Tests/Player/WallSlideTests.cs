@@ -53,4 +53,19 @@ public class WallSlideTests
         y.Seconds(5f);
         Assert.True(y.Position.Z > 3f, $"held at {y.Position} by the pole");
     }
+
+    // slippery on walls only: standing on a ramp he stays put
+    [Theory]
+    [InlineData(10f)]
+    [InlineData(30f)]
+    public void HeStandsStillOnARamp(float degrees)
+    {
+        using var y = new HeroYard(scene => HeroYard.Box(scene, "Ramp", Vector3.Zero, new Vector3(20f, 1f, 20f), GameLayers.Ground)
+            .Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees * MathUtil.Deg2Rad), spawn: new Vector3(0f, 3f, 0f));
+        y.Seconds(2f);
+        Assert.True(y.Character.m_IsGrounded);
+        var from = y.Position;
+        y.Seconds(5f);
+        Assert.True(Vector3.Distance(from, y.Position) < 0.02f, $"crept from {from} to {y.Position}");
+    }
 }
