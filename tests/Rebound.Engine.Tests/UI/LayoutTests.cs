@@ -53,17 +53,23 @@ public class LayoutTests
         Assert.Equal(["Canvas", "B", "C", "Top", "A"], names);
     }
 
+    /// <summary>A camera at the origin and a bar above an object 10 units in front of it.</summary>
+    private static Canvas BarAhead(HeadlessHost host, float above, out SceneObject owner)
+    {
+        var scene = host.Runtime.Scenes.Active!;
+        var cam = scene.Create("Camera");
+        cam.Tag = "MainCamera";
+        cam.Add<Camera>();
+        owner = scene.Create("Enemy", new Vector3(0, 0, 10));
+        return Widgets.WorldCanvas(owner, "HealthBar", new Vector2(100, 10), new Vector3(0, above, 0));
+    }
+
     [Fact]
     public void AWorldCanvasFollowsItsObjectAndHidesBehindTheCamera()
     {
         var (host, canvas) = Host();
         using var _ = host;
-        var scene = host.Runtime.Scenes.Active!;
-        var cam = scene.Create("Camera");
-        cam.Tag = "MainCamera";
-        cam.Add<Camera>();
-        var enemy = scene.Create("Enemy", new Vector3(0, 0, 10));
-        var bar = Widgets.WorldCanvas(enemy, "HealthBar", new Vector2(100, 10), new Vector3(0, 2, 0));
+        var bar = BarAhead(host, 2f, out var enemy);
         bar.ReferenceDistance = 0;
         host.Step();
 
@@ -106,11 +112,7 @@ public class LayoutTests
         var (host, canvas) = Host();
         using var _ = host;
         var scene = host.Runtime.Scenes.Active!;
-        var cam = scene.Create("Camera");
-        cam.Tag = "MainCamera";
-        cam.Add<Camera>();
-        var enemy = scene.Create("Enemy", new Vector3(0, 0, 10));
-        var bar = Widgets.WorldCanvas(enemy, "HealthBar", new Vector2(100, 10), new Vector3(0, 0.5f, 0));
+        var bar = BarAhead(host, 0.5f, out var enemy);
         bar.OccludedBy = PhysicsLayers.MaskOf(9);
         var wall = scene.Create("Wall", new Vector3(0, 0, 5));
         wall.Layer = 9;

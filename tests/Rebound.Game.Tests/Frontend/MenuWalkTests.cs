@@ -17,6 +17,15 @@ public class MenuWalkTests
 
     private static bool Shown(TestGame g, string name) => g.Runtime.FindObject(name) != null;
 
+    /// <summary>The game with one of its scenes loaded and through its first frame.</summary>
+    private static TestGame In(string scene)
+    {
+        var game = new TestGame(BuildList.Create());
+        game.Load(scene);
+        game.Host.Step();
+        return game;
+    }
+
     [Fact]
     public void From_the_splash_through_every_panel_into_a_level_and_home_again()
     {
@@ -154,9 +163,7 @@ public class MenuWalkTests
     [InlineData(MainSceneTitle.Name, "Exit")]
     public void EveryExitDialogsYesStopsTheProgram(string scene, string exit)
     {
-        using var game = new TestGame(BuildList.Create());
-        game.Load(scene);
-        game.Host.Step();
+        using var game = In(scene);
         Tap(game, exit);
         Assert.False(game.Runtime.QuitRequested);
         Assert.True(game.Runtime.UI.Tap("Yes"));
@@ -167,9 +174,7 @@ public class MenuWalkTests
     [Fact]
     public void ThePrivacyTextIsTheOneDeliveredForTheStoredGameId()
     {
-        using var game = new TestGame(BuildList.Create());
-        game.Load(MainSceneTitle.Name);
-        game.Host.Step();
+        using var game = In(MainSceneTitle.Name);
         Tap(game, "Privacy");
         Assert.Equal(GameTexts.PrivacyText, game.Runtime.FindObject("PrivacyText")!.Child("Card/Text")!.Get<Label>()!.Text);
 
