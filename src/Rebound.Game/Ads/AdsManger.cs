@@ -9,7 +9,8 @@ namespace Rebound.Game.Ads;
 public sealed class AdsManger : Component, ICreated
 {
     /// <summary>The facade created most recently; never cleared.</summary>
-    public static AdsManger? instance;
+    private static readonly RunValue<AdsManger?> _instance = new(null);
+    public static AdsManger? instance { get => _instance.Value; set => _instance.Value = value; }
 
     private readonly BannerView _banner = new();
 

@@ -11,10 +11,12 @@ namespace Rebound.Game.Core;
 /// </summary>
 public sealed class GameDialogs : Component, ICreated, IStarted
 {
-    public static GameDialogs? instance;
-    public static bool rateUsFlag;
-    public static bool isGameOver;
-    public static bool ads;
+    private static readonly RunValue<GameDialogs?> _instance = new(null);
+    private static readonly RunValue<bool> _rateUsFlag = new(false), _isGameOver = new(false), _ads = new(false);
+    public static GameDialogs? instance { get => _instance.Value; set => _instance.Value = value; }
+    public static bool rateUsFlag { get => _rateUsFlag.Value; set => _rateUsFlag.Value = value; }
+    public static bool isGameOver { get => _isGameOver.Value; set => _isGameOver.Value = value; }
+    public static bool ads { get => _ads.Value; set => _ads.Value = value; }
 
     public SceneObject? Success_store;
     public SceneObject? Fail_store;

@@ -13,7 +13,8 @@ namespace Rebound.Game.Core;
 public sealed class GameManager : Component, ICreated, IStarted, IQuit
 {
     /// <summary>The controller of the loaded gameplay scene; set on creation, never cleared.</summary>
-    public static GameManager? instance;
+    private static readonly RunValue<GameManager?> _instance = new(null);
+    public static GameManager? instance { get => _instance.Value; set => _instance.Value = value; }
 
     public SceneObject? PlayButton;
     public SceneObject? Missionhandler;

@@ -8,7 +8,8 @@ namespace Rebound.Game.Gallery;
 /// </summary>
 public sealed class WeaponsController : Component, ICreated
 {
-    public static WeaponsController? instance;
+    private static readonly RunValue<WeaponsController?> _instance = new(null);
+    public static WeaponsController? instance { get => _instance.Value; set => _instance.Value = value; }
 
     public bool atGuardian;
     public bool atFlak;

@@ -13,7 +13,8 @@ namespace Rebound.Game.Gallery;
 /// </summary>
 public sealed class waypoints : Component, ICreated, IFrame
 {
-    public static waypoints? instance;
+    private static readonly RunValue<waypoints?> _instance = new(null);
+    public static waypoints? instance { get => _instance.Value; set => _instance.Value = value; }
 
     public int i;
     public Transform[] positions = [];

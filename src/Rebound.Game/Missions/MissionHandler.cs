@@ -11,17 +11,16 @@ namespace Rebound.Game.Missions;
 /// </summary>
 public sealed class MissionHandler : Component, ICreated, IStarted, IFrame
 {
-    private static MissionHandler? _instance;
+    private static readonly RunValue<MissionHandler?> _remembered = new(null);
 
     /// <summary>The remembered handler, or the first active one in the loaded scenes of the runtime in use.</summary>
     public static MissionHandler? instance
     {
         get
         {
-            var runtime = Runtime.Current;
-            // a handler of another runtime (an earlier run in this process) is not this run's
-            if (!Exists(_instance) || _instance!.Object.Runtime != runtime) _instance = null;
-            return _instance ??= runtime?.FindAll<MissionHandler>().Find(h => h.IsActiveAndEnabled);
+            var h = _remembered.Value;
+            if (!Exists(h)) _remembered.Value = h = Runtime.Current?.FindAll<MissionHandler>().Find(m => m.IsActiveAndEnabled);
+            return h;
         }
     }
 

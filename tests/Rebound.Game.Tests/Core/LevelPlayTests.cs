@@ -303,4 +303,20 @@ public class LevelPlayTests
         Assert.Equal(1, game.Store.GetInt("Rated"));
         Assert.True(GameDialogs.rateUsFlag);
     }
+
+    [Fact]
+    public void TwoRunsInOneProcessKeepTheirOwnSharedValuesAndControllers()
+    {
+        using var a = new TestGame(LevelFixture.Scenes());
+        GlobalScripts.CurrLevelIndex = 3;
+        a.Load("Night");
+        var managerA = GameManager.instance;
+        using var b = new TestGame(LevelFixture.Scenes());
+        Assert.Equal(-1, GlobalScripts.CurrLevelIndex); // a new run starts from the start-of-run values
+        b.Load("Night");
+        Assert.NotSame(managerA, GameManager.instance);
+        a.Host.Step();
+        Assert.Same(managerA, GameManager.instance);
+        Assert.Equal(3, GlobalScripts.CurrLevelIndex);
+    }
 }

@@ -1,19 +1,18 @@
 using Rebound.Engine;
 using Rebound.Game.Ads;
-using Rebound.Game.Core;
 
 namespace Rebound.Game.Tests.Core;
 
 /// <summary>
-/// A headless game for one test: the game's statics back at their start-of-run values, the
-/// given scenes, faults thrown. Scenes built here end with the ad framework's object, as the
-/// game's own scenes do, so placement components reach it while their scene unloads.
+/// A headless game for one test: a runtime of its own (so the game's statics start from their
+/// start-of-run values and tests run side by side), the given scenes, faults thrown. Scenes
+/// built here end with the ad framework's object, as the game's own scenes do, so placement
+/// components reach it while their scene unloads.
 /// </summary>
 public sealed class TestGame : IDisposable
 {
     public TestGame(SceneList scenes, int seed = 1)
     {
-        ResetStatics();
         Host = new HeadlessHost(scenes, seed, 1f / 60f, new EngineLog { ToConsole = false });
         Runtime.ThrowExceptions = true;
     }
@@ -31,18 +30,6 @@ public sealed class TestGame : IDisposable
     /// <summary>The advert requests so far as "Operation(placement)" texts.</summary>
     public List<string> Requests() =>
         Ads.Requests.Select(r => r.Placement is int p ? $"{r.Operation}({p})" : r.Operation).ToList();
-
-    public static void ResetStatics()
-    {
-        GlobalScripts.CurrLevelIndex = -1;
-        GlobalScripts.AiDeads = 0;
-        GlobalScripts.CurrModeIndex = 1;
-        GameManager.instance = null;
-        GameDialogs.instance = null;
-        GameDialogs.rateUsFlag = false;
-        GameDialogs.isGameOver = false;
-        AdsManger.instance = null;
-    }
 
     /// <summary>The facade and the framework's advert components, as every scene of the game carries them.</summary>
     public static void AddAdFramework(Scene scene)

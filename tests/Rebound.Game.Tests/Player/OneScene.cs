@@ -11,7 +11,6 @@ internal sealed class OneScene : IDisposable
 
     public OneScene(Action<Scene> build, float frameTime = 1f / 60f, int seed = 1)
     {
-        Core.TestGame.ResetStatics();
         var list = new SceneList().Add("Test", build);
         Host = new HeadlessHost(list, seed, frameTime, new EngineLog { ToConsole = false });
         Host.Runtime.ThrowExceptions = true;
