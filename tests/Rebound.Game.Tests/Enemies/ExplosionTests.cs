@@ -101,23 +101,26 @@ public class ExplosionTests
     }
 
     [Fact]
-    public void ALimbWithAnAiIsKnockedDownAndHurtOnceWhileEveryLimbIsPushedAndOneWithoutAiOnlyPushed()
+    public void ALimbWithAnAiIsKnockedDownAndHurtOnceWhileEveryLimbIsPushedAndOnesWithoutAiOrAnimatorOnlyPushed()
     {
         Yard y = null!;
-        SceneObject blast = null!;
         var limbs = new List<SceneObject>();
-        y = new Yard(hp: 100, extra: s =>
+        y = new Yard(enemies: 2, hp: 100, extra: s =>
         {
-            blast = s.Create("Blast", new Vector3(0, 1, -3));
+            var blast = s.Create("Blast", new Vector3(0, 1, -3));
             blast.Attach(new Explosions { Radius = 8f, pushForce = Push, forceDirection = Explosions.forceDirections.Forward, ExplosionDelay = 0.1f });
         });
         using var _ = y;
-        foreach (var (name, withAi) in new[] { ("Arm", true), ("Leg", true), ("Crate", false) })
+        // an AI without its animation controller (switched off, as it could not run so)
+        var noAnimator = y.Enemies[1];
+        noAnimator.AI.Enabled = false;
+        noAnimator.AI.m_animator = null!;
+        foreach (var (name, ai) in new[] { ("Arm", y.Enemy.AI), ("Leg", y.Enemy.AI), ("Crate", null), ("Statue", noAnimator.AI) })
         {
             var limb = y.Scene.Create(name, new Vector3(limbs.Count * 0.6f, 1, 0));
             limb.Attach(new BoxCollider { Size = new Vector3(0.3f) });
             limb.Attach(new RigidBody { UseGravity = false });
-            limb.Attach(new HitBox { AI = withAi ? y.Enemy.AI : null });
+            limb.Attach(new HitBox { AI = ai });
             limbs.Add(limb);
         }
         y.Seconds(0.3f);
@@ -125,10 +128,12 @@ public class ExplosionTests
         Assert.Equal(50, y.Enemy.Health.hp);
         Assert.True(y.Enemy.Down);
         Assert.False(y.Enemy.Animator.Enabled);
+        Assert.Equal(100, noAnimator.Health.hp);
         foreach (var limb in limbs) Assert.True(limb.Get<RigidBody>()!.Velocity.Z > 1f, $"{limb.Name} was pushed");
         Assert.True(y.Runtime.Log.Contains("disable Anim: Arm"));
         Assert.True(y.Runtime.Log.Contains("disable Anim: Leg"));
         Assert.False(y.Runtime.Log.Contains("disable Anim: Crate"));
+        Assert.False(y.Runtime.Log.Contains("disable Anim: Statue"));
     }
 
     [Fact]
