@@ -82,12 +82,16 @@ public class HookTests
         Assert.Equal(SpeedFor(2000f), LaunchSpeed(y), 0.3f);
     }
 
+    private static int Heard(HeroYard y, string clip) => y.Runtime.Audio.Silent!.Played.Count(p => p.Clip == clip);
+
     [Fact]
     public void APressAfterTheLaunchReelsTheHookInAndNeverLaunchesAgain()
     {
         using var y = Ready();
         Fire(y, 1);
         y.Seconds(3f);
+        Assert.Equal(1, Heard(y, "hook launch"));
+        Assert.Equal(0, Heard(y, "hook winch"));
         float away = Vector3.Distance(Launcher(y), Hook(y).RopeObj!.Position);
         Assert.True(away > 8f, $"the hook is only {away} out");
 
@@ -100,9 +104,14 @@ public class HookTests
         y.Seconds(4f);
         Assert.True(Vector3.Distance(Launcher(y), Hook(y).RopeObj!.Position) < away / 2f, "the hook did not come in");
 
+        var winch = Hook(y).Get<AudioSource>()!;
+        Assert.True(winch.IsPlaying, "the winch is silent while reeling");
+
         y.Input.SetButton(WeaponHandler.FireButton, false);
         y.Step();
         Assert.False(Hook(y).IsScheduled(nameof(WeaponHandler.ThrowHook)));
+        Assert.False(winch.IsPlaying);
+        Assert.Equal(1, Heard(y, "hook launch"));
     }
 
     [Theory]
