@@ -5,7 +5,8 @@ namespace Rebound.Game.Content;
 
 /// <summary>
 /// "HeroDemo": the hero's yard with a pilot at the controls who runs, throws the hammer at the
-/// far wall, catches it, strikes a blow and slams, so each can be watched or captured.
+/// far wall, catches it, strikes a blow, slams and throws and reels in the hook, so each can be
+/// watched or captured.
 /// </summary>
 public static class HeroDemo
 {
@@ -26,6 +27,9 @@ public sealed class HeroDemoPilot : Component, IStarted, IFrame
     [
         (0.5f, 2.6f, "w"),
         (0.5f, 2.6f, KeyNames.LeftShift),
+        // the hook: charged for a second and a half, let go, then reeled back in
+        (15.5f, 17f, "f"),
+        (19.5f, 22f, "f"),
     ];
 
     // keys tapped at a time: held for one whole frame, however long frames are
