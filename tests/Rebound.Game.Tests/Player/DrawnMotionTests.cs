@@ -2,6 +2,7 @@ using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.Content;
 using Rebound.Game.Content.Animation;
+using Rebound.Game.Player;
 
 namespace Rebound.Game.Tests.Player;
 
@@ -49,6 +50,25 @@ public class DrawnMotionTests
             y.Step();
             Assert.True(Vector3.Distance(last, hips.DrawnPosition) > 1e-4f, $"frame {i}: the figure stood still");
             last = hips.DrawnPosition;
+        }
+    }
+
+    [Fact]
+    public void TheRopeEndsAtTheHookWhereItIsDrawn()
+    {
+        using var y = new HeroYard(frameTime: 1f / 144f);
+        y.Seconds(0.3f);
+        y.Input.SetButton(WeaponHandler.FireButton, true);
+        y.Seconds(0.3f);
+        y.Input.SetButton(WeaponHandler.FireButton, false);
+        var hook = y.Hero.Hook.RopeObj!;
+        var rope = y.Hero.Hook.Object.Transform.Find("Rope")!.Object.Get<LineRenderer>()!;
+        Assert.True(y.S.Host.RunUntil(() => hook.Object.Get<RigidBody>() is { IsKinematic: false }, 1f));
+        y.Step(4);
+        for (int i = 0; i < 12; i++)
+        {
+            y.Step();
+            Assert.True(Vector3.Distance(rope.WorldPoint(1), hook.DrawnPosition) < 1e-4f, $"frame {i}: the rope ends {Vector3.Distance(rope.WorldPoint(1), hook.DrawnPosition)} from the hook");
         }
     }
 }

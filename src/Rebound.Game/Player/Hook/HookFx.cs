@@ -27,8 +27,9 @@ public sealed class HookFx : Component, IAfterFrame
 
         if (Rope != null)
         {
-            Rope.SetPoint(0, Transform.Position);
-            Rope.SetPoint(1, hook.Position);
+            // from where the launcher and the hook are drawn, so the rope meets them between physics steps
+            Rope.SetPoint(0, Transform.DrawnPosition);
+            Rope.SetPoint(1, hook.DrawnPosition);
         }
 
         ChargeBar?.SetActive(Handler.Charging);
