@@ -33,6 +33,7 @@ public sealed class AutoplayPilot : IInputDevice
     // the view's resting pitch, at which a throw flies level from the hand; a drum's or a car's middle
     private const float RestPitch = 12f, HandHeight = 1.4f, PropHeight = 0.55f;
     private const float ThrowHold = 0.9f;
+    private const float RetreatFor = 3f, FightFor = 5f;
     private const float StuckDistance = 0.6f, StuckSeconds = 1.5f, SideStepSeconds = 0.8f;
     private const float ThrowMin = 4.5f, ThrowMax = 18f;
     private const float Hurt = 0.15f;
@@ -49,7 +50,7 @@ public sealed class AutoplayPilot : IInputDevice
     private Vector3 _plannedFor;
     private float _nextStrike, _nextThrow, _nextTap, _nextSlam, _nextJump;
     private Vector3 _progressFrom, _propAim;
-    private float _holdAimUntil;
+    private float _holdAimUntil, _retreatUntil = float.NegativeInfinity;
     private float _progressAt, _sideStepUntil;
     private float _side = 1f;
     private bool _fingerDown;
@@ -156,7 +157,7 @@ public sealed class AutoplayPilot : IInputDevice
             Progressing(hero, now);
             return;
         }
-        if (hurt && !down && seen.Kind.Hurts && distance < ThrowMin + 1.5f)
+        if (hurt && !down && seen.Kind.Hurts && distance < ThrowMin + 1.5f && Retreating(now))
         {
             // keep away while hurt, the view on the enemy to throw as soon as the gap opens
             move = -toward;
@@ -202,6 +203,16 @@ public sealed class AutoplayPilot : IInputDevice
             Progressing(hero, now);
         }
         return move;
+    }
+
+    /// <summary>
+    /// Backing off buys a throw, not health: a few seconds of it, then he stands and fights
+    /// again for a while, or a hurt hero would run from the gang until the clock ran out.
+    /// </summary>
+    private bool Retreating(float now)
+    {
+        if (now >= _retreatUntil + FightFor) _retreatUntil = now + RetreatFor;
+        return now < _retreatUntil;
     }
 
     private void Progressing(Vector3 hero, float now)

@@ -10,7 +10,7 @@ public readonly record struct EnemyOrder(Scene Scene, Vector3 At, float Yaw, Ene
 /// <summary>
 /// One kind of enemy as data. The roster, the HUD, the minimap, the autoplay bot and the
 /// summary read these fields and nothing kind-specific, so a new kind is a new record and its
-/// components.
+/// components. Shared, not copied, by template copies: a spawned enemy is of its template's kind.
 /// </summary>
 /// <param name="Name">the kind's name in logs and tests</param>
 /// <param name="Plural">how texts name several of them ("Defeat 5 shooters") and the summary's key for their counts</param>
@@ -24,4 +24,4 @@ public readonly record struct EnemyOrder(Scene Scene, Vector3 At, float Yaw, Ene
 /// <param name="StateOf">what a player sees of one, read from its entry</param>
 public sealed record EnemyKind(
     string Name, string Plural, string CountLabel, KillCounter Counts, Rgba MapColor, bool Falls, bool Hurts, float ThrowWithin,
-    Func<EnemyOrder, RosterEntry> Build, Func<RosterEntry, EnemyState> StateOf);
+    Func<EnemyOrder, RosterEntry> Build, Func<RosterEntry, EnemyState> StateOf) : ISharedAsset;

@@ -18,10 +18,10 @@ public static class GameplayLevels
         new(5, [new(Melee, 5), new(Shooter, 2)], new(60, 3.0f, 9, 16f), [.. CitySpots.Gang(5), .. CitySpots.Posts(2)]),
         new(5, [new(Melee, 5), new(Shooter, 5)], new(70, 3.1f, 10, 17f), [.. CitySpots.Gang(5), .. CitySpots.Posts(5)]),
         new(6, [new(Melee, 6), new(Shooter, 3)], new(80, 3.3f, 11, 18f), [.. CitySpots.Gang(6), .. CitySpots.Posts(3)]) { Props = CitySpots.Props(3) },
-        new(7, [new(Melee, 7), new(Shooter, 4)], new(90, 3.5f, 12, 19f), [.. CitySpots.Gang(7), .. CitySpots.Posts(4)]) { Props = CitySpots.Props(4) },
-        new(8, [new(Melee, 8), new(Shooter, 4)], new(100, 3.7f, 13, 20f), [.. CitySpots.Gang(8), .. CitySpots.Posts(4)]) { Props = CitySpots.Props(5) },
-        new(9, [new(Melee, 9), new(Shooter, 5)], new(110, 3.9f, 13, 20f), [.. CitySpots.Gang(9), .. CitySpots.Posts(5)]) { Props = CitySpots.Props(6) },
-        new(10, [new(Melee, 10), new(Shooter, 6)], new(130, 4.2f, 16, 22f), [.. CitySpots.Gang(10), .. CitySpots.Posts(6)]) { Props = CitySpots.Props(9) },
+        new(7, [new(Melee, 7), new(Shooter, 4)], new(90, 3.5f, 12, 19f), [.. CitySpots.Gang(7), .. CitySpots.Posts(4)]) { Props = CitySpots.Props(4), Spawners = [new(CitySpots.DropZones[0], 20f, 10, 3)] },
+        new(8, [new(Melee, 8), new(Shooter, 4)], new(100, 3.7f, 13, 20f), [.. CitySpots.Gang(8), .. CitySpots.Posts(4)]) { Props = CitySpots.Props(5), Spawners = [new(CitySpots.DropZones[0], 20f, 11, 3)] },
+        new(9, [new(Melee, 9), new(Shooter, 5)], new(110, 3.9f, 13, 20f), [.. CitySpots.Gang(9), .. CitySpots.Posts(5)]) { Props = CitySpots.Props(6), Spawners = [new(CitySpots.DropZones[1], 20f, 12, 3)] },
+        new(10, [new(Melee, 10), new(Shooter, 6)], new(130, 4.2f, 16, 22f), [.. CitySpots.Gang(10), .. CitySpots.Posts(6)]) { Props = CitySpots.Props(9), Spawners = [new(CitySpots.DropZones[0], 25f, 14, 3)] },
     ];
 
     public static int Count => All.Length;
@@ -76,6 +76,13 @@ public static class CitySpots
         new(PropKind.FuelDrum, Corners[4] + new Vector3(-0.8f, 0f, 3.4f)),
         new(PropKind.FuelDrum, Corners[4] + new Vector3(-0.1f, 0f, 4f)),
         new(PropKind.ParkedCar, Corners[5] + new Vector3(0f, 0f, -3.2f), 90f),
+    ];
+
+    /// <summary>Crossings in the middle of the fight, open enough to drop reinforcements on.</summary>
+    public static readonly Vector3[] DropZones =
+    [
+        new(CityPlan.Street(2), 0f, CityPlan.Street(1)),
+        new(CityPlan.Street(1), 0f, CityPlan.Street(2)),
     ];
 
     /// <summary>The first n explosive props, by the gangs' corners in the same order.</summary>

@@ -1,9 +1,14 @@
 using System.Numerics;
 using Rebound.Engine;
+using Rebound.Game.Enemies;
 
 namespace Rebound.Game.Content;
 
-/// <summary>The scene's enemy groups, one per level record, each switched off until its level is played.</summary>
+/// <summary>
+/// The scene's enemy groups, one per level record, each switched off until its level is
+/// played: its enemies at their spots, its explosive props, and its spawners with the
+/// level's reinforcement template.
+/// </summary>
 public static class LevelGroups
 {
     /// <summary>The inactive groups under parent; every enemy faces the hero's start and chases target.</summary>
@@ -25,6 +30,13 @@ public static class LevelGroups
                     kind.Build(new EnemyOrder(scene, at, MathF.Atan2(look.X, look.Z) * MathUtil.Rad2Deg, record.Toughness, target, group.Transform));
                 }
             for (int i = 0; i < record.Props.Length; i++) AddProp(scene, record.Props[i], i, group.Transform);
+            if (record.Spawners.Length > 0)
+            {
+                var reinforcement = SpawnerContent.Reinforcement(scene, record.Toughness, target);
+                reinforcement.FindInChildren<RosterEntry>(includeInactive: true)!.Spawned = true;
+                foreach (var (at, every, limit, radius) in record.Spawners)
+                    SpawnerContent.AddSpawner(scene, at, reinforcement, every, limit, radius, group.Transform);
+            }
             groups[level] = group;
         }
         return groups;

@@ -1,13 +1,21 @@
 using Rebound.Engine;
 using Rebound.Game.Autoplay;
+using Rebound.Summary;
 
 namespace Rebound.Cli;
 
-// The autoplay bot for demos, soak tests and benchmarks.
+// The autoplay bot for demos, soak tests and benchmarks, and ending a run at its result.
 public sealed partial class CliOptions
 {
     [CliOption("--autoplay", "let the autoplay bot play: it taps play, chases the nearest enemy, strikes and throws the hammer; in the weapon gallery it tours the stations")]
     public bool Autoplay { get; set; }
+
+    [CliOption("--until-result", "quit a second after a result dialog (success or failure) comes up")]
+    public bool UntilResult { get; set; }
+
+    /// <summary>With --until-result: a result dialog has been up for a second.</summary>
+    public bool ResultReached(Runtime runtime) =>
+        UntilResult && ResultSummary.DialogsOf(runtime)?.ResultShownAt is var (_, real) && runtime.Time.RealSinceStart >= real + 1.0;
 
     /// <summary>Makes the bot the input device when asked; it replaces the devices and any input script.</summary>
     public void AttachAutoplay(Runtime runtime)

@@ -73,7 +73,7 @@ public sealed class GameSession : IDisposable
             if (_options.Frames is int frames && Runtime.Time.FrameCount >= frames) return true;
             // a little slack: the clock sums float frame times
             if (_options.Seconds is float seconds && Runtime.Time.RealSinceStart >= seconds - 1e-4f) return true;
-            return false;
+            return _options.ResultReached(Runtime);
         }
     }
 

@@ -34,6 +34,14 @@ public sealed class CityTests
                 for (int j = 0; j < i; j++)
                     Assert.True(Vector3.Distance(spot, record.Spots[j]) >= 1.5f, $"level {level}: spots {j} and {i} are {Vector3.Distance(spot, record.Spots[j]):0.00} apart");
             }
+            // reinforcements land anywhere in a spawner's square: its corners are walkable too
+            foreach (var (at, _, _, radius) in record.Spawners)
+                foreach (var corner in new[] { new Vector3(-1, 0, -1), new Vector3(1, 0, -1), new Vector3(-1, 0, 1), new Vector3(1, 0, 1) })
+                {
+                    var drop = at + corner * radius;
+                    Assert.Equal(NavPathStatus.Complete, mesh!.FindPath(CityPlan.HeroStart, drop, corners));
+                    Assert.True(Vector3.Distance(corners[^1], drop) < 0.5f, $"level {level}: a drop at {drop} is off the walkable space");
+                }
         }
     }
 

@@ -65,4 +65,19 @@ public class RosterTests
         game.Host.Step();
         Assert.Equal("Kills 0 / 2   Posts 1 / 2", game.Runtime.FindObject("Kills")!.Get<Label>()!.Text);
     }
+
+    [Fact]
+    public void ACopyOfATemplateIsOfTheTemplatesKindAndCountsAsSpawned()
+    {
+        var (game, _, _) = Yard();
+        using var _g = game;
+        var template = new SceneObject("Reinforcement");
+        template.Attach(new RosterEntry { Kind = Post, Seen = template.Transform, Part = template.AddChild("Health").Add<Health>(), Spawned = true });
+        var copy = game.Runtime.Copy(template);
+        game.Host.Step(2);
+        var roster = EnemyRoster.For(game.Runtime);
+        Assert.Same(Post, copy.Get<RosterEntry>()!.Kind);
+        Assert.Equal((3, 0, 0), roster.Count(Post));
+        Assert.Equal(1, roster.Spawned());
+    }
 }

@@ -1,6 +1,6 @@
 #!/bin/sh
-# Autoplays levels 0 to 8 of "Night" for seeds 1 to 5 (or the levels and seeds given) and
-# prints one line per run with its result. Exits non-zero unless levels 0 to 7 are won for
+# Autoplays levels 0 to 8 of "Night" for seeds 1 to 5 (or the levels and seeds given), each
+# run up to its result dialog or 300 seconds, and prints one line per run with its result. Exits non-zero unless levels 0 to 7 are won for
 # every seed, level 8 for at least 3 of 5 (the hardest: 60 % of the seeds given), and no run
 # ends without a result dialog.
 #   tests/Rebound.Tests/Autoplay/matrix.sh ["0 1 2 ..."] ["1 2 3 4 5"] [scene]
@@ -17,7 +17,7 @@ for level in $levels; do
   for seed in $seeds; do echo "$level $seed"; done
 done | xargs -P "$jobs" -L 1 sh -c '
   dotnet run --project src/Rebound -c Release --no-build -- --headless --scene "$0" --level "$2" --seed "$3" \
-    --autoplay --seconds 300 --summary --data-dir "$1/$2-$3" 2>/dev/null | tail -n 1 > "$1/$2-$3.json"' "$scene" "$out"
+    --autoplay --seconds 300 --until-result --summary --data-dir "$1/$2-$3" 2>/dev/null | tail -n 1 > "$1/$2-$3.json"' "$scene" "$out"
 failed=0
 for level in $levels; do
   won=0; runs=0
