@@ -92,6 +92,23 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
+    public void MeshesDrawnSeveralTimesOverThatAlsoCastShadowsShowInTheLitPicture()
+    {
+        // the gallery's opening view: the flame thrower's two red tanks are one mesh drawn twice,
+        // into the shadow map and into the picture, like the plinths beside them
+        var image = Shoot(Rebound.Game.Content.GalleryContent.Name, frames: 30);
+        try
+        {
+            int red = 0;
+            for (int y = 300; y < 370; y++)
+                for (int x = 340; x < 430; x++)
+                    if (Raylib.GetImageColor(image, x, y) is var c && c.R > 110 && c.G < 70 && c.B < 70) red++;
+            Assert.True(red > 40, $"{red} red pixels where the flame thrower's tanks stand");
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    [Fact]
     public void EffectsShowcaseDrawsItsParticlesLinesAndWidgets()
     {
         var image = Shoot("designTest2", frames: 40);

@@ -88,7 +88,7 @@ public static class GalleryContent
         {
             Caption = caption,
             Names = Stands.Select((s, k) => $"{StationKeys.Keys[k]}   {s.Name}").ToArray(),
-            Waiting = "Pick a station: the keys 1 to 0 and -, or the buttons below",
+            Waiting = "Pick a station: keys 1 to 0 and -",
         });
         Widgets.Label(top, "Hint", "F fire   drag to turn   R spin   X hide the buttons", Widgets.Top, new Vector2(800, 30), 20f, TextAlign.Center, new Vector2(0, 76)).Color = HudStyle.Muted;
         var back = HudStyle.Small(top, "Back", "Back", Widgets.TopLeft, new Vector2(120, 46), null, () => scene.Runtime?.Scenes.Load(MainSceneContent.Name)).WithClick();

@@ -19,7 +19,7 @@ internal static class ShaderSource
         in vec4 vertexColor;     // merged scenery: the plain material's colour (white otherwise)
         in vec4 vertexTangent;   // merged scenery: its glow, and w above 1.5 when unlit
         #if defined(INSTANCED)
-        in mat4 instanceTransform;
+        layout(location = 8) in mat4 instanceTransform;
         #elif defined(SKINNED)
         uniform mat4 bones[MAX_BONES];
         #else
@@ -166,7 +166,7 @@ internal static class ShaderSource
         in vec3 vertexPosition;
         in vec2 vertexTexCoord2;
         #if defined(INSTANCED)
-        in mat4 instanceTransform;
+        layout(location = 8) in mat4 instanceTransform;
         #elif defined(SKINNED)
         uniform mat4 bones[MAX_BONES];
         #endif
