@@ -1,9 +1,12 @@
 namespace Rebound.Engine;
 
-/// <summary>A store that keeps its keys in memory only: the default of a runtime, and for tests.</summary>
+/// <summary>A store that keeps its keys in memory only: the default of a runtime, for tests, and when no store file can be used.</summary>
 public sealed class MemoryStore : IPersistentStore
 {
     private readonly SortedDictionary<string, object> _values = new(StringComparer.Ordinal);
+
+    /// <summary>False when this store stands in for one on disk that could not be used.</summary>
+    public bool CanSave { get; init; } = true;
 
     public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
     public void SetInt(string key, int value) => _values[key] = value;

@@ -8,15 +8,31 @@ internal sealed class StoreBackups
     public const int Kept = 3;
 
     private readonly string _folder;
+    private readonly StoreFaults? _faults;
 
-    public StoreBackups(string dataFolder) => _folder = Path.Combine(dataFolder, "backups");
+    public StoreBackups(string dataFolder, StoreFaults? faults = null)
+    {
+        _folder = Path.Combine(dataFolder, "backups");
+        _faults = faults;
+    }
 
     public IEnumerable<string> NewestFirst() =>
         Directory.Exists(_folder)
             ? Directory.GetFiles(_folder, "rebound-*.db").OrderByDescending(f => Path.GetFileName(f), StringComparer.Ordinal).ToArray()
             : [];
 
-    /// <summary>Copies the open store through SQLite's backup, so the copy is consistent; keeps the newest few.</summary>
+    /// <summary>The newest backup that holds any key, with its keys; null when there is none.</summary>
+    public (string Path, SortedDictionary<string, object> Values)? NewestWithProgress()
+    {
+        foreach (var backup in NewestFirst())
+            if (SqliteFile.TryRead(backup) is { Count: > 0 } values) return (backup, values);
+        return null;
+    }
+
+    /// <summary>
+    /// Copies the open store through SQLite's backup, so the copy is consistent; keeps the newest
+    /// few. Only called for a store holding progress, so an empty copy never pushes a good one out.
+    /// </summary>
     public void Take(SqliteConnection source)
     {
         Directory.CreateDirectory(_folder);
@@ -27,13 +43,22 @@ internal sealed class StoreBackups
             time = time.AddMilliseconds(1);
         // written under a temporary name and renamed, so a half-written copy is never taken for a backup
         var temp = target + ".tmp";
-        var cs = new SqliteConnectionStringBuilder { DataSource = temp, Pooling = false }.ToString();
-        using (var dest = new SqliteConnection(cs))
+        try
         {
-            dest.Open();
-            source.BackupDatabase(dest);
+            var cs = new SqliteConnectionStringBuilder { DataSource = temp, Pooling = false }.ToString();
+            using (var dest = new SqliteConnection(cs))
+            {
+                dest.Open();
+                source.BackupDatabase(dest);
+                _faults?.Hit("backup");
+            }
+            File.Move(temp, target, overwrite: true);
         }
-        File.Move(temp, target, overwrite: true);
+        finally
+        {
+            // a copy that failed leaves nothing behind
+            StoreFiles.Remove(temp);
+        }
         foreach (var old in NewestFirst().Skip(Kept)) File.Delete(old);
     }
 }

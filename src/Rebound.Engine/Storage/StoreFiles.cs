@@ -1,6 +1,8 @@
+using Microsoft.Data.Sqlite;
+
 namespace Rebound.Engine;
 
-/// <summary>The store file and its SQLite side files (-wal, -shm, -journal) moved or removed together.</summary>
+/// <summary>The store file and its SQLite side files (-wal, -shm, -journal) moved, copied or removed together.</summary>
 internal static class StoreFiles
 {
     private static readonly string[] SideSuffixes = ["-wal", "-shm", "-journal"];
@@ -18,10 +20,37 @@ internal static class StoreFiles
         return aside;
     }
 
-    /// <summary>Removes a copy the store made itself (a restored backup that failed to open).</summary>
+    /// <summary>Copies a backup into place under a temporary name first; a copy that fails leaves no file behind.</summary>
+    public static bool TryCopy(string from, string to, StoreFaults? faults, out string fault)
+    {
+        fault = "";
+        var temp = to + ".restoring";
+        try
+        {
+            File.Copy(from, temp, overwrite: true);
+            faults?.Hit("copy");
+            File.Move(temp, to, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
+        {
+            fault = e.Message;
+            return false;
+        }
+        finally
+        {
+            Remove(temp);
+        }
+    }
+
+    /// <summary>Removes a file the store made itself, with its side files; a file that is not there is no fault.</summary>
     public static void Remove(string path)
     {
-        File.Delete(path);
-        foreach (var suffix in SideSuffixes) File.Delete(path + suffix);
+        try
+        {
+            if (File.Exists(path)) File.Delete(path);
+            foreach (var suffix in SideSuffixes) File.Delete(path + suffix);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

@@ -24,7 +24,7 @@ public sealed class GameSession : IDisposable
         Runtime = runtime;
         runtime.SetService(new LaunchOptions { Level = options.Level });
         _store = store;
-        if (store != null) runtime.Store = store;
+        runtime.Store = store as IPersistentStore ?? new MemoryStore { CanSave = false };
         // the program keeps the game's files in the real data folder, in the window and headless alike
         runtime.SetService<IDataFiles>(new Platform.DiskDataFiles(DataFolder.Resolve(options.DataDir)));
         Rebound.Game.Core.GameStartup.Prepare(runtime);
@@ -38,10 +38,10 @@ public sealed class GameSession : IDisposable
     {
         var folder = DataFolder.Resolve(options.DataDir);
         try { return SqliteStore.Open(folder, log); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // the game still runs; it only cannot keep progress this time
-            log.Line($"store: cannot use {folder} ({e.Message}); progress of this run will not be saved");
+            // no data folder at all: the game still runs, it only cannot keep progress this time
+            log.Line($"store: cannot use {folder} ({e.Message}); progress of this run can't be saved");
             return null;
         }
     }

@@ -4,17 +4,17 @@ namespace Rebound.Engine.Tests;
 
 /// <summary>
 /// The test assembly run as a program, for tests that need a second process: `dotnet exec
-/// Rebound.Engine.Tests.dll store-writer DIR` writes keys in a loop and reports each one after
-/// the write returned, until it is killed.
+/// Rebound.Engine.Tests.dll store-writer DIR FIRST` writes keys numbered from FIRST in a loop and
+/// reports each one after the write returned, until it is killed.
 /// </summary>
 public static class ChildProcess
 {
     public static int Main(string[] args)
     {
-        if (args is ["store-writer", var folder])
+        if (args is ["store-writer", var folder, var first])
         {
             using var store = SqliteStore.Open(folder, new EngineLog());
-            for (int i = 0; ; i++)
+            for (int i = int.Parse(first); ; i++)
             {
                 if (i % 2 == 0) store.SetInt($"int{i}", i);
                 else store.SetText($"text{i}", $"value {i}");
@@ -22,7 +22,7 @@ public static class ChildProcess
                 Console.Out.Flush();
             }
         }
-        Console.Error.WriteLine("usage: store-writer DIR");
+        Console.Error.WriteLine("usage: store-writer DIR FIRST");
         return 2;
     }
 

@@ -49,21 +49,28 @@ public class SqliteStoreTests : IDisposable
     }
 
     [Fact]
-    public async Task AWriterKilledMidRunLosesNothingItHadWritten()
+    public async Task WritersKilledAtRandomMomentsLoseNothingTheyHadWrittenAndNothingIsSetAside()
     {
-        using var child = ChildProcess.Start("store-writer", _dir.Path);
+        var random = new Random(15);
         var reported = new List<int>();
-        // a writer that hangs fails the test instead of holding up the run
-        while (reported.Count < 300 && await child.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60)) is { } line)
-            reported.Add(int.Parse(line));
-        child.Kill();
-        // lines already in the pipe were written before the kill, too
-        while (await child.StandardOutput.ReadLineAsync() is { } line) reported.Add(int.Parse(line));
-        await child.WaitForExitAsync();
-        Assert.True(reported.Count >= 300, "the writer died early: " + await child.StandardError.ReadToEndAsync());
+        for (int round = 0; round < 5; round++)
+        {
+            using var child = ChildProcess.Start("store-writer", _dir.Path, (round * 100_000).ToString());
+            // the kill lands after a random number of acknowledged writes, in the middle of later ones
+            int until = reported.Count + random.Next(1, 1500);
+            // a writer that hangs fails the test instead of holding up the run
+            while (reported.Count < until && await child.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60)) is { } line)
+                reported.Add(int.Parse(line));
+            if (reported.Count < until) Assert.Fail("the writer died early: " + await child.StandardError.ReadToEndAsync());
+            child.Kill();   // SIGKILL: no chance to clean up
+            // lines already in the pipe were written before the kill, too
+            while (await child.StandardOutput.ReadLineAsync() is { } line) reported.Add(int.Parse(line));
+            await child.WaitForExitAsync();
+        }
 
         using var store = Open();
         Assert.Equal(StoreOpening.Clean, store.Opening);
+        Assert.Empty(SetAside());
         foreach (var i in reported)
         {
             if (i % 2 == 0) Assert.Equal(i, store.GetInt($"int{i}", -1));
