@@ -41,7 +41,7 @@ public sealed class SettingsFile
         }
     }
 
-    /// <summary>False (and a log line) when the file could not be written; the settings still apply for this run.</summary>
+    /// <summary>False when the file could not be written (one log line a run); the settings still apply for this run.</summary>
     public bool Save(GameSettings settings)
     {
         string tmp = Path + ".tmp";
@@ -54,7 +54,7 @@ public sealed class SettingsFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Line($"settings: could not save {Path} ({e.Message})");
+            _log.Once("settings write", $"settings: could not save {Path} ({e.Message}); the changes hold for this run");
             return false;
         }
     }

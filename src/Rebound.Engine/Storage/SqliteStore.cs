@@ -22,7 +22,6 @@ public sealed partial class SqliteStore : IPersistentStore, IDisposable
     private readonly HashSet<string> _unsaved = new(StringComparer.Ordinal);
     private readonly EngineLog _log;
     private readonly StoreFaults? _faults;
-    private bool _saidUnsaved;
 
     /// <param name="db">null when the file cannot be written at all: the values live in memory only</param>
     private SqliteStore(string path, SqliteConnection? db, SortedDictionary<string, object> values, EngineLog log, StoreFaults? faults)
@@ -35,7 +34,6 @@ public sealed partial class SqliteStore : IPersistentStore, IDisposable
         if (db == null)
         {
             CanSave = false;
-            _saidUnsaved = true; // the opening already said so
             return;
         }
         _upsert = Prepare(db, "INSERT INTO store (key, value) VALUES ($key, $value) ON CONFLICT (key) DO UPDATE SET value = excluded.value", "$key", "$value");
@@ -109,9 +107,7 @@ public sealed partial class SqliteStore : IPersistentStore, IDisposable
         catch (SqliteException e)
         {
             CanSave = false;
-            if (_saidUnsaved) return;
-            _saidUnsaved = true;
-            _log.Line($"store: could not save to {FilePath} ({e.Message}); progress is kept in memory and saved when the disk takes it");
+            _log.Once("store write", $"store: could not save to {FilePath} ({e.Message}); progress is kept in memory and saved when the disk takes it");
         }
     }
 

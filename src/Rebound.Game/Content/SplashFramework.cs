@@ -1,12 +1,13 @@
 using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.Ads;
+using Rebound.Game.Core;
 
 namespace Rebound.Game.Content;
 
 /// <summary>
 /// The ad framework's objects that every scene carries: the facade, the advert component, the
-/// tier controller and the request overlay (F8). Add them last: the scene's panels still reach
+/// tier controller, the request overlay (F8) and the notice that progress can't be saved. Add them last: the scene's panels still reach
 /// the framework while the scene unloads, because roots are removed in the order they were made.
 /// </summary>
 public static class SplashFramework
@@ -26,6 +27,11 @@ public static class SplashFramework
         text.Get<WidgetRect>()!.Stretch(10f);
         panel.Object.SetActive(overlayShown);
         o.Attach(new RequestOverlay { Panel = panel.Object, Text = text });
+
+        var notice = Widgets.Panel(canvas, "SaveWarning", Widgets.Top, new Vector2(520, 52), HudStyle.Danger, new Vector2(0, 110));
+        Widgets.Label(notice.Object, "Text", SaveWarning.Message, 24f, TextAlign.Center, HudStyle.Text);
+        notice.Object.SetActive(false);
+        o.Attach(new SaveWarning { Notice = notice.Object });
         return o;
     }
 }

@@ -35,7 +35,12 @@ public sealed class AnalyticsLog
 
         if (!AdConsent.Granted(_runtime.Store)) return;
         var line = JsonSerializer.Serialize(new AnalyticsEvent(DateTime.UtcNow.ToString("O"), name, first, second), AnalyticsJson.Default.AnalyticsEvent);
-        _runtime.DataFiles.Append(FileName, line + "\n");
+        try { _runtime.DataFiles.Append(FileName, line + "\n"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // a full or read-only disk: the event is still kept for this run
+            _runtime.Log.Once("analytics write", $"analytics: could not write {_runtime.DataFiles.Where(FileName)} ({e.Message}); events of this run are kept in memory only");
+        }
     }
 }
 

@@ -44,12 +44,12 @@ internal sealed class FrameCapture : IDisposable
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            bool ok = Raylib.ExportImage(image, path);
-            _log.Line(ok ? $"screenshot saved: {path}" : $"screenshot failed: cannot write {path}");
+            if (Raylib.ExportImage(image, path)) _log.Line($"screenshot saved: {path}");
+            else _log.Once("screenshot write", $"screenshot failed: cannot write {path}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Line($"screenshot failed: {e.Message}");
+            _log.Once("screenshot write", $"screenshot failed: {e.Message}");
         }
         Raylib.UnloadImage(image);
         return _target.Texture;
