@@ -36,6 +36,8 @@ public static class WindowRun
         settings.Changed += host.Apply;
         var store = opening.Result;
         foreach (var line in storeLog.Recent) runtime.Log.Line(line);
+        // what the store says later (a write the disk refuses) goes to the game's log too
+        storeLog.Written += runtime.Log.Line;
         using var session = new GameSession(options, runtime, store);
         using var stop = new ConsoleStop(runtime);
         if (!session.AttachInput(host.Renderer.Capture.Request)) return 2;
