@@ -79,7 +79,10 @@ public sealed class AnalyticsTests
         using var game = Game(consent: true);
         game.Runtime.SetService<IDataFiles>(new RefusingFiles());
         CustomAnalytics.logLevelStarted("OnPlay", "MainMenu");
-        Assert.True(game.Runtime.Log.Contains("analytics event level_started_OnPlay_MainMenu failed"));
+        CustomAnalytics.logLevelFailed("fail", "3");
+        // kept for this run, and a write that keeps failing is one line
+        Assert.Equal(["level_started_OnPlay_MainMenu", "level_failed_fail_3"], game.Events);
+        Assert.Single(game.Runtime.Log.Recent, l => l.StartsWith("analytics: could not write", StringComparison.Ordinal));
     }
 
     [Fact]
