@@ -87,17 +87,4 @@ public class WindowPartsTests
         // along the light's direction the reach is unlimited: a tall tower far up the beam still casts
         Assert.True(culling.InShadow(new Vector3(0f, 40f, -40f), 0.5f));
     }
-
-    [Fact]
-    public void TheFontTheSettingsNameComesFirstAndAMissingOneIsPassedOver()
-    {
-        var file = Path.GetTempFileName();
-        try
-        {
-            Assert.Equal(file, FontLibrary.Candidates(file).First());
-            Assert.DoesNotContain("/no/such/font.ttf", FontLibrary.Candidates("/no/such/font.ttf"));
-            Assert.All(FontLibrary.Candidates(null), p => Assert.True(File.Exists(p)));
-        }
-        finally { File.Delete(file); }
-    }
 }

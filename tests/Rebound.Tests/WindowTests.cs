@@ -121,6 +121,21 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
+    public void ADamagedFontOrConfigurationOpensTheWindowWithTheDefaults()
+    {
+        var font = Path.Combine(_dir, "cut.ttf");
+        var sound = File.ReadAllBytes("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf");
+        File.WriteAllBytes(font, sound[..(sound.Length / 2)]);
+        File.WriteAllText(Path.Combine(_dir, "settings.json"), $$"""{ "FontPath": "{{font}}" }""");
+        File.WriteAllText(Path.Combine(_dir, "ads-config.json"), """{ "privacyPage": "https://a.example", "privacyPage": "https://b.example" }""");
+        var shot = Path.Combine(_dir, "font.png");
+        var run = ProgramRun.Start(["--scene", "MainScene", "--frames", "20", "--data-dir", _dir, "--screenshot", shot], window: true);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
+        Assert.Single(run.Stderr.Split('\n'), l => l.StartsWith("ui: the font " + font, StringComparison.Ordinal));
+        Assert.True(File.Exists(shot));
+    }
+
+    [Fact]
     public void SoundsPlayThroughTheAudioDevice()
     {
         // ALSA's null device: a playback device on any machine, heard by no one

@@ -1,17 +1,26 @@
+using System.Globalization;
+using System.Reflection;
 using System.Text.Json;
 
 namespace Rebound.Engine;
 
 /// <summary>
-/// The settings as JSON in the data folder. A missing or unreadable file gives the defaults
-/// and one log line; saving writes a temporary file and moves it over, so a crash mid-write
-/// keeps the old settings.
+/// The settings as JSON in the data folder, read field by field: a field that cannot be read
+/// takes its default and the others are kept; values out of range are brought into range. Each
+/// of these is said in the log. A file that could not be read whole or in part is renamed aside
+/// (settings.json.bad-TIME) before the first save replaces it. Saving writes a temporary file and
+/// moves it over, so a crash mid-write keeps the old settings.
 /// </summary>
 public sealed class SettingsFile
 {
     public const string FileName = "settings.json";
     private static readonly JsonSerializerOptions Json = new() { WriteIndented = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+    private static readonly JsonDocumentOptions Document = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+    private static readonly PropertyInfo[] Fields = typeof(GameSettings).GetProperties(BindingFlags.Public | BindingFlags.Instance)
+        .Where(p => p.CanRead && p.CanWrite).ToArray();
+
     private readonly EngineLog _log;
+    private bool _keepAside;
 
     public SettingsFile(string dataFolder, EngineLog log)
     {
@@ -23,6 +32,7 @@ public sealed class SettingsFile
 
     public GameSettings Load()
     {
+        string text;
         try
         {
             if (!File.Exists(Path))
@@ -30,16 +40,69 @@ public sealed class SettingsFile
                 _log.Line($"settings: no settings file at {Path}; using defaults");
                 return new GameSettings();
             }
-            var s = JsonSerializer.Deserialize<GameSettings>(File.ReadAllText(Path), Json) ?? throw new JsonException("empty document");
-            s.Sanitize();
-            return s;
+            text = File.ReadAllText(Path);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Line($"settings: could not read {Path} ({e.Message}); using defaults");
-            return new GameSettings();
+            return Unreadable(e.Message);
+        }
+        try
+        {
+            using var doc = JsonDocument.Parse(text, Document);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) return Unreadable("not a JSON object");
+            return Read(doc.RootElement);
+        }
+        catch (JsonException e)
+        {
+            return Unreadable(e.Message);
         }
     }
+
+    private GameSettings Unreadable(string why)
+    {
+        _keepAside = true;
+        _log.Line($"settings: could not read {Path} ({why}); using defaults, the file is kept aside before settings are saved");
+        return new GameSettings();
+    }
+
+    private GameSettings Read(JsonElement root)
+    {
+        var settings = new GameSettings();
+        var bad = new List<string>();
+        foreach (var field in root.EnumerateObject())
+        {
+            var property = Array.Find(Fields, f => f.Name == field.Name);
+            if (property == null) continue;
+            try
+            {
+                // the field alone, read as the whole type would read it (with its converters)
+                var one = JsonSerializer.Deserialize<GameSettings>($"{{{JsonSerializer.Serialize(field.Name)}:{field.Value.GetRawText()}}}", Json)!;
+                property.SetValue(settings, property.GetValue(one));
+            }
+            catch (JsonException)
+            {
+                bad.Add(field.Name);
+            }
+        }
+        if (bad.Count > 0)
+        {
+            _keepAside = true;
+            _log.Line($"settings: {string.Join(", ", bad)} in {Path} could not be read; using {(bad.Count == 1 ? "its default" : "their defaults")}, the other values are kept");
+        }
+        var before = JsonSerializer.SerializeToElement(settings, Json);
+        settings.Sanitize();
+        var after = JsonSerializer.SerializeToElement(settings, Json);
+        var clamped = new List<string>();
+        foreach (var f in before.EnumerateObject())
+        {
+            var now = after.GetProperty(f.Name).GetRawText();
+            if (f.Value.GetRawText() != now) clamped.Add($"{f.Name} {Compact(f.Value)} -> {Compact(after.GetProperty(f.Name))}");
+        }
+        if (clamped.Count > 0) _log.Line($"settings: out of range in {Path}: {string.Join("; ", clamped)}");
+        return settings;
+    }
+
+    private static string Compact(JsonElement e) => JsonSerializer.Serialize(e);
 
     /// <summary>False when the file could not be written (one log line a run); the settings still apply for this run.</summary>
     public bool Save(GameSettings settings)
@@ -48,6 +111,7 @@ public sealed class SettingsFile
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+            KeepAside();
             File.WriteAllText(tmp, JsonSerializer.Serialize(settings, Json));
             File.Move(tmp, Path, overwrite: true);
             return true;
@@ -57,5 +121,19 @@ public sealed class SettingsFile
             _log.Once("settings write", $"settings: could not save {Path} ({e.Message}); the changes hold for this run");
             return false;
         }
+    }
+
+    /// <summary>The player's file that could not be read stays, under another name, for them to mend or copy from.</summary>
+    private void KeepAside()
+    {
+        if (!_keepAside) return;
+        if (File.Exists(Path))
+        {
+            var aside = $"{Path}.bad-{DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+            for (int n = 2; File.Exists(aside); n++) aside = $"{Path}.bad-{DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}-{n}";
+            File.Move(Path, aside);
+            _log.Line($"settings: kept the settings file that could not be read as {System.IO.Path.GetFileName(aside)}");
+        }
+        _keepAside = false;
     }
 }

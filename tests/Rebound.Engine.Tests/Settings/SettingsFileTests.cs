@@ -60,6 +60,38 @@ public sealed class SettingsFileTests : IDisposable
     }
 
     [Fact]
+    public void ABadFieldTakesItsDefaultAndTheOthersAreKeptAndTheFileIsKeptAsideBeforeTheFirstSave()
+    {
+        const string text = """{ "MasterVolume": "loud", "MusicVolume": 0.25, "InvertLook": true, "Width": 1600, "ButtonKeys": { "Jump": ["j"] } }""";
+        File.WriteAllText(FilePath, text);
+        var file = new SettingsFile(_dir, _log);
+        var s = file.Load();
+        Assert.Equal((1f, 0.25f, true, 1600, "j"), (s.MasterVolume, s.MusicVolume, s.InvertLook, s.Width, s.ButtonKeys["Jump"][0]));
+        Assert.Contains("MasterVolume", Assert.Single(_log.Recent));
+        Assert.Equal(text, File.ReadAllText(FilePath));    // reading changes nothing
+
+        s.MusicVolume = 0.5f;
+        Assert.True(file.Save(s));
+        var aside = Assert.Single(Directory.GetFiles(_dir, SettingsFile.FileName + ".bad-*"));
+        Assert.Equal(text, File.ReadAllText(aside));
+        Assert.Equal((0.5f, 1600), (new SettingsFile(_dir, _log).Load().MusicVolume, new SettingsFile(_dir, _log).Load().Width));
+        Assert.True(file.Save(s));                         // only the first save keeps a copy
+        Assert.Single(Directory.GetFiles(_dir, SettingsFile.FileName + ".bad-*"));
+    }
+
+    [Fact]
+    public void ValuesOutOfRangeAreClampedWithOneLogLineNamingThem()
+    {
+        File.WriteAllText(FilePath, """{ "MasterVolume": 7, "Width": 5, "InvertLook": true }""");
+        var s = new SettingsFile(_dir, _log).Load();
+        Assert.Equal((1f, 640, true), (s.MasterVolume, s.Width, s.InvertLook));
+        var line = Assert.Single(_log.Recent);
+        Assert.Contains("MasterVolume 7 -> 1", line);
+        Assert.Contains("Width 5 -> 640", line);
+        Assert.Empty(Directory.GetFiles(_dir, SettingsFile.FileName + ".bad-*"));
+    }
+
+    [Fact]
     public void ChangingSettingsAppliesThemToInputAndAudioAndSavesThem()
     {
         using var host = new HeadlessHost(new SceneList().Add("empty", _ => { }));

@@ -33,32 +33,55 @@ public sealed class AdConfig
     /// <summary>Threshold 0..4 of the tiers; an index outside gives the not-a-number value.</summary>
     public int Threshold(int n) => n >= 0 && n < Thresholds.Length ? Thresholds[n] : NotANumberThreshold;
 
+    /// <summary>
+    /// The file's configuration, or the defaults with one log line when it cannot be read or is
+    /// not a JSON object; the file is left as it is for the player to mend. A missing file is
+    /// written with the defaults.
+    /// </summary>
     public static AdConfig Load(IDataFiles files, EngineLog log)
     {
-        try
-        {
-            var text = files.Read(FileName);
-            if (text == null)
-            {
-                var defaults = new AdConfig();
-                files.Write(FileName, defaults.ToJson());
-                return defaults;
-            }
-            return Parse(text);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        string? text;
+        try { text = files.Read(FileName); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Line($"advert configuration {files.Where(FileName)} unreadable ({e.Message}); using the defaults");
             return new AdConfig();
         }
+        if (text == null)
+        {
+            var defaults = new AdConfig();
+            try { files.Write(FileName, defaults.ToJson()); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Line($"advert configuration: could not write {files.Where(FileName)} ({e.Message}); using the defaults");
+            }
+            return defaults;
+        }
+        try { return Parse(text); }
+        catch (JsonException e)
+        {
+            log.Line($"advert configuration {files.Where(FileName)} unreadable ({e.Message}); using the defaults, the file is kept as it is");
+            return new AdConfig();
+        }
     }
 
+    /// <summary>Reads the configuration; a field of the wrong kind takes its default. Throws JsonException when the text is not a JSON object.</summary>
     internal static AdConfig Parse(string json)
     {
-        var root = JsonNode.Parse(json) as JsonObject ?? throw new JsonException("not an object");
+        // a document, not nodes: a key given twice is no fault of ours to crash on, the last one counts
+        using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object) throw new JsonException("not an object");
         var thresholds = DefaultThresholds.ToArray();
-        if (root["fpsThresholds"] is JsonArray list)
-            for (int i = 0; i < thresholds.Length && i < list.Count; i++) thresholds[i] = ToThreshold(list[i]);
+        if (Last(root, "fpsThresholds") is { ValueKind: JsonValueKind.Array } list)
+        {
+            int i = 0;
+            foreach (var entry in list.EnumerateArray())
+            {
+                if (i == thresholds.Length) break;
+                thresholds[i++] = ToThreshold(entry);
+            }
+        }
         return new AdConfig
         {
             Thresholds = thresholds,
@@ -68,18 +91,23 @@ public sealed class AdConfig
         };
     }
 
-    private static int ToThreshold(JsonNode? node)
+    private static JsonElement? Last(JsonElement root, string key)
     {
-        if (node is JsonValue v)
-        {
-            if (v.TryGetValue(out int i)) return i;
-            if (v.TryGetValue(out string? s) && int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out i)) return i;
-        }
+        JsonElement? found = null;
+        foreach (var p in root.EnumerateObject())
+            if (p.NameEquals(key)) found = p.Value;
+        return found;
+    }
+
+    private static int ToThreshold(JsonElement v)
+    {
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i)) return i;
+        if (v.ValueKind == JsonValueKind.String && int.TryParse(v.GetString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out i)) return i;
         return NotANumberThreshold;
     }
 
-    private static string Text(JsonObject root, string key, string fallback) =>
-        root[key] is JsonValue v && v.TryGetValue(out string? s) ? s : fallback;
+    private static string Text(JsonElement root, string key, string fallback) =>
+        Last(root, key) is { ValueKind: JsonValueKind.String } v ? v.GetString()! : fallback;
 
     private string ToJson() => new JsonObject
     {

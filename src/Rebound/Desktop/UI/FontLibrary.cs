@@ -31,7 +31,7 @@ internal sealed class FontLibrary : IDisposable
 
     public FontLibrary(string? chosen, EngineLog log)
     {
-        foreach (var path in Candidates(chosen))
+        foreach (var path in Candidates(chosen, log))
         {
             var font = Raylib.LoadFontEx(path, RasterSize, Codepoints, Codepoints.Length);
             if (!Raylib.IsFontValid(font) || font.GlyphCount == 0) continue;
@@ -46,11 +46,18 @@ internal sealed class FontLibrary : IDisposable
 
     public Font Font { get; }
 
-    /// <summary>The settings' font first, when it names a file that exists, then the well-known paths.</summary>
-    public static IEnumerable<string> Candidates(string? chosen)
+    /// <summary>
+    /// The settings' font first, then the well-known paths: each only when it is a sound TrueType
+    /// file, because the native loader crashes on a damaged one. A chosen font passed over is one log line.
+    /// </summary>
+    public static IEnumerable<string> Candidates(string? chosen, EngineLog? log = null)
     {
-        if (!string.IsNullOrWhiteSpace(chosen) && File.Exists(chosen)) yield return chosen;
-        foreach (var p in WellKnown) if (File.Exists(p)) yield return p;
+        if (!string.IsNullOrWhiteSpace(chosen))
+        {
+            if (FontFileCheck.IsUsable(chosen, out var why)) yield return chosen;
+            else log?.Line($"ui: the font {chosen} can't be used ({why}); using the default font");
+        }
+        foreach (var p in WellKnown) if (File.Exists(p) && FontFileCheck.IsUsable(p, out _)) yield return p;
     }
 
     // printable ASCII and Latin-1, enough for the game's texts

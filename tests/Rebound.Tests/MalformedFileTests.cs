@@ -1,0 +1,93 @@
+using Rebound.Desktop.UI;
+using Rebound.Engine;
+using Rebound.Game.Ads;
+
+namespace Rebound.Tests;
+
+/// <summary>
+/// Every file a player may edit or a disk may damage, read by the game's own loader: a bad one
+/// gives the defaults and one log line, and the file stays as it was.
+/// </summary>
+public sealed class MalformedFileTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("rebound-malformed-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, true);
+
+    private const string DejaVu = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+
+    private static byte[] Content(string kind) => kind switch
+    {
+        "empty" => [],
+        "text" => "this is a shopping list, not a file of ours\n"u8.ToArray(),
+        "random" => RandomBytes(70_000),
+        "zeros" => new byte[4096],
+        "cut json" => """{ "fpsThresholds": [6, 16, 2"""u8.ToArray(),
+        "array" => "[1, 2, 3]"u8.ToArray(),
+        "null" => "null"u8.ToArray(),
+        "deep" => System.Text.Encoding.ASCII.GetBytes(new string('[', 5000)),
+        "duplicate key" => """{ "fpsThresholds": [6, 16, 22, 26, 30], "fpsThresholds": [1, 2, 3, 4, 5], "Width": 1, "Width": 2 }"""u8.ToArray(),
+        "font cut in half" => File.ReadAllBytes(DejaVu)[..(int)(new FileInfo(DejaVu).Length / 2)],
+        "font cut at its tables" => File.ReadAllBytes(DejaVu)[..400],
+        _ => throw new ArgumentException(kind),
+    };
+
+    private static byte[] RandomBytes(int n)
+    {
+        var b = new byte[n];
+        new Random(15).NextBytes(b);
+        return b;
+    }
+
+    public static TheoryData<string, string> Cases()
+    {
+        var cases = new TheoryData<string, string>();
+        foreach (var kind in (string[])["empty", "text", "random", "zeros", "cut json", "array", "null", "deep"])
+        {
+            cases.Add("settings", kind);
+            cases.Add("config", kind);
+        }
+        foreach (var kind in (string[])["empty", "text", "random", "zeros", "font cut in half", "font cut at its tables"]) cases.Add("font", kind);
+        cases.Add("config", "duplicate key");
+        return cases;
+    }
+
+    [Theory, MemberData(nameof(Cases))]
+    public void ABadFileGivesTheDefaultsAndOneLogLineAndIsKept(string file, string kind)
+    {
+        var bytes = Content(kind);
+        var log = new EngineLog { ToConsole = false };
+        string path;
+        switch (file)
+        {
+            case "settings":
+                File.WriteAllBytes(path = Path.Combine(_dir, SettingsFile.FileName), bytes);
+                var s = new SettingsFile(_dir, log).Load();
+                Assert.Equal((1280, 1f), (s.Width, s.MasterVolume));
+                break;
+            case "config":
+                File.WriteAllBytes(path = Path.Combine(_dir, AdConfig.FileName), bytes);
+                var c = AdConfig.Load(_dir, log);
+                // a key given twice is no fault: the last one counts
+                Assert.Equal(kind == "duplicate key" ? [1, 2, 3, 4, 5] : AdConfig.DefaultThresholds, c.Thresholds);
+                if (kind == "duplicate key") Assert.Empty(log.Recent);
+                break;
+            default:
+                File.WriteAllBytes(path = Path.Combine(_dir, "chosen.ttf"), bytes);
+                Assert.NotEqual(path, FontLibrary.Candidates(path, log).FirstOrDefault());
+                break;
+        }
+        if (kind != "duplicate key") Assert.Single(log.Recent);
+        Assert.Equal(bytes, File.ReadAllBytes(path));
+    }
+
+    [Fact]
+    public void ASoundFontIsTakenAsItIs()
+    {
+        var log = new EngineLog { ToConsole = false };
+        Assert.True(File.Exists(DejaVu), "the tests need the DejaVu fonts (fonts-dejavu-core)");
+        Assert.Equal(DejaVu, FontLibrary.Candidates(DejaVu, log).First());
+        Assert.Empty(log.Recent);
+        Assert.DoesNotContain("/no/such/font.ttf", FontLibrary.Candidates("/no/such/font.ttf"));
+    }
+}
