@@ -38,6 +38,8 @@ public static class MainSceneContent
         menu.ExitPanel = ExitDialog(canvas, menu);
         menu.PrivacySubPanel = PrivacyPanel(canvas, menu);
         var settings = SettingsScreen(canvas, menu.PlayPanel);
+        menu.LowFrameRateNotice = HudStyle.Dialog(canvas, "LowFrameRate", "Too slow to play", " ", new Vector2(680, 320), out var slowCard);
+        menu.LowFrameRateMessage = slowCard.Child("Message")!.Get<Label>();
 
         var play = HudStyle.LoadingOverlay(canvas, "PlayLoading", "Entering the night city...");
         play.Attach(new Plim_LoadingAd { sceneIndex = 1, SmartBannerIndex = 0 });
@@ -46,7 +48,7 @@ public static class MainSceneContent
         var overlay = HudStyle.LoadingOverlay(canvas, "QualityLoading", "Loading...");
         overlay.Attach(new Plim_LoadingAd { sceneIndex = 1, SmartBannerIndex = 0 });
         menu.Quality_loading = overlay;
-        foreach (var hidden in new[] { menu.Player_selectio, modes, menu.Env_Selectio, menu.LevelPanel, menu.ExitPanel, menu.PrivacySubPanel, settings, play, overlay })
+        foreach (var hidden in new[] { menu.Player_selectio, modes, menu.Env_Selectio, menu.LevelPanel, menu.ExitPanel, menu.PrivacySubPanel, settings, play, overlay, menu.LowFrameRateNotice })
             hidden.SetActive(false);
 
         scene.Create("MainScene").Attach(menu);

@@ -9,7 +9,7 @@ namespace Rebound.Game.Frontend;
 /// behind the loading overlay and a 3-second pause of real time; the exit dialog, privacy
 /// panel and store pages; the banner and the frame-rate tier check when the scene comes up.
 /// </summary>
-public sealed class MainScene : Component, ICreated, IStarted
+public sealed class MainScene : Component, ICreated, IStarted, IFrame
 {
     public SceneObject? loading;
     public SceneObject? PlayPanel;
@@ -21,9 +21,17 @@ public sealed class MainScene : Component, ICreated, IStarted
     public SceneObject? Env_Selectio;
     public SceneObject? Quality_loading;
     public AudioSource? AS;
+    /// <summary>Says why the game closes when this computer is too slow for it; the message label takes the reason.</summary>
+    public SceneObject? LowFrameRateNotice;
+    public Label? LowFrameRateMessage;
 
     private const float TransitionSeconds = 3f;
     private const float LoadGamePlayDelay = 10f;
+    /// <summary>How long the reason stays on screen before the window closes.</summary>
+    public const float LowFrameRateNoticeSeconds = 5f;
+
+    // a stored rate too low to play was forgotten at start: the check runs again on the new measurement
+    private bool _remeasuring;
 
     public void OnCreated()
     {
@@ -37,8 +45,19 @@ public sealed class MainScene : Component, ICreated, IStarted
         CheckFrameRateTier();
     }
 
-    /// <summary>Maps the first measured frame rate onto the framework's five thresholds.</summary>
-    private void CheckFrameRateTier()
+    public void OnFrame()
+    {
+        if (!_remeasuring || Store.GetInt(SavedKeys.GM_FPS_D, 0) == 0) return;
+        _remeasuring = false;
+        CheckFrameRateTier(measuredNow: true);
+    }
+
+    /// <summary>
+    /// Maps the first measured frame rate onto the framework's five thresholds. A stored rate below
+    /// the lowest is measured again (a machine busy for a moment is no reason to lock a player
+    /// out); only a rate measured this run below it closes the game, and says why on screen first.
+    /// </summary>
+    private void CheckFrameRateTier(bool measuredNow = false)
     {
         int f = Store.GetInt(SavedKeys.GM_FPS_D, 0);
         if (f == 0) return;
@@ -46,10 +65,16 @@ public sealed class MainScene : Component, ICreated, IStarted
         if (ads == null) return;
         int t0 = ads.FpsThreshold(0), t1 = ads.FpsThreshold(1), t2 = ads.FpsThreshold(2), t3 = ads.FpsThreshold(3), t4 = ads.FpsThreshold(4);
         // the first rule that matches decides; bounds are inclusive, so a rate on a threshold takes the lower tier
-        if (f < t0)
+        if (f < t0 && !measuredNow)
+        {
+            WriteLog($"frame rate {f} kept from an earlier run is below the lowest threshold {t0}: measuring again");
+            Store.SetInt(SavedKeys.GM_FPS_D, 0);
+            _remeasuring = true;
+        }
+        else if (f < t0)
         {
             WriteLog($"frame rate {f} is below the lowest threshold {t0}: quitting");
-            Runtime.RequestQuit();
+            StartRoutine(QuitForLowFrameRate(f, t0));
         }
         else if (f < t1) ads.Check_AD_performance(0);
         else if (t1 <= f && f <= t2) ads.Check_AD_performance(1);
@@ -166,6 +191,18 @@ public sealed class MainScene : Component, ICreated, IStarted
     public IEnumerator<Wait> EnvBack_delay() => Transition(Env_Selectio, ModePanel);
     public IEnumerator<Wait> modBack_delay() => Transition(ModePanel, Player_selectio);
     public IEnumerator<Wait> playerBack_delay() => Transition(Player_selectio, PlayPanel);
+
+    private IEnumerator<Wait> QuitForLowFrameRate(int measured, int needed)
+    {
+        if (LowFrameRateNotice != null)
+        {
+            if (LowFrameRateMessage != null)
+                LowFrameRateMessage.Text = $"This computer ran the game at {measured} frames a second; it needs at least {needed}. The game will close.";
+            LowFrameRateNotice.SetActive(true);
+            yield return Wait.RealSeconds(LowFrameRateNoticeSeconds);
+        }
+        Runtime.RequestQuit();
+    }
 
     private IEnumerator<Wait> Transition(SceneObject? leaves, SceneObject? enters)
     {

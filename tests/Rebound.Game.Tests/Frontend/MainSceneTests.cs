@@ -22,7 +22,6 @@ public class MainSceneTests
     [Theory]
     [InlineData(null, null, false)]
     [InlineData(0, null, false)]
-    [InlineData(5, null, true)]
     [InlineData(6, 0, false)]
     [InlineData(15, 0, false)]
     [InlineData(16, 1, false)]
@@ -39,6 +38,45 @@ public class MainSceneTests
         Assert.Equal(tier ?? -1, game.Ads.PerformanceTier);
         Assert.Equal(tier is null ? 0 : 1, game.Requests().Count(r => r.StartsWith("Check_AD_performance", StringComparison.Ordinal)));
         Assert.Equal("ShowSmartBanner(0)", game.Requests()[0]);
+    }
+
+    /// <summary>The front end as the game builds it, on a machine that draws a frame every given seconds.</summary>
+    private static TestGame RealMenu(int storedFps, float frameSeconds, int lowest = 6)
+    {
+        var game = new TestGame(Rebound.Game.Content.BuildList.Create());
+        game.Runtime.ThrowExceptions = false;
+        game.Runtime.SetService(AdConfig.Parse($$"""{"fpsThresholds":[{{lowest}}, 16, 22, 26, 30]}""", null));
+        game.Host.FrameTime = frameSeconds;
+        game.Store.SetInt("GM_FPS_D", storedFps);
+        game.Load("MainScene");
+        game.Host.Step();
+        return game;
+    }
+
+    [Fact]
+    public void A_stored_rate_below_the_lowest_threshold_is_measured_again_and_a_faster_machine_plays_on()
+    {
+        using var game = RealMenu(storedFps: 5, frameSeconds: 1f / 60f);
+        Assert.False(game.Runtime.QuitRequested);
+        game.Seconds(6f);
+        Assert.False(game.Runtime.QuitRequested);
+        Assert.Equal(60, game.Store.GetInt("GM_FPS_D"));
+        Assert.Equal(4, game.Ads.PerformanceTier);
+        Assert.False(Flow(game).LowFrameRateNotice!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_rate_measured_too_low_again_says_why_on_screen_before_the_game_closes()
+    {
+        // ten frames a second, the slowest a frame's time is counted at, below a lowest threshold of 12
+        using var game = RealMenu(storedFps: 5, frameSeconds: 0.1f, lowest: 12);
+        game.Seconds(4.5f);
+        Assert.Equal(10, game.Store.GetInt("GM_FPS_D"));
+        Assert.True(Flow(game).LowFrameRateNotice!.ActiveInHierarchy);
+        Assert.Contains("10 frames a second; it needs at least 12", Flow(game).LowFrameRateMessage!.Text);
+        Assert.False(game.Runtime.QuitRequested);
+        game.Seconds(MainScene.LowFrameRateNoticeSeconds + 0.5f);
+        Assert.True(game.Runtime.QuitRequested);
     }
 
     [Theory]
