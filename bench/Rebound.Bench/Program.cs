@@ -26,6 +26,7 @@ public static class Program
             return 2;
         }
         chosen.Run(args[1..]);
-        return 0;
+        // a benchmark that found a fault sets the exit code
+        return Environment.ExitCode;
     }
 }
