@@ -67,7 +67,7 @@ public sealed class MalformedFileTests : IDisposable
                 break;
             case "config":
                 File.WriteAllBytes(path = Path.Combine(_dir, AdConfig.FileName), bytes);
-                var c = AdConfig.Load(_dir, log);
+                var c = AdConfig.Load(new Rebound.Platform.DiskDataFiles(_dir), log);
                 // a key given twice is no fault: the last one counts
                 Assert.Equal(kind == "duplicate key" ? [1, 2, 3, 4, 5] : AdConfig.DefaultThresholds, c.Thresholds);
                 if (kind == "duplicate key") Assert.Empty(log.Recent);

@@ -45,7 +45,7 @@ public class MainSceneTests
     {
         var game = new TestGame(Rebound.Game.Content.BuildList.Create());
         game.Runtime.ThrowExceptions = false;
-        game.Runtime.SetService(AdConfig.Parse($$"""{"fpsThresholds":[{{lowest}}, 16, 22, 26, 30]}""", null));
+        game.Runtime.SetService(AdConfig.Parse($$"""{"fpsThresholds":[{{lowest}}, 16, 22, 26, 30]}"""));
         game.Host.FrameTime = frameSeconds;
         game.Store.SetInt("GM_FPS_D", storedFps);
         game.Load("MainScene");
