@@ -1,7 +1,7 @@
 namespace Rebound.Engine;
 
 /// <summary>
-/// A named button drawn on screen ("Jump", "hit1"...): held while any finger or the mouse
+/// A named button drawn on screen (the game names it): held while any finger or the mouse
 /// that pressed it stays down, so two fingers on two buttons both count.
 /// </summary>
 public sealed class OnScreenButton : Component, IPointerTarget, IEnabled, IDisabled
@@ -9,7 +9,7 @@ public sealed class OnScreenButton : Component, IPointerTarget, IEnabled, IDisab
     private HashSet<int> _pointers = new();
     private long _downFrame = -1;
 
-    public string ButtonName = "Jump";
+    public string ButtonName = "";
     public Rgba Color = Rgba.White.WithAlpha(0.3f);
     public Rgba PressedColor = Rgba.White.WithAlpha(0.55f);
     public IconKind Icon = IconKind.None;
