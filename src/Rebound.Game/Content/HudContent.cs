@@ -38,7 +38,8 @@ public static class HudContent
             Widgets.ControlButton(mobile, button + " Control", button, Widgets.BottomRight, 88f, at, GameBindings.Label(button));
         mobile.SetActive(false);
 
-        var card = Widgets.Panel(canvas, "PlayButton", Widgets.Center, new Vector2(560, 300), HudStyle.Card);
+        // at the right, so the intro's shots keep the middle of the frame for what they show
+        var card = Widgets.Panel(canvas, "PlayButton", Widgets.Right, new Vector2(520, 290), HudStyle.Card, new Vector2(-30, 20));
         card.BorderColor = HudStyle.Accent.WithAlpha(0.8f);
         card.BorderWidth = 2f;
         card.CornerRadius = 14f;
