@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rebound.Engine;
+using Rebound.Game.Core;
 
 namespace Rebound.Game.Content;
 
@@ -25,8 +26,9 @@ public static class City
         CityStreets.Build(kit, m, look, random);
         for (int i = 0; i < CityPlan.Blocks; i++)
             for (int j = 0; j < CityPlan.Blocks; j++)
-                CityBlocks.Build(kit, m, i, j, random);
+                CityBlocks.Build(kit, m, look, i, j, random);
         CityBlocks.Ring(kit, m, random);
+        if (look.Weather == Weather.Rain) Rain(scene);
 
         scene.Create("Navigation").Attach(new NavSurface
         {
@@ -37,17 +39,33 @@ public static class City
 
     private static void Sky(Scene scene, CityLook look)
     {
+        // haze brings the fog in close and lifts its floor, so the lamps' colour hangs in the air
+        float near = look.Weather == Weather.Haze ? 0.8f : 1.5f, far = look.Weather == Weather.Haze ? 1.15f : 1.6f;
         scene.Create("Look").Attach(new SceneLook
         {
-            Ambient = new Rgba(0.15f, 0.16f, 0.25f),
+            Ambient = Rgba.Hex(look.Ambient),
             FogColor = Rgba.Hex(look.Fog),
-            FogStart = look.FogStart * 1.5f,
-            FogEnd = look.FogEnd * 1.6f,
-            SkyTop = Rgba.Hex(0x04060E),
+            FogStart = look.FogStart * near,
+            FogEnd = look.FogEnd * far,
+            SkyTop = Rgba.Hex(look.SkyTop),
             SkyHorizon = Rgba.Hex(look.Fog),
         });
         var moon = scene.Create("Moon");
         moon.Transform.EulerAngles = new Vector3(40f, 125f, 0f);
-        moon.Attach(new Light { Kind = LightKind.Directional, Color = new Rgba(0.6f, 0.66f, 1f), Intensity = 0.7f, CastShadows = true });
+        moon.Attach(new Light { Kind = LightKind.Directional, Color = Rgba.Hex(look.MoonColor), Intensity = look.MoonIntensity, CastShadows = true });
+    }
+
+    /// <summary>Rain round whichever camera draws: streaks falling through the lamp light.</summary>
+    private static void Rain(Scene scene)
+    {
+        var rain = scene.Create("Rain");
+        rain.Attach(new FollowMainCamera { Offset = new Vector3(0f, 9f, 6f) });
+        rain.Transform.Rotation = MathUtil.FromEulerDegrees(90f, 0f, 0f);
+        rain.Attach(new ParticleEmitter
+        {
+            Rate = 260f, LifetimeMin = 0.55f, LifetimeMax = 0.7f, SpeedMin = 16f, SpeedMax = 19f, SpreadAngle = 4f,
+            StartRadius = 11f, StartSize = 0.05f, EndSize = 0.04f, SizeVariation = 0.3f, MaxParticles = 240, WorldSpace = true,
+            StartColor = new Rgba(0.7f, 0.78f, 0.9f, 0.5f), EndColor = new Rgba(0.7f, 0.78f, 0.9f, 0.3f),
+        });
     }
 }

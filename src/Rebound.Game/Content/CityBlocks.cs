@@ -10,12 +10,12 @@ internal static class CityBlocks
     // storey heights that keep the facade's windows in proportion on a lot-wide face
     private static readonly float[] Heights = [14f, 21f, 28f, 35f];
 
-    public static void Build(CityKit kit, CityKit.Materials m, int i, int j, Random random)
+    public static void Build(CityKit kit, CityKit.Materials m, CityLook look, int i, int j, Random random)
     {
         var centre = CityPlan.Block(i, j);
         string name = $"Block {i}{j}";
-        var use = CityPlan.BlockUse(i, j);
-        var ground = use switch { CityPlan.Use.Park => m.Grass, CityPlan.Use.Plaza => m.Stone, _ => m.Pavement };
+        var use = CityPlan.BlockUse(look, i, j);
+        var ground = use switch { CityPlan.Use.Park => m.Grass, CityPlan.Use.Plaza or CityPlan.Use.Gate => m.Stone, CityPlan.Use.Yard => m.Asphalt, _ => m.Pavement };
         kit.Visual(name + " Ground", Mesh.Box(CityPlan.BlockSize, 0.06f, CityPlan.BlockSize), ground, centre + new Vector3(0f, 0.03f, 0f), shadows: false);
         switch (use)
         {
@@ -23,11 +23,13 @@ internal static class CityBlocks
             case CityPlan.Use.Park: Park(kit, m, name, centre, random); break;
             case CityPlan.Use.Parking: Parking(kit, m, name, centre, random); break;
             case CityPlan.Use.Tower: Tower(kit, m, name, centre, random); break;
-            default: Buildings(kit, m, name, centre, random); break;
+            case CityPlan.Use.Yard: Yard(kit, m, name, centre, random); break;
+            case CityPlan.Use.Gate: Gate(kit, m, name, centre); break;
+            default: Buildings(kit, m, name, centre, random, look.SignChance); break;
         }
     }
 
-    private static void Buildings(CityKit kit, CityKit.Materials m, string name, Vector3 centre, Random random)
+    private static void Buildings(CityKit kit, CityKit.Materials m, string name, Vector3 centre, Random random, float signChance)
     {
         for (int q = 0; q < 4; q++)
         {
@@ -35,9 +37,12 @@ internal static class CityBlocks
             var at = centre + new Vector3(sx * Lot / 2f, 0f, sz * Lot / 2f);
             Building(kit, m, $"{name} Building {q}", at, Heights[random.Next(0, Heights.Length)], random);
             // a neon sign over the shop front on the street side
-            if (random.NextSingle() < 0.45f)
-                kit.Visual($"{name} Sign {q}", Mesh.Box(3.4f, 0.7f, 0.12f), m.Neon[random.Next(0, m.Neon.Length)],
-                    at + new Vector3(0f, 4.2f, sz * (Lot / 2f + 0.1f)), shadows: false);
+            if (random.NextSingle() < signChance)
+            {
+                var neon = m.Neon[random.Next(0, m.Neon.Length)];
+                var sign = kit.Visual($"{name} Sign {q}", Mesh.Box(3.4f, 0.7f, 0.12f), neon, at + new Vector3(0f, 4.2f, sz * (Lot / 2f + 0.1f)), shadows: false);
+                sign.Attach(new Light { Kind = LightKind.Point, Color = neon.Color, Intensity = 1f, Range = 0f, Halo = 4f });
+            }
         }
     }
 
@@ -55,7 +60,7 @@ internal static class CityBlocks
         kit.Solid(name + " Pedestal", new Vector3(3.4f, 1.2f, 3.4f), centre + new Vector3(0f, 0.6f, 0f), material: m.Stone);
         kit.Solid(name + " Monument", new Vector3(1.2f, 10f, 1.2f), centre + new Vector3(0f, 6.2f, 0f), material: m.Stone);
         var top = kit.Visual(name + " Monument Light", Mesh.Sphere(0.45f), m.LampGlow, centre + new Vector3(0f, 11.6f, 0f), shadows: false);
-        top.Attach(new Light { Kind = LightKind.Point, Color = Rgba.Hex(0xFFD8A0), Intensity = 2f, Range = 22f, Halo = 1.4f });
+        top.Attach(new Light { Kind = LightKind.Point, Color = Rgba.Hex(0xFFD8A0), Intensity = 1.6f, Range = 15f, Halo = 1.4f });
         for (int q = 0; q < 4; q++)
         {
             float yaw = q * 90f;
@@ -113,6 +118,56 @@ internal static class CityBlocks
         kit.Visual(name + " Sign", Mesh.Box(8f, 1.2f, 0.15f), m.Neon[0], foot + new Vector3(0f, 6f, -side / 2f - 0.1f), shadows: false);
         for (int q = -1; q <= 1; q += 2)
             kit.Solid($"{name} Planter {q}", new Vector3(1.6f, 0.7f, 1.6f), centre + new Vector3(q * 5f, 0.35f, -7f), material: m.Brick);
+    }
+
+    /// <summary>A container yard: stacks of steel boxes in four colours and a gantry crane over them, its beacons red.</summary>
+    private static void Yard(CityKit kit, CityKit.Materials m, string name, Vector3 centre, Random random)
+    {
+        var box = new Vector3(2.5f, 2.6f, 6.1f);
+        for (int row = 0; row < 3; row++)
+            for (int col = 0; col < 5; col++)
+            {
+                if (row == 1 && col == 2) continue; // a lane through the middle of the yard
+                int high = 1 + random.Next(0, 3);
+                var foot = centre + new Vector3(-7.2f + col * 3.6f, 0f, -7f + row * 7f);
+                for (int k = 0; k < high; k++)
+                    kit.Solid($"{name} Container {row}{col}{k}", box, foot + new Vector3(0f, box.Y * (k + 0.5f), 0f), mesh: Mesh.Box(box),
+                        material: m.Containers[random.Next(0, m.Containers.Length)]);
+            }
+        const float span = 20f, height = 16f;
+        for (int side = -1; side <= 1; side += 2)
+            kit.Solid($"{name} Crane Leg {side}", new Vector3(0.8f, height, 0.8f), centre + new Vector3(side * span / 2f, height / 2f, 9.5f), material: m.Crane);
+        kit.Visual(name + " Crane Beam", Mesh.Box(span + 2f, 1.2f, 1.4f), m.Crane, centre + new Vector3(0f, height + 0.6f, 9.5f));
+        kit.Visual(name + " Crane Boom", Mesh.Box(1.2f, 1f, 18f), m.Crane, centre + new Vector3(2f, height + 1.6f, 3f));
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var beacon = kit.Visual($"{name} Crane Beacon {side}", Mesh.Box(0.4f, 0.4f, 0.4f), m.Beacon, centre + new Vector3(side * (span / 2f + 1f), height + 1.4f, 9.5f), shadows: false);
+            beacon.Attach(new Light { Kind = LightKind.Point, Color = Rgba.Hex(0xFF3020), Intensity = 1.2f, Range = 9f, Halo = 1.2f });
+        }
+        var flood = kit.Visual(name + " Floodlight", Mesh.Box(1.2f, 0.3f, 0.6f), m.LampGlow, centre + new Vector3(0f, height - 0.3f, 9.5f), shadows: false);
+        flood.Attach(new Light { Kind = LightKind.Point, Color = Rgba.Hex(0xFFE0B0), Intensity = 2.4f, Range = 22f, Halo = 2f });
+    }
+
+    /// <summary>The neon gate: two pillars and a lintel ringed with pink and cyan tubes, a glowing screen above, lamps all round.</summary>
+    private static void Gate(CityKit kit, CityKit.Materials m, string name, Vector3 centre)
+    {
+        const float span = 12f, height = 9f;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var foot = centre + new Vector3(side * span / 2f, 0f, 0f);
+            kit.Solid($"{name} Pillar {side}", new Vector3(1.4f, height, 1.4f), foot + new Vector3(0f, height / 2f, 0f), material: m.Roof);
+            kit.Visual($"{name} Pillar Tube {side}", Mesh.Box(0.14f, height - 1f, 1.5f), m.Neon[side < 0 ? 0 : 1], foot + new Vector3(-side * 0.75f, height / 2f, 0f), shadows: false);
+        }
+        kit.Visual(name + " Lintel", Mesh.Box(span + 2f, 1.4f, 1.6f), m.Roof, centre + new Vector3(0f, height + 0.7f, 0f));
+        kit.Visual(name + " Lintel Tube", Mesh.Box(span + 2f, 0.16f, 1.7f), m.Neon[0], centre + new Vector3(0f, height - 0.05f, 0f), shadows: false);
+        kit.Visual(name + " Screen", Mesh.Box(8f, 3.2f, 0.3f), m.Screen, centre + new Vector3(0f, height + 3.2f, 0f), shadows: false);
+        var glow = kit.Visual(name + " Gate Glow", Mesh.Box(0.5f, 0.5f, 0.5f), m.Neon[0], centre + new Vector3(0f, height - 0.6f, 0f), shadows: false, scenery: false);
+        glow.Attach(new Light { Kind = LightKind.Point, Color = Rgba.Hex(0xFF4FB8), Intensity = 1.6f, Range = 12f, Halo = 3f });
+        for (int q = 0; q < 4; q++)
+        {
+            var corner = centre + Vector3.Transform(new Vector3(8f, 0f, 8f), MathUtil.FromEulerDegrees(0f, q * 90f, 0f));
+            kit.Lamp($"{name} Lamp {q}", corner, q * 90f + 225f, m, Rgba.Hex(q % 2 == 0 ? 0x4FE8FFu : 0xFF4FB8u));
+        }
     }
 
     /// <summary>Tall buildings all round the outer streets: the city's walls, one long collider a side.</summary>

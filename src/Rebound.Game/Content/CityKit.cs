@@ -53,37 +53,41 @@ internal sealed class CityKit(SceneObject root)
         Visual("Arm", Mesh.Box(0.08f, 0.08f, 1.2f), m.Pole, new Vector3(0f, 2.7f, 0.55f), parent: lamp, shadows: false);
         // the head stays its own drawing: a flickering lamp dims it with its light
         var head = Visual("Head", Mesh.Box(0.5f, 0.16f, 0.7f), m.LampGlow, new Vector3(0f, 2.62f, 1.1f), parent: lamp, shadows: false, scenery: false);
-        var light = head.Attach(new Light { Kind = LightKind.Point, Color = color, Intensity = 1.5f, Range = 15f, Halo = 0.9f });
+        var light = head.Attach(new Light { Kind = LightKind.Point, Color = color, Intensity = m.LampIntensity, Range = 15f, Halo = 0.9f });
         return lamp.Attach(new AnimationController { Graph = m.LampFlicker ??= GalleryMotion.StreetLightFlicker(head.Name, light.Intensity) });
     }
 
     /// <summary>A parked car: body, cabin and wheels, one box collider.</summary>
     public void Car(string name, Vector3 at, float yaw, Material paint, Materials m) =>
-        CarBody(Solid(name, new Vector3(1.9f, 1.45f, 4.3f), at + new Vector3(0f, 0.72f, 0f), yaw), paint, m);
+        CarBody(Solid(name, new Vector3(1.9f, 1.45f, 4.3f), at + new Vector3(0f, 0.72f, 0f), yaw), paint, m, scenery: true);
 
     /// <summary>A car that drives past: drawn only, nothing bumps into it.</summary>
     public SceneObject MovingCar(string name, Vector3 at, float yaw, Material paint, Materials m)
     {
         var car = Root.AddChild(name, at + new Vector3(0f, 0.72f, 0f));
         car.Transform.Rotation = MathUtil.FromEulerDegrees(0f, yaw, 0f);
-        CarBody(car, paint, m);
+        // it moves: its parts stay drawings of their own, never merged into the scenery
+        CarBody(car, paint, m, scenery: false);
         return car;
     }
 
-    private void CarBody(SceneObject car, Material paint, Materials m)
+    private void CarBody(SceneObject car, Material paint, Materials m, bool scenery)
     {
-        Visual("Body", Mesh.Box(1.9f, 0.75f, 4.3f), paint, new Vector3(0f, -0.12f, 0f), parent: car);
-        Visual("Cabin", Mesh.Box(1.62f, 0.6f, 2.2f), m.Glass, new Vector3(0f, 0.55f, -0.2f), parent: car);
-        Visual("Lights", Mesh.Box(1.5f, 0.14f, 0.05f), m.CarLights, new Vector3(0f, -0.05f, 2.16f), parent: car, shadows: false);
-        Visual("Tail", Mesh.Box(1.5f, 0.14f, 0.05f), m.TailLights, new Vector3(0f, -0.05f, -2.16f), parent: car, shadows: false);
+        Visual("Body", Mesh.Box(1.9f, 0.75f, 4.3f), paint, new Vector3(0f, -0.12f, 0f), parent: car, scenery: scenery);
+        Visual("Cabin", Mesh.Box(1.62f, 0.6f, 2.2f), m.Glass, new Vector3(0f, 0.55f, -0.2f), parent: car, scenery: scenery);
+        var lights = Visual("Lights", Mesh.Box(1.5f, 0.14f, 0.05f), m.CarLights, new Vector3(0f, -0.05f, 2.16f), parent: car, shadows: false, scenery: scenery);
+        // the headlights' glow: a soft halo, no light thrown
+        lights.Attach(new Light { Kind = LightKind.Point, Color = Rgba.Hex(0xFFF0C8), Intensity = 1.2f, Range = 0f, Halo = 1.8f });
+        Visual("Tail", Mesh.Box(1.5f, 0.14f, 0.05f), m.TailLights, new Vector3(0f, -0.05f, -2.16f), parent: car, shadows: false, scenery: scenery);
         var wheel = Mesh.Box(0.28f, 0.62f, 0.62f);
         for (int w = 0; w < 4; w++)
-            Visual("Wheel", wheel, m.Tyre, new Vector3(w % 2 == 0 ? -0.86f : 0.86f, -0.42f, w < 2 ? 1.35f : -1.35f), parent: car, shadows: false);
+            Visual("Wheel", wheel, m.Tyre, new Vector3(w % 2 == 0 ? -0.86f : 0.86f, -0.42f, w < 2 ? 1.35f : -1.35f), parent: car, shadows: false, scenery: scenery);
     }
 
     /// <summary>The city's shared materials for one district.</summary>
     public sealed class Materials(CityLook look)
     {
+        public readonly float LampIntensity = look.LampIntensity;
         public readonly Material Asphalt = new("asphalt", Rgba.Hex(look.Ground)) { Pattern = SurfacePattern.Asphalt, PatternColor = Rgba.Hex(0x4A4C55), PatternScale = 0.5f };
         public readonly Material Pavement = new("pavement", Rgba.Hex(0x55575E)) { Pattern = SurfacePattern.Checker, PatternColor = Rgba.Hex(0x4A4C53), PatternScale = 1f };
         public readonly Material Lane = new("lane", Rgba.Hex(0xD8C36A)) { Emissive = Rgba.Hex(0x2A2410) };
@@ -112,10 +116,19 @@ internal sealed class CityKit(SceneObject root)
         public readonly Material Grass = new("grass", Rgba.Hex(0x1E3A22)) { Pattern = SurfacePattern.Noise, PatternColor = Rgba.Hex(0x2A4A2C), PatternScale = 0.5f };
         public readonly Material Bark = new("bark", Rgba.Hex(0x3A2A1E));
         public readonly Material Leaves = new("leaves", Rgba.Hex(0x244A2A));
-        public readonly Material Stone = new("stone", Rgba.Hex(0x7A7C84)) { Pattern = SurfacePattern.Noise, PatternColor = Rgba.Hex(0x6A6C72), PatternScale = 1f };
+        public readonly Material Stone = new("stone", Rgba.Hex(0x4C4E56)) { Pattern = SurfacePattern.Noise, PatternColor = Rgba.Hex(0x42444B), PatternScale = 1f };
         public readonly Material Water = new("water", Rgba.Hex(0x1E4A6A)) { Emissive = Rgba.Hex(0x0A2A40) };
         public readonly Material Beacon = new("beacon", Rgba.Hex(0xFF2A2A)) { Emissive = Rgba.Hex(0xFF2A2A), Unlit = true };
         public readonly Material Bench = new("bench", Rgba.Hex(0x4A3424));
+        public readonly Material[] Containers =
+        [
+            new("container rust", Rgba.Hex(0x7A3422)) { Pattern = SurfacePattern.Stripes, PatternColor = Rgba.Hex(0x5E2818), PatternScale = 2f },
+            new("container blue", Rgba.Hex(0x264A78)) { Pattern = SurfacePattern.Stripes, PatternColor = Rgba.Hex(0x1C3858), PatternScale = 2f },
+            new("container green", Rgba.Hex(0x2E5A3A)) { Pattern = SurfacePattern.Stripes, PatternColor = Rgba.Hex(0x224430), PatternScale = 2f },
+            new("container grey", Rgba.Hex(0x6A6E74)) { Pattern = SurfacePattern.Stripes, PatternColor = Rgba.Hex(0x50545A), PatternScale = 2f },
+        ];
+        public readonly Material Crane = new("crane", Rgba.Hex(0xC89A2A));
+        public readonly Material Screen = new("screen", Rgba.Hex(0x3AB8FF)) { Emissive = Rgba.Hex(0x2A90D8), Unlit = true };
         public readonly Material Bin = new("bin", Rgba.Hex(0x2A3A30));
         public readonly Material[] Neon =
         [

@@ -27,17 +27,18 @@ public static class CityPlan
     /// <summary>The centre of block (i, j) on the ground.</summary>
     public static Vector3 Block(int i, int j) => new(Street(i) + Pitch / 2f, 0f, Street(j) + Pitch / 2f);
 
-    /// <summary>What stands on a block: most carry buildings, four are open landmarks.</summary>
-    public enum Use { Buildings, Plaza, Park, Parking, Tower }
+    /// <summary>What stands on a block: most carry buildings, a district's landmarks stand on the others.</summary>
+    public enum Use { Buildings, Plaza, Park, Parking, Tower, Yard, Gate }
 
-    public static Use BlockUse(int i, int j) => (i, j) switch
+    /// <summary>Downtown's landmarks: the monument plaza, the park, the parking lot and the tower.</summary>
+    public static readonly (int I, int J, Use Use)[] DowntownLandmarks = [(1, 1, Use.Plaza), (2, 2, Use.Park), (3, 0, Use.Parking), (0, 3, Use.Tower)];
+
+    public static Use BlockUse(CityLook look, int i, int j)
     {
-        (1, 1) => Use.Plaza,
-        (2, 2) => Use.Park,
-        (3, 0) => Use.Parking,
-        (0, 3) => Use.Tower,
-        _ => Use.Buildings,
-    };
+        foreach (var (li, lj, use) in look.Landmarks)
+            if (li == i && lj == j) return use;
+        return Use.Buildings;
+    }
 
     /// <summary>The hero starts on the west avenue, south of the plaza, facing north.</summary>
     public static readonly Vector3 HeroStart = new(Street(1), 0f, Street(0) + 10f);
@@ -58,5 +59,31 @@ public static class CityPlan
         (new Vector3(-14f, 10f, 20f), 270f),
         (HeroStart + new Vector3(3.5f, 0.6f, -6f), 180f),
         (new Vector3(5.2f, 2f, 15.9f), 7f),
+    ];
+
+    /// <summary>
+    /// The harbour's shots: the crane over the container yard, the central avenue in the rain from
+    /// the north, the yard's stacks from above, the hero at his start, the gang by the yard.
+    /// </summary>
+    public static readonly (Vector3 At, float Heading)[] HarbourShots =
+    [
+        (Block(1, 1) + new Vector3(0f, 13f, 6f), 20f),
+        (new Vector3(Street(2), 2f, Street(1) - 4f), 180f),
+        (Block(0, 2) + new Vector3(0f, 6f, 0f), 90f),
+        (new Vector3(Street(2), 0f, Street(0) + 10f) + new Vector3(-3f, 0.6f, 6f), 160f),
+        (new Vector3(Street(1), 2f, Street(1) + 14f), 200f),
+    ];
+
+    /// <summary>
+    /// The plaza quarter's shots: the neon gate, the avenue through the haze, the tower, the hero
+    /// at his start, the gang under the gate.
+    /// </summary>
+    public static readonly (Vector3 At, float Heading)[] PlazaShots =
+    [
+        (Block(1, 1) + new Vector3(0f, 7f, 0f), 0f),
+        (new Vector3(Street(2), 2f, Street(1)), 0f),
+        (Block(3, 3) + new Vector3(-8f, 30f, -5f), 45f),
+        (new Vector3(Street(0) + 10f, 0f, Street(1)) + new Vector3(6f, 0.6f, -3f), 250f),
+        (new Vector3(Street(2), 2f, Street(1) + 6f), 300f),
     ];
 }

@@ -59,21 +59,21 @@ internal static class CityStreets
                         // lamps face the road: their arms reach over it
                         float lampYaw = axis == 0 ? (side < 0 ? 90f : 270f) : (side < 0 ? 0f : 180f);
                         Street(k, axis).Add(kit.Lamp(name + $" Lamp {side}", At(side * LampSide, lampAlong), lampYaw, m, lamp));
-                        ParkedCars(kit, m, random, name, side, At, yaw);
+                        ParkedCars(kit, m, random, name, side, At, yaw, look.HeroStart);
                     }
                 }
             }
         }
     }
 
-    private static void ParkedCars(CityKit kit, CityKit.Materials m, Random random, string name, int side, Func<float, float, float, Vector3> at, float yaw)
+    private static void ParkedCars(CityKit kit, CityKit.Materials m, Random random, string name, int side, Func<float, float, float, Vector3> at, float yaw, Vector3 heroStart)
     {
         float[] slots = [-7.5f, -1.5f, 5f];
         for (int c = 0; c < slots.Length; c++)
         {
             if (random.NextSingle() > 0.35f) continue;
             var place = at(side * CarSide, slots[c], 0f);
-            if (Vector3.Distance(place, CityPlan.HeroStart) < 8f) continue;
+            if (Vector3.Distance(place, heroStart) < 8f) continue;
             kit.Car(name + $" Car {side}{c}", place, yaw + (random.Next(0, 2) == 0 ? 0f : 180f), m.Paints[random.Next(0, m.Paints.Length)], m);
         }
     }

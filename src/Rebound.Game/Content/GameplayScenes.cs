@@ -22,14 +22,14 @@ public static class GameplayScenes
 
     public static void Build(Scene scene, CityLook look)
     {
-        var cam = scene.Create("Main Camera", CityPlan.HeroStart + new Vector3(0f, 3f, -5f));
+        var cam = scene.Create("Main Camera", look.HeroStart + new Vector3(0f, 3f, -5f));
         cam.Tag = "MainCamera";
         var lens = cam.Attach(new Camera { FieldOfView = 60f });
         cam.Attach(new AudioSource { Clip = Synth.EngineHum("city night", 48f, 2f), Loop = true, Volume = 0.25f, Channel = AudioChannel.Music });
 
         City.Build(scene, look);
-        var hero = HeroContent.AddHero(scene, CityPlan.HeroStart, CityPlan.HeroStartYaw);
-        var intro = MissionsContent.AddIntro(scene, lens, CityPlan.TourShots);
+        var hero = HeroContent.AddHero(scene, look.HeroStart, look.HeroYaw);
+        var intro = MissionsContent.AddIntro(scene, lens, look.Shots, (look.GangAt, look.GangYaw));
 
         var missions = scene.Create("MissionHandler");
         missions.Attach(new MissionController { EnemyinLevels = LevelGroups.Build(scene, missions.Transform, hero.Body) });

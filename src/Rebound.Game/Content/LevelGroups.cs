@@ -11,7 +11,7 @@ namespace Rebound.Game.Content;
 /// </summary>
 public static class LevelGroups
 {
-    /// <summary>The inactive groups under parent; every enemy faces the hero's start and chases target.</summary>
+    /// <summary>The inactive groups under parent; every enemy faces the target where it starts and chases it.</summary>
     public static SceneObject[] Build(Scene scene, Transform parent, SceneObject target)
     {
         var levels = GameplayLevels.All;
@@ -26,7 +26,7 @@ public static class LevelGroups
                 for (int n = 0; n < number; n++)
                 {
                     var at = record.Spots[spot++];
-                    var look = CityPlan.HeroStart - at;
+                    var look = target.Transform.Position - at;
                     kind.Build(new EnemyOrder(scene, at, MathF.Atan2(look.X, look.Z) * MathUtil.Rad2Deg, record.Toughness, target, group.Transform));
                 }
             for (int i = 0; i < record.Props.Length; i++) AddProp(scene, record.Props[i], i, group.Transform);

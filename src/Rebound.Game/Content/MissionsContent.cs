@@ -37,7 +37,7 @@ public static class MissionsContent
     public static readonly string[] MissionNames = ["Street Sweep", "Harbour Run", "Plaza Standoff"];
 
     /// <summary>The intro; shots (target and heading, one per text) default to the ones along the night street.</summary>
-    public static MissionHandler AddIntro(Scene scene, Camera? playCamera, (Vector3 At, float Heading)[]? shots = null)
+    public static MissionHandler AddIntro(Scene scene, Camera? playCamera, (Vector3 At, float Heading)[]? shots = null, (Vector3 At, float Yaw)? gang = null)
     {
         shots ??= Shots;
         var tour = scene.Create("Tour Camera", new Vector3(0f, 6f, 40f));
@@ -65,7 +65,7 @@ public static class MissionsContent
         {
             AllCams = cams,
             all = [.. Texts],
-            AIsForTweening = Gang(scene),
+            AIsForTweening = Gang(scene, gang ?? (new Vector3(0f, 0f, 16f), 180f)),
             MissionList = [.. MissionNames.Select((n, i) => new Mission { name = n, Description = Texts[i] })],
         };
         var skip = Widgets.Button(canvas.Object, "Skip", "SKIP", Widgets.TopRight, new Vector2(150f, 56f), handler.Skip, new Vector2(-100f, 60f));
@@ -74,9 +74,10 @@ public static class MissionsContent
         return handler;
     }
 
-    /// <summary>Three gang members standing up the street, seen only during the tour.</summary>
-    private static AIObject[] Gang(Scene scene)
+    /// <summary>Three gang members standing round a place, facing one way, seen only during the tour.</summary>
+    private static AIObject[] Gang(Scene scene, (Vector3 At, float Yaw) place)
     {
+        var turn = MathUtil.FromEulerDegrees(0f, place.Yaw, 0f);
         var shape = HeroRig.Shape with
         {
             Torso = Rgba.Hex(0x5A2222), Arms = Rgba.Hex(0x4A1C1C), Hands = Rgba.Hex(0x2A2020),
@@ -87,9 +88,9 @@ public static class MissionsContent
         var gang = new AIObject[3];
         for (int i = 0; i < gang.Length; i++)
         {
-            var at = new Vector3(-1.5f + i * 1.6f, 0f, 16f + (i % 2) * 1.2f);
+            var at = place.At + Vector3.Transform(new Vector3(-1.6f + i * 1.6f, 0f, (i % 2) * -1.2f), turn);
             var body = scene.Create($"Gang Member {i + 1}", at);
-            body.Transform.Rotation = MathUtil.FromEulerDegrees(0f, 180f + (i - 1) * 20f, 0f);
+            body.Transform.Rotation = MathUtil.FromEulerDegrees(0f, place.Yaw + (i - 1) * 20f, 0f);
             rig.Build(body);
             body.Attach(new AnimationController { Graph = HeroAnimation.Graph });
             var limp = scene.Create($"Gang Member {i + 1} Ragdoll", at);

@@ -97,25 +97,39 @@ public sealed class CityTests
         }
     }
 
-    [Fact]
-    public void The_tour_cameras_stand_in_open_air_and_the_hero_stands_on_the_street()
+    public static TheoryData<string> Districts => new() { GameplayScenes.Night, GameplayScenes.Vorn, GameplayScenes.Prew };
+
+    private static CityLook LookOf(string scene) => scene switch
     {
-        using var game = Night();
+        GameplayScenes.Vorn => GameplayCity.Harbour,
+        GameplayScenes.Prew => GameplayCity.Plaza,
+        _ => GameplayCity.Downtown,
+    };
+
+    [Theory]
+    [MemberData(nameof(Districts))]
+    public void TheTourCamerasStandInOpenAirAndTheHeroStandsOnTheStreet(string scene)
+    {
+        using var game = new TestGame(BuildList.Create());
+        game.Load(scene);
+        game.Host.Step(2);
+        var look = LookOf(scene);
         var hits = new List<Collider>();
         (float distance, float height)[] shots = [(10, 5), (80, 5), (10, 5), (12, 1), (10, 1)];
         for (int i = 0; i < shots.Length; i++)
         {
-            var (at, yaw) = CityPlan.TourShots[i];
+            var (at, yaw) = look.Shots[i];
             var forward = Vector3.Transform(Vector3.UnitZ, MathUtil.FromEulerDegrees(0f, yaw, 0f));
             var lens = at - forward * shots[i].distance + new Vector3(0f, shots[i].height, 0f);
-            Assert.True(game.Runtime.Physics.OverlapSphere(lens, 0.5f, hits) == 0, $"shot {i + 1} starts inside {string.Join(", ", hits.Select(h => h.Object.Name))}");
+            Assert.True(game.Runtime.Physics.OverlapSphere(lens, 0.5f, hits) == 0, $"{scene} shot {i + 1} starts inside {string.Join(", ", hits.Select(h => h.Object.Name))}");
         }
 
         game.Seconds(2f);
         var hero = game.Runtime.FindWithTag("Player")!;
         Assert.InRange(hero.Transform.Position.Y, -0.05f, 0.1f);
-        Assert.True(Vector2.Distance(new(hero.Transform.Position.X, hero.Transform.Position.Z), new(CityPlan.HeroStart.X, CityPlan.HeroStart.Z)) < 0.5f);
+        Assert.True(Vector2.Distance(new(hero.Transform.Position.X, hero.Transform.Position.Z), new(look.HeroStart.X, look.HeroStart.Z)) < 0.5f);
     }
+
     [Fact]
     public void NoWalkableFloorLiesUnderAnySolidOfTheCity()
     {
@@ -168,5 +182,17 @@ public sealed class CityTests
         Assert.True(dimmedAt.Count >= flickers.Count, $"{dimmedAt.Count} lamps flickered in 15 s");
         // a flicker lasts under a second and a half, then the lamp burns as before
         Assert.All(lights.Where(l => !dimmedAt.TryGetValue(l, out int f) || f < 60 * 15 - 90), l => Assert.Equal(rest, l.Intensity));
+    }
+
+    [Fact]
+    public void WhatMovesStaysOutOfTheMergedSceneryAndTheStreetsStayIn()
+    {
+        using var game = new TestGame(BuildList.Create());
+        game.Load(MainSceneContent.Name);
+        game.Host.Step(2);
+        var cars = game.Runtime.FindAll<Rebound.Game.Frontend.PassingCar>();
+        Assert.NotEmpty(cars);
+        Assert.All(cars, c => Assert.All(c.Object.FindAllInChildren<MeshRenderer>(), r => Assert.False(r.Static, $"{c.Object.Name}: {r.Object.Name} would be drawn where it started")));
+        Assert.Contains(game.Runtime.FindAll<MeshRenderer>(), r => r.Static);
     }
 }
