@@ -71,6 +71,8 @@ public sealed class ParticleEmitter : Component, IStarted, IFrame, IDisabled, ID
     /// <summary>Drawn with additive blending (glow, fire, sparks).</summary>
     public bool Additive = true;
     public float SpinSpeed;
+    /// <summary>Above 0, each particle is drawn as a streak along its velocity, this many seconds of travel long (rain).</summary>
+    public float Stretch;
 
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
     public int ParticleCount => _count;

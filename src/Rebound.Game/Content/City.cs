@@ -64,8 +64,8 @@ public static class City
         rain.Attach(new ParticleEmitter
         {
             Rate = 260f, LifetimeMin = 0.55f, LifetimeMax = 0.7f, SpeedMin = 16f, SpeedMax = 19f, SpreadAngle = 4f,
-            StartRadius = 11f, StartSize = 0.05f, EndSize = 0.04f, SizeVariation = 0.3f, MaxParticles = 240, WorldSpace = true,
-            StartColor = new Rgba(0.7f, 0.78f, 0.9f, 0.5f), EndColor = new Rgba(0.7f, 0.78f, 0.9f, 0.3f),
+            StartRadius = 11f, StartSize = 0.045f, EndSize = 0.045f, SizeVariation = 0.2f, MaxParticles = 240, WorldSpace = true, Stretch = 0.035f,
+            StartColor = new Rgba(0.7f, 0.76f, 0.85f, 0.7f), EndColor = new Rgba(0.7f, 0.76f, 0.85f, 0.45f),
         });
     }
 }

@@ -63,9 +63,20 @@ internal sealed class EffectsPainter : IPainter, IDisposable
             float half = e.SizeOf(p) * 0.5f;
             if (half <= 0f) continue;
             var centre = e.WorldPositionOf(p);
-            var (s, c) = MathF.SinCos(p.Rotation * MathF.PI / 180f);
-            var r = (right * c + up * s) * half;
-            var u = (up * c - right * s) * half;
+            Vector3 r, u;
+            if (e.Stretch > 0f && p.Velocity.LengthSquared() > 1e-6f)
+            {
+                // a streak: long along the way it travels, the particle's size across
+                u = p.Velocity * (e.Stretch * 0.5f);
+                var across = Vector3.Cross(p.Velocity, view.EyePosition - centre);
+                r = across.LengthSquared() > 1e-9f ? Vector3.Normalize(across) * half : right * half;
+            }
+            else
+            {
+                var (s, c) = MathF.SinCos(p.Rotation * MathF.PI / 180f);
+                r = (right * c + up * s) * half;
+                u = (up * c - right * s) * half;
+            }
             Color(e.ColorOf(p));
             Quad(centre, r, u);
         }
