@@ -132,6 +132,7 @@ public static class EnemyContent
             Bones = bones,
             Straight = [bones[Array.IndexOf(HumanoidBones.All, HumanoidBones.Chest)], bones[Array.IndexOf(HumanoidBones.All, HumanoidBones.Head)]],
             GetUpState = EnemyAnimation.GetUp,
+            GetUpFrontState = EnemyAnimation.GetUpFront,
             PushFrom = target.Transform,
         };
         foreach (var (limbRole, boneName) in LinkTable)

@@ -35,6 +35,8 @@ public sealed class RagdollDriver : Component, IStarted, IPhysicsStep, IAfterFra
     /// <summary>Every animated bone, for the get-up blend.</summary>
     public List<Transform> Bones = new();
     public string GetUpState = "";
+    /// <summary>Played instead when the body lies on its face; empty: the one get-up serves both.</summary>
+    public string GetUpFrontState = "";
     public float GetUpBlend = 0.6f;
     /// <summary>A blow pushes the body away from this object (the hero), at this speed.</summary>
     public Transform? PushFrom;
@@ -82,7 +84,7 @@ public sealed class RagdollDriver : Component, IStarted, IPhysicsStep, IAfterFra
     private void HoldStillWhileRising()
     {
         if (Agent == null || GetUpState.Length == 0) return;
-        bool rising = Animator.IsInState(0, GetUpState) && !Animator.IsCrossFading();
+        bool rising = (Animator.IsInState(0, GetUpState) || GetUpFrontState.Length > 0 && Animator.IsInState(0, GetUpFrontState)) && !Animator.IsCrossFading();
         if (rising && _heldSpeed < 0f) { _heldSpeed = Agent.Speed; Agent.Speed = 0f; }
         else if (!rising && _heldSpeed >= 0f) { Agent.Speed = _heldSpeed; _heldSpeed = -1f; }
     }
@@ -152,14 +154,19 @@ public sealed class RagdollDriver : Component, IStarted, IPhysicsStep, IAfterFra
         IsLimp = false;
         _sampledFrame = -1;
         foreach (var l in Links) { l.Limb.IsKinematic = true; l.Velocity = l.AngularVelocity = Vector3.Zero; }
-        // face so that the get-up, which starts on the back, rises toward the feet
+        // from the back the body rises toward its feet; from the face, toward where its head lay
+        bool onFace = GetUpFrontState.Length > 0 && LiesOnFace;
         var chest = Links.Count > 1 ? Links[1].Limb.Transform.Position : _lyingHips + Vector3.UnitY;
-        var toFeet = _lyingHips - chest;
-        toFeet.Y = 0f;
-        if (toFeet.LengthSquared() > 1e-4f) Controller.Rotation = MathUtil.LookRotation(Vector3.Normalize(toFeet), Vector3.UnitY);
-        if (GetUpState.Length > 0) Animator.Enter(GetUpState);
+        var facing = onFace ? chest - _lyingHips : _lyingHips - chest;
+        facing.Y = 0f;
+        if (facing.LengthSquared() > 1e-4f) Controller.Rotation = MathUtil.LookRotation(Vector3.Normalize(facing), Vector3.UnitY);
+        var state = onFace ? GetUpFrontState : GetUpState;
+        if (state.Length > 0) Animator.Enter(state);
         _blendLeft = GetUpBlend;
     }
+
+    /// <summary>The hips' front points at the ground: the body lies on its face.</summary>
+    public bool LiesOnFace => Vector3.Transform(Vector3.UnitZ, _lyingHipsTurn).Y < -0.3f;
 
     private void BlendFromLying()
     {

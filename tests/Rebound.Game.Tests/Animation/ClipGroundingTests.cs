@@ -27,6 +27,7 @@ public class ClipGroundingTests
         { "Hook", -0.05f, 0.05f },
         { "Overhand", -0.05f, 0.05f },
         { "Get Up", -0.18f, 0.1f },
+        { "Get Up Front", -0.18f, 0.12f },
     };
 
     private static readonly Dictionary<string, MotionClip> ByName = new[]
@@ -35,7 +36,7 @@ public class ClipGroundingTests
         LocomotionClips.CrouchIdle("Crouch Idle"), LocomotionClips.CrouchWalk("Crouch Walk"),
         HeroClips.Melee1("Melee 1"), HeroClips.Melee2("Melee 2"), HeroClips.Melee3("Melee 3"), HeroClips.Throw("Throw"),
         HeroClips.HammerPunch("Hammer Punch"), HeroClips.Death("Death"),
-        EnemyClips.Guard("Guard"), EnemyClips.Hook("Hook"), EnemyClips.Overhand("Overhand"), EnemyClips.GetUp("Get Up"),
+        EnemyClips.Guard("Guard"), EnemyClips.Hook("Hook"), EnemyClips.Overhand("Overhand"), EnemyClips.GetUp("Get Up"), EnemyClips.GetUpFront("Get Up Front"),
     }.ToDictionary(c => c.Name);
 
     [Theory]

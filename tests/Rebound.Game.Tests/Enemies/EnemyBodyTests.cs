@@ -72,7 +72,9 @@ public class EnemyBodyTests
         Assert.True(one.Host.RunUntil(() => !e.Driver.IsLimp, 2f));
         Assert.True(e.Driver.IsGettingUp);
         Assert.True(pelvis.IsKinematic);
-        Assert.True(e.Animator.IsInState(0, EnemyAnimation.GetUp) || e.Animator.NextState(0)?.Is(EnemyAnimation.GetUp) == true);
+        // from the back or from the face, as it came to lie
+        var getUp = e.Driver.LiesOnFace ? EnemyAnimation.GetUpFront : EnemyAnimation.GetUp;
+        Assert.True(e.Animator.IsInState(0, getUp) || e.Animator.NextState(0)?.Is(getUp) == true);
         // the first frames of the blend start from the ground, not from a standing pose
         Assert.True(hips.Position.Y < 0.6f);
         Assert.InRange(Flat(hips.Position, lying), 0f, 0.3f);

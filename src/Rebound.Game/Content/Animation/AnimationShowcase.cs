@@ -52,6 +52,7 @@ public static class AnimationShowcase
         new(EnemyAnimation.Strike0, Interval: 1.4f) { Attack = 0, AttackRest = -1, AttackLength = 0.3f },
         new(EnemyAnimation.Strike1, Interval: 1.5f) { Attack = 1, AttackRest = -1, AttackLength = 0.3f },
         new(EnemyAnimation.GetUp, EnemyAnimation.GetUp, 2.6f),
+        new(EnemyAnimation.GetUpFront, EnemyAnimation.GetUpFront, 2.8f),
     ];
 
     private const float RowGap = 8f;

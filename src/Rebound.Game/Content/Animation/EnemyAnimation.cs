@@ -20,6 +20,8 @@ public static class EnemyAnimation
     public const string Strike1 = "Strike 1";
     /// <summary>Entered by the enemy when it stands up after lying as a limp body; returns to locomotion by itself.</summary>
     public const string GetUp = "Get Up";
+    /// <summary>The same for a body that came to lie on its face: it pushes itself up from the front.</summary>
+    public const string GetUpFront = "Get Up Front";
 
     public static readonly AnimationGraph Graph = Build();
 
@@ -40,11 +42,13 @@ public static class EnemyAnimation
             .State(Strike0, EnemyClips.Hook("Hook"))
             .State(Strike1, EnemyClips.Overhand("Overhand"))
             .State(GetUp, EnemyClips.GetUp("Get Up"))
+            .State(GetUpFront, EnemyClips.GetUpFront("Get Up Front"))
             .Transition(Locomotion, Strike0, 0.05f, TransitionCondition.Equal(Attack, 0))
             .Transition(Locomotion, Strike1, 0.05f, TransitionCondition.Equal(Attack, 1))
             .Transition(Strike0, Locomotion, 0.25f, TransitionCondition.Equal(Attack, -1))
             .Transition(Strike1, Locomotion, 0.25f, TransitionCondition.Equal(Attack, -1))
-            .ExitTransition(GetUp, Locomotion, 0.95f, 0.15f);
+            .ExitTransition(GetUp, Locomotion, 0.95f, 0.15f)
+            .ExitTransition(GetUpFront, Locomotion, 0.95f, 0.15f);
         return graph;
     }
 }

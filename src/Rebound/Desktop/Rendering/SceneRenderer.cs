@@ -190,8 +190,8 @@ internal sealed class SceneRenderer : IRenderStage, IDisposable
             if (c.Distance > reach || (c.Detail && c.Distance > StaticBatches.DetailDistance)) continue;
             if (_culling.InView(c.Centre, c.Radius)) _seenChunks.Add(c);
         }
-        // near to far, so the depth test spares the shading of what lies behind
-        _seenChunks.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+        // near to far, and the ground last, so the depth test spares the shading of what lies behind
+        _seenChunks.Sort(static (a, b) => a.Flat != b.Flat ? a.Flat.CompareTo(b.Flat) : a.Distance.CompareTo(b.Distance));
         _castChunks.Clear();
         if (_lighting.SunShadow)
             foreach (var c in _static.Casters)

@@ -30,6 +30,8 @@ internal sealed class StaticBatches : IDisposable
         public readonly Vector3 Centre = (min + max) / 2f;
         public readonly float Radius = Vector3.Distance(min, max) / 2f;
         public readonly int Triangles = triangles;
+        /// <summary>Ground, markings, pavements: drawn after the rest, which hides much of it.</summary>
+        public readonly bool Flat = max.Y - min.Y < 0.5f;
         /// <summary>Distance from the eye this frame, for drawing near to far.</summary>
         public float Distance;
 
