@@ -2,7 +2,8 @@ namespace Rebound.Engine;
 
 /// <summary>
 /// Checks what a player can press on screen now: every button, on-screen button and joystick
-/// not covered by a dialog's modal layer must lie inside the window, and no two may overlap.
+/// not covered by a dialog's modal layer must lie inside the window and inside the panel it
+/// sits on (a dialog's card), and no two may overlap.
 /// </summary>
 public static class LayoutCheck
 {
@@ -18,6 +19,9 @@ public static class LayoutCheck
             var r = w.ScreenRect;
             if (r.X < -slack || r.Y < -slack || r.X + r.Width > screen.X + slack || r.Y + r.Height > screen.Y + slack)
                 faults.Add($"{Path(w)} lies outside the {screen.X}x{screen.Y} window at {Describe(r)}");
+            else if (w.Transform.Parent?.Object is { } parent && parent.Get<Panel>() != null && parent.Get<WidgetRect>() is { } card
+                     && !Inside(r, card.ScreenRect, slack))
+                faults.Add($"{Path(w)} lies outside its panel at {Describe(r)}");
         }
         for (int i = 0; i < pressable.Count; i++)
             for (int j = i + 1; j < pressable.Count; j++)
@@ -45,6 +49,9 @@ public static class LayoutCheck
         }
         return list;
     }
+
+    private static bool Inside(PixelRect r, PixelRect outer, float slack) =>
+        r.X >= outer.X - slack && r.Y >= outer.Y - slack && r.X + r.Width <= outer.X + outer.Width + slack && r.Y + r.Height <= outer.Y + outer.Height + slack;
 
     private static string Path(WidgetRect w)
     {

@@ -100,10 +100,16 @@ public class LayoutTests
             LayoutCheck.Faults(host.Runtime).Order().ToArray());
 
         var modal = Widgets.Modal(c, "Dialog");
-        Widgets.Button(modal.Object, "Ok", "", Widgets.Center, new Vector2(100, 40), offset: new Vector2(0, 100));
+        var card = Widgets.Panel(modal.Object, "Card", Widgets.Center, new Vector2(300, 200));
+        Widgets.Button(card.Object, "Ok", "", Widgets.Center, new Vector2(100, 40), offset: new Vector2(0, 50));
         host.Step();
         Assert.Empty(LayoutCheck.Faults(host.Runtime));
         Assert.Equal(["Ok"], LayoutCheck.Pressable(host.Runtime.UI.DrawList()).Select(w => w.Object.Name));
+
+        // a button poking out below its dialog's card
+        Widgets.Button(card.Object, "Low", "", Widgets.Bottom, new Vector2(100, 40), offset: new Vector2(0, 30));
+        host.Step();
+        Assert.Equal(["'Card/Low' lies outside its panel at (590,450 100x40)"], LayoutCheck.Faults(host.Runtime));
     }
 
     [Fact]
