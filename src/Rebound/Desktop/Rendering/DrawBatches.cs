@@ -3,7 +3,10 @@ using Rebound.Engine;
 
 namespace Rebound.Desktop.Rendering;
 
-/// <summary>The meshes to draw this frame, grouped by mesh and material so repeated pairs draw in one instanced call.</summary>
+/// <summary>
+/// The meshes to draw this frame, grouped by mesh and by how the material looks, so repeated
+/// pairs draw in one instanced call even when each prop or figure made its own equal material.
+/// </summary>
 internal sealed class DrawBatches
 {
     /// <summary>Model matrices in raylib's layout, ready for an instanced call.</summary>
@@ -37,7 +40,16 @@ internal sealed class DrawBatches
     /// <summary>Frames a batch may stay empty before it is dropped.</summary>
     private const int IdleLimit = 300;
 
-    private readonly Dictionary<(Engine.Mesh, Engine.Material, bool), Batch> _byKey = new();
+    /// <summary>Everything the lit shader reads of a material.</summary>
+    private readonly record struct Look(Rgba Color, SurfacePattern Pattern, float PatternScale, Rgba PatternColor, Rgba Emissive, bool Additive, bool Unlit)
+    {
+        public static Look Of(Engine.Material m) => new(m.Color, m.Pattern, m.PatternScale, m.PatternColor, m.Emissive, m.Additive, m.Unlit);
+
+        // the batch draws with its own copy, so a script recolouring one renderer's material changes no other
+        public Engine.Material Copy() => new("batch", Color) { Pattern = Pattern, PatternScale = PatternScale, PatternColor = PatternColor, Emissive = Emissive, Additive = Additive, Unlit = Unlit };
+    }
+
+    private readonly Dictionary<(Engine.Mesh, Look, bool), Batch> _byKey = new();
     private readonly List<Batch> _all = new();
 
     /// <summary>Lit batches first, additive ones after, each in first-seen order.</summary>
@@ -54,15 +66,15 @@ internal sealed class DrawBatches
             b.Casters.Count = 0;
         }
         if (prune)
-            _all.RemoveAll(b => b.IdleFrames > IdleLimit && _byKey.Remove((b.Mesh, b.Material, b.CastShadows)));
+            _all.RemoveAll(b => b.IdleFrames > IdleLimit && _byKey.Remove((b.Mesh, Look.Of(b.Material), b.CastShadows)));
     }
 
     public Batch For(MeshRenderer r)
     {
-        var key = (r.Mesh!, r.Material!, r.CastShadows);
+        var key = (r.Mesh!, Look.Of(r.Material!), r.CastShadows);
         if (!_byKey.TryGetValue(key, out var batch))
         {
-            _byKey[key] = batch = new Batch(key.Item1, key.Item2, key.Item3);
+            _byKey[key] = batch = new Batch(key.Item1, key.Item2.Copy(), key.Item3);
             if (batch.Material.Additive) _all.Add(batch);
             else
             {
