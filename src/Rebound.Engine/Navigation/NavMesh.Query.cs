@@ -16,18 +16,7 @@ public sealed partial class NavMesh
         if (direct >= 0 && (island < 0 || RegionIsland[direct] == island))
             return new NavPoint(new Vector3(p.X, HeightIn(direct, p.X, p.Z), p.Z), direct);
 
-        int best = -1;
-        float bestScore = float.MaxValue, bx = 0f, bz = 0f;
-        for (int r = 0; r < Regions.Length; r++)
-        {
-            if (island >= 0 && RegionIsland[r] != island) continue;
-            var (x, z) = ClampToRegion(r, p.X, p.Z);
-            var g = Regions[r];
-            float dy = p.Y < g.YMin ? g.YMin - p.Y : p.Y > g.YMax ? p.Y - g.YMax : 0f;
-            float score = (x - p.X) * (x - p.X) + (z - p.Z) * (z - p.Z) + dy * dy;
-            if (score < bestScore) { bestScore = score; best = r; bx = x; bz = z; }
-        }
-        return best < 0 ? NavPoint.None : new NavPoint(new Vector3(bx, HeightIn(best, bx, bz), bz), best);
+        return NearestOffMesh(p, island);
     }
 
     /// <summary>The region under p when p stands on (or just above) walkable floor in its own column.</summary>
