@@ -21,7 +21,7 @@ public static class GameplayLevels
         new(7, [new(Melee, 7), new(Shooter, 4)], new(90, 3.5f, 12, 19f), [.. CitySpots.Gang(7), .. CitySpots.Posts(4)]) { Props = CitySpots.Props(4), Spawners = [new(CitySpots.DropZones[0], 20f, 10, 3)] },
         new(8, [new(Melee, 8), new(Shooter, 4)], new(100, 3.7f, 13, 20f), [.. CitySpots.Gang(8), .. CitySpots.Posts(4)]) { Props = CitySpots.Props(5), Spawners = [new(CitySpots.DropZones[0], 20f, 11, 3)] },
         new(9, [new(Melee, 9), new(Shooter, 5)], new(110, 3.9f, 13, 20f), [.. CitySpots.Gang(9), .. CitySpots.Posts(5)]) { Props = CitySpots.Props(6), Spawners = [new(CitySpots.DropZones[1], 20f, 12, 3)] },
-        new(10, [new(Melee, 10), new(Shooter, 6)], new(130, 4.2f, 16, 22f), [.. CitySpots.Gang(10), .. CitySpots.Posts(6)]) { Props = CitySpots.Props(9), Spawners = [new(CitySpots.DropZones[0], 25f, 14, 3)] },
+        new(10, [new(Melee, 10), new(Shooter, 6)], new(110, 4.1f, 14, 21f), [.. CitySpots.Gang(10), .. CitySpots.Posts(6)]) { Props = CitySpots.Props(9), Spawners = [new(CitySpots.DropZones[0], 30f, 13, 3)] },
     ];
 
     public static int Count => All.Length;
