@@ -103,7 +103,7 @@ public static class GalleryContent
             var at = new Vector2((col - 2.5f) * (size.X + 6f), row == 0 ? -112f : -56f);
             var b = Widgets.Button(bar, $"Station {k + 1}", $"{StationKeys.Keys[k]}  {Stands[k].Name}", Widgets.Bottom, size, requests[k], at);
             b.Get<Panel>()!.Color = Rgba.Lerp(Rgba.Hex(Stands[k].Accent), HudStyle.Quiet, 0.65f);
-            b.Object.Child("Label")!.Get<Label>()!.FontSize = 17f;
+            b.Object.Child("Label")!.Get<Label>()!.FontSize = 18f;
             buttons[k] = b.WithClick();
         }
         var spin = Widgets.Button(bar, "Spin", "R  Spin", Widgets.Bottom, size, () => spins[Math.Clamp(mover.i, 0, spins.Length - 1)]?.Invoke(),
