@@ -49,15 +49,16 @@ public static class CityPlan
     /// <summary>
     /// The five shots of the mission intro, one per briefing text: the plaza, the central
     /// avenue over the waiting gang, the rooftops west of it, the hero at his start, and the
-    /// gang close up. Each is the shot's target and the heading the camera looks along; every
+    /// gang close up. The hero's shot stands a few metres in front of him and a little to the
+    /// side, so he is left of the middle, clear of the level card at the right. Each is the shot's target and the heading the camera looks along; every
     /// camera place falls over a street or open ground, never inside a building.
     /// </summary>
     public static readonly (Vector3 At, float Heading)[] TourShots =
     [
         (Monument + new Vector3(0f, 2f, 0f), 45f),
         (new Vector3(Street(2), 2f, Street(3) + 4f), 0f),
-        (new Vector3(-14f, 10f, 20f), 270f),
-        (HeroStart + new Vector3(3.5f, 0.6f, -6f), 180f),
+        (new Vector3(-14f, 38f, 20f), 270f),
+        (HeroStart + new Vector3(-1f, 0.8f, -3f), 180f),
         (new Vector3(5.2f, 2f, 15.9f), 7f),
     ];
 
@@ -70,7 +71,7 @@ public static class CityPlan
         (Block(1, 1) + new Vector3(0f, 13f, 6f), 20f),
         (new Vector3(Street(2), 2f, Street(1) - 4f), 180f),
         (Block(0, 2) + new Vector3(0f, 6f, 0f), 90f),
-        (new Vector3(Street(2), 0f, Street(0) + 10f) + new Vector3(-3f, 0.6f, 6f), 160f),
+        (new Vector3(Street(2), 0f, Street(0) + 10f) + new Vector3(1.5f, 0.8f, -3f), 160f),
         (new Vector3(Street(1), 2f, Street(1) + 14f), 200f),
     ];
 
@@ -83,7 +84,7 @@ public static class CityPlan
         (Block(1, 1) + new Vector3(0f, 7f, 0f), 0f),
         (new Vector3(Street(2), 2f, Street(1)), 0f),
         (Block(3, 3) + new Vector3(-8f, 30f, -5f), 45f),
-        (new Vector3(Street(0) + 10f, 0f, Street(1)) + new Vector3(6f, 0.6f, -3f), 250f),
+        (new Vector3(Street(0) + 10f, 0f, Street(1)) + new Vector3(2.5f, 0.8f, 1.5f), 270f),
         (new Vector3(Street(2), 2f, Street(1) + 6f), 300f),
     ];
 }
