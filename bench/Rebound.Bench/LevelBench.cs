@@ -11,7 +11,7 @@ namespace Rebound.Bench;
 /// A whole level headless: "Night" at its hardest level (the last of the table, with every
 /// kind, spawners and props), the autoplay bot fighting and every melee enemy alerted and
 /// chasing him; the hero and the melee enemies are made all but unkillable so the fight lasts
-/// the whole run. Times and allocations of 3,000 frames after a warm-up. The last line gives
+/// the whole run, and the spawners' limit is raised above the crowd so they keep dropping. Times and allocations of 3,000 frames after a warm-up. The last line gives
 /// the mean frame time, its 99th percentile and the mean bytes allocated per frame.
 /// </summary>
 public sealed class LevelBench : IBenchmark
@@ -24,8 +24,9 @@ public sealed class LevelBench : IBenchmark
     public void Run(string[] args)
     {
         int level = GameplayLevels.Count - 1;
-        GlobalScripts.CurrLevelIndex = level;
         using var host = new HeadlessHost(BuildList.Create(), 1, 1f / 60f, new EngineLog { ToConsole = false });
+        // once the host is made: the level is a value of its run
+        GlobalScripts.CurrLevelIndex = level;
         AutoplayPilot.Attach(host.Runtime);
         host.Load(GameplayScenes.Night);
         var roster = EnemyRoster.For(host.Runtime);
@@ -42,6 +43,8 @@ public sealed class LevelBench : IBenchmark
             ai.follow = true;
             ai.Get<HealthManager>()!.hp = 1_000_000;
         }
+        // nobody dies here, so the spawners' limit would hold them back all run: let them drop as in a long fight
+        foreach (var spawner in host.Runtime.FindAll<Spawner>()) spawner.ObjectCount = roster.Entries.Count + 4;
         Console.WriteLine($"level {level}: {roster.Entries.Count} enemies in play, {enemies.Count} chasing, navigation baked in {host.Runtime.FindFirst<NavSurface>()!.BakeMilliseconds:0} ms");
         host.Step(WarmUp);
 
