@@ -83,7 +83,8 @@ public static class AnimationShowcase
         var figures = new List<Transform>();
         Row(scene, HeroMoves, z: 0f, HeroFigure, figures);
         Row(scene, HeroActions, z: RowGap, HeroFigure, figures);
-        Row(scene, EnemyStates, z: 2 * RowGap, o => EnemyRig.Build(o), figures);
+        // each enemy in a variant of its own, so the row shows the gang's builds and colours
+        Row(scene, EnemyStates, z: 2 * RowGap, o => EnemyRig.Build(o, figures.Count), figures);
         tour.Figures = figures.ToArray();
     }
 
