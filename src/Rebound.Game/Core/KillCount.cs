@@ -5,8 +5,9 @@ using Rebound.Game.Enemies;
 namespace Rebound.Game.Core;
 
 /// <summary>
-/// The HUD's kill counts against the level's target, one for each count the enemies in play
-/// raise (the melee count always), named by their kind; the counts are never added.
+/// The HUD's kill counts against the level's target: the melee count always, the shooters'
+/// where enough of them are in play to meet the target on their own, each named by its kind;
+/// the counts are never added.
 /// </summary>
 public sealed class KillCount : Component, IFrame
 {
@@ -21,7 +22,8 @@ public sealed class KillCount : Component, IFrame
         int target = gm?.TargetOf(GlobalScripts.CurrLevelIndex) ?? 0;
         int shooters = gm?.CountDeadAI ?? 0;
         var roster = EnemyRoster.For(Runtime);
-        bool showShooters = shooters > 0 || roster.KindCounting(KillCounter.CountDeadAI) != null;
+        // a count is shown where it can win: enough in play to meet the target on their own
+        bool showShooters = target > 0 && roster.Counting(KillCounter.CountDeadAI) >= target;
         if (Text == null || (_melee == GlobalScripts.AiDeads && _shooters == shooters && _target == target && _showShooters == showShooters)) return;
         (_melee, _shooters, _target, _showShooters) = (GlobalScripts.AiDeads, shooters, target, showShooters);
         var melee = $"{LabelOf(roster, KillCounter.AiDeads)} {_melee} / {target}";

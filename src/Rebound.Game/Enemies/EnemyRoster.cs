@@ -61,6 +61,16 @@ public sealed class EnemyRoster : IRuntimeSystem
         return null;
     }
 
+    /// <summary>How many enemies in play, of any state, count their kills on this count.</summary>
+    public int Counting(KillCounter counter)
+    {
+        int n = 0;
+        Prune();
+        foreach (var e in _entries)
+            if (e.Kind.Counts == counter) n++;
+        return n;
+    }
+
     /// <summary>How many enemies in play came from spawners.</summary>
     public int Spawned()
     {

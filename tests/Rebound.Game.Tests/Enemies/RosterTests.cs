@@ -56,14 +56,20 @@ public class RosterTests
     }
 
     [Fact]
-    public void TheHudShowsTheCountOfEveryKindInPlayNamedByItsKind()
+    public void TheHudShowsACountNamedByItsKindWhereThatKindCanMeetTheTarget()
     {
         var (game, _, _) = Yard();
         using var _g = game;
         GlobalScripts.CurrLevelIndex = 0;
         GameManager.instance!.CountDeadAI = 1;
         game.Host.Step();
-        Assert.Equal("Kills 0 / 2   Posts 1 / 2", game.Runtime.FindObject("Kills")!.Get<Label>()!.Text);
+        var text = game.Runtime.FindObject("Kills")!.Get<Label>()!;
+        Assert.Equal("Kills 0 / 2   Posts 1 / 2", text.Text);
+
+        // two posts cannot meet a target of three: only the melee count is worth showing
+        GameManager.instance.TargetDeadAIs = [3];
+        game.Host.Step();
+        Assert.Equal("Kills 0 / 3", text.Text);
     }
 
     [Fact]
