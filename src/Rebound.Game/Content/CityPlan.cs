@@ -83,7 +83,7 @@ public static class CityPlan
     [
         (Block(1, 1) + new Vector3(0f, 7f, 0f), 0f),
         (new Vector3(Street(2), 2f, Street(1)), 0f),
-        (Block(3, 3) + new Vector3(-8f, 30f, -5f), 45f),
+        (Block(3, 3) + new Vector3(-16f, 24f, -14f), 45f),
         (new Vector3(Street(0) + 10f, 0f, Street(1)) + new Vector3(2.5f, 0.8f, 1.5f), 270f),
         (new Vector3(Street(2), 2f, Street(1) + 6f), 300f),
     ];
