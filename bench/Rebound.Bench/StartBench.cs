@@ -35,7 +35,8 @@ public sealed class StartBench : IBenchmark
             return;
         }
         var dir = AppContext.BaseDirectory;
-        string game = Path.Combine(dir, "Rebound"), bench = Path.Combine(dir, "Rebound.Bench");
+        string exe = OperatingSystem.IsWindows() ? ".exe" : "";
+        string game = Path.Combine(dir, "Rebound" + exe), bench = Path.Combine(dir, "Rebound.Bench" + exe);
         var data = Directory.CreateTempSubdirectory("rebound-start-");
         try
         {

@@ -36,6 +36,7 @@ public sealed class NavSurface : Component, IStarted, IAfterFrame, IDestroyed
     /// <summary>Bakes again from the current geometry and makes the result the one agents use.</summary>
     public void Bake()
     {
+        _baking = null;   // a bake still running on a worker would land later with older geometry
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Use(NavBaker.Bake(Collect(), Settings), t0);
     }
