@@ -27,6 +27,8 @@ public sealed class MalformedFileTests : IDisposable
         "null" => "null"u8.ToArray(),
         "deep" => System.Text.Encoding.ASCII.GetBytes(new string('[', 5000)),
         "duplicate key" => """{ "fpsThresholds": [6, 16, 22, 26, 30], "fpsThresholds": [1, 2, 3, 4, 5], "Width": 1, "Width": 2 }"""u8.ToArray(),
+        "beyond float range" => """{ "MasterVolume": 1e39, "MouseSensitivity": -1e39 }"""u8.ToArray(),
+        "one bad binding" => """{ "ButtonKeys": { "Jump": ["j"], "Fire": 5 }, "AxisKeys": { "Horizontal": ["j", "l"], "Vertical": "up" } }"""u8.ToArray(),
         "font cut in half" => File.ReadAllBytes(DejaVu)[..(int)(new FileInfo(DejaVu).Length / 2)],
         "font cut at its tables" => File.ReadAllBytes(DejaVu)[..400],
         _ => throw new ArgumentException(kind),
@@ -49,6 +51,8 @@ public sealed class MalformedFileTests : IDisposable
         }
         foreach (var kind in (string[])["empty", "text", "random", "zeros", "font cut in half", "font cut at its tables"]) cases.Add("font", kind);
         cases.Add("config", "duplicate key");
+        cases.Add("settings", "beyond float range");
+        cases.Add("settings", "one bad binding");
         return cases;
     }
 
@@ -63,7 +67,13 @@ public sealed class MalformedFileTests : IDisposable
             case "settings":
                 File.WriteAllBytes(path = Path.Combine(_dir, SettingsFile.FileName), bytes);
                 var s = new SettingsFile(_dir, log).Load();
-                Assert.Equal((1280, 1f), (s.Width, s.MasterVolume));
+                Assert.Equal((1280, 1f, 1f), (s.Width, s.MasterVolume, s.MouseSensitivity));
+                // the bad entries alone take their defaults
+                if (kind == "one bad binding")
+                {
+                    Assert.Equal(["j"], Assert.Single(s.ButtonKeys).Value);
+                    Assert.Equal(["j", "l"], Assert.Single(s.AxisKeys).Value);
+                }
                 break;
             case "config":
                 File.WriteAllBytes(path = Path.Combine(_dir, AdConfig.FileName), bytes);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Reflection;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Rebound.Engine;
 
@@ -15,6 +16,8 @@ public sealed class SettingsFile
 {
     public const string FileName = "settings.json";
     private static readonly JsonSerializerOptions Json = new() { WriteIndented = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+    // a number beyond float range reads as infinity; the comparison below must be able to write it
+    private static readonly JsonSerializerOptions Compare = new(Json) { NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals };
     private static readonly JsonDocumentOptions Document = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
     private static readonly PropertyInfo[] Fields = typeof(GameSettings).GetProperties(BindingFlags.Public | BindingFlags.Instance)
         .Where(p => p.CanRead && p.CanWrite).ToArray();
@@ -73,6 +76,11 @@ public sealed class SettingsFile
         {
             var property = Array.Find(Fields, f => f.Name == field.Name);
             if (property == null) continue;
+            if (property.PropertyType == typeof(Dictionary<string, List<string>>) && field.Value.ValueKind == JsonValueKind.Object)
+            {
+                property.SetValue(settings, ReadEntries(field, bad));
+                continue;
+            }
             try
             {
                 // the field alone, read as the whole type would read it (with its converters)
@@ -89,9 +97,9 @@ public sealed class SettingsFile
             _keepAside = true;
             _log.Line($"settings: {string.Join(", ", bad)} in {Path} could not be read; using {(bad.Count == 1 ? "its default" : "their defaults")}, the other values are kept");
         }
-        var before = JsonSerializer.SerializeToElement(settings, Json);
+        var before = JsonSerializer.SerializeToElement(settings, Compare);
         settings.Sanitize();
-        var after = JsonSerializer.SerializeToElement(settings, Json);
+        var after = JsonSerializer.SerializeToElement(settings, Compare);
         var clamped = new List<string>();
         foreach (var f in before.EnumerateObject())
         {
@@ -100,6 +108,25 @@ public sealed class SettingsFile
         }
         if (clamped.Count > 0) _log.Line($"settings: out of range in {Path}: {string.Join("; ", clamped)}");
         return settings;
+    }
+
+    /// <summary>A map of key lists read entry by entry, so one bad entry alone takes its default.</summary>
+    private static Dictionary<string, List<string>> ReadEntries(JsonProperty field, List<string> bad)
+    {
+        var entries = new Dictionary<string, List<string>>();
+        foreach (var entry in field.Value.EnumerateObject())
+        {
+            try
+            {
+                if (entry.Value.Deserialize<List<string>>(Json) is { } keys) entries[entry.Name] = keys;
+                else bad.Add($"{field.Name}.{entry.Name}");
+            }
+            catch (JsonException)
+            {
+                bad.Add($"{field.Name}.{entry.Name}");
+            }
+        }
+        return entries;
     }
 
     private static string Compact(JsonElement e) => JsonSerializer.Serialize(e);

@@ -29,10 +29,16 @@ internal static class SqliteFile
                 db.Dispose();
                 return new StoreFileState(null, null, $"failed its integrity check ({check})", Corrupt: true);
             }
+            // a table of another shape (no key constraint, NULL keys, other tables) is not ours to write into
+            if (!Schema.IsOursOrEmpty(db))
+            {
+                db.Dispose();
+                return new StoreFileState(null, null, "does not hold the store's table", Corrupt: true);
+            }
             faults?.Hit("open");
             Execute(db, "PRAGMA journal_mode=WAL");
             Execute(db, "PRAGMA synchronous=FULL");
-            Execute(db, "CREATE TABLE IF NOT EXISTS store (key TEXT PRIMARY KEY NOT NULL, value) WITHOUT ROWID");
+            Execute(db, Schema.Table);
             var values = ReadAll(db);
             // a full or read-only disk shows itself here, not first in the middle of play
             Execute(db, "PRAGMA user_version = 1");
@@ -57,7 +63,7 @@ internal static class SqliteFile
             try
             {
                 db.Open();
-                return ReadAll(db);
+                return Schema.IsOursOrEmpty(db) ? ReadAll(db) : null;
             }
             catch (SqliteException) { }
         }
@@ -75,7 +81,7 @@ internal static class SqliteFile
         using var r = cmd.ExecuteReader();
         while (r.Read())
         {
-            var key = r.GetString(0);
+            if (r.GetValue(0) is not string key) continue;
             switch (r.GetValue(1))
             {
                 case long l when l is >= int.MinValue and <= int.MaxValue: values[key] = (int)l; break;

@@ -96,12 +96,28 @@ public class SqliteStoreTests : IDisposable
         Assert.Equal(4L, cmd.ExecuteScalar());
     }
 
-    public static TheoryData<string> Damages => ["garbage", "damaged page"];
+    public static TheoryData<string> Damages => ["garbage", "damaged page", "table without key constraints", "table with a null key", "a table not ours beside"];
 
     private void Damage(string how)
     {
         var path = _dir.File(SqliteStore.FileName);
         if (how == "garbage") { File.WriteAllText(path, "this is not a database, it is a shopping list"); return; }
+        if (how != "damaged page")
+        {
+            // a database, but of another shape: written afresh without a log, so its bytes stay as they are
+            foreach (var old in Directory.GetFiles(_dir.Path, SqliteStore.FileName + "*")) File.Delete(old);
+            using var db = new SqliteConnection($"Data Source={path};Pooling=False");
+            db.Open();
+            using var cmd = db.CreateCommand();
+            cmd.CommandText = how switch
+            {
+                "table without key constraints" => "CREATE TABLE store (key, value); INSERT INTO store VALUES ('LevelOpen', 9), ('LevelOpen', 8)",
+                "table with a null key" => "CREATE TABLE store (key, value); INSERT INTO store VALUES (NULL, 1), ('LevelOpen', 9)",
+                _ => "CREATE TABLE store (key TEXT PRIMARY KEY NOT NULL, value) WITHOUT ROWID; CREATE TABLE other (x); INSERT INTO store VALUES ('LevelOpen', 9)",
+            };
+            cmd.ExecuteNonQuery();
+            return;
+        }
         using var f = new FileStream(path, FileMode.Open, FileAccess.Write);
         f.Position = 4096 + 16;                 // inside the first page of the table, past its header
         f.Write(Enumerable.Repeat((byte)0xA5, 2000).ToArray());
