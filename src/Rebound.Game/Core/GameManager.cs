@@ -36,6 +36,9 @@ public sealed class GameManager : Component, ICreated, IStarted, IQuit
 
     private const float TransitionSeconds = 3f;
 
+    /// <summary>A result dialog is open: the level is decided and nothing behind the dialog may change it.</summary>
+    public bool Decided => Component.Exists(GameDialogs.instance) && GameDialogs.instance!.ResultShownAt != null;
+
     public void OnCreated()
     {
         instance = this;
@@ -100,6 +103,8 @@ public sealed class GameManager : Component, ICreated, IStarted, IQuit
 
     public void OnSuccess()
     {
+        // a second report, or a win after the failure dialog came up, opens nothing more
+        if (Decided) return;
         int level = GlobalScripts.CurrLevelIndex;
         if (Store.GetInt(SavedKeys.LevelOpen, 0) <= level) Store.SetInt(SavedKeys.LevelOpen, level + 1);
         ControlsOff();
@@ -110,6 +115,8 @@ public sealed class GameManager : Component, ICreated, IStarted, IQuit
 
     public void OnFail()
     {
+        // a death that lands after the win was shown does not turn it into a loss
+        if (Decided) return;
         MobileControls?.SetActive(false);
         GameDialogs.instance?.Dia_Failed();
     }

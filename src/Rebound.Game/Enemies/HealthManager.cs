@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rebound.Engine;
+using Rebound.Game.Core;
 
 namespace Rebound.Game.Enemies;
 
@@ -7,7 +8,7 @@ namespace Rebound.Game.Enemies;
 /// Integer health of the hero or of a melee enemy. Contacts by colliders tagged
 /// <see cref="EnemyTag"/> hurt it, at most once a second; an enemy's AI hurts it by amount.
 /// At zero it dies: an enemy's AI is told, any other owner gets the "OnDeath" message, and this
-/// component goes so that no later hit reaches it.
+/// component goes so that no later hit reaches it. The hero takes no hits once the level is decided.
 /// </summary>
 public sealed class HealthManager : Component, IStarted, IContactEntry
 {
@@ -42,6 +43,7 @@ public sealed class HealthManager : Component, IStarted, IContactEntry
 
     public void OnHit(Contact col)
     {
+        if (Spared) return;
         HitSound();
         var giver = col.Object.Get<damageGiver>();
         if (giver != null)
@@ -55,6 +57,7 @@ public sealed class HealthManager : Component, IStarted, IContactEntry
 
     public void OnHit(int dmg, SceneObject fx, Vector3 pos, Quaternion rot)
     {
+        if (Spared) return;
         HitSound();
         hp -= dmg;
         Copy(fx, pos, rot);
@@ -63,10 +66,14 @@ public sealed class HealthManager : Component, IStarted, IContactEntry
 
     public void OnHit(int dmg)
     {
+        if (Spared) return;
         HitSound();
         hp -= dmg;
         if (hp <= 0) Die();
     }
+
+    // once a result dialog is open the level is decided: the hero behind it can no longer be hurt
+    private bool Spared => Get<CharacterAI>() == null && GameManager.instance?.Decided == true;
 
     public void ResetTook() => Took = false;
 

@@ -22,7 +22,6 @@ public sealed class ResultSummary : ISummaryContributor
     {
         var d = DialogsOf(runtime);
         if (d == null) return "none";
-        // a death after the success still opens the failure over it
         if (Shown(d.Fail_store)) return "fail";
         if (Shown(d.Success_store)) return "success";
         return "none";

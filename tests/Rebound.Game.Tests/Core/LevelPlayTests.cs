@@ -1,5 +1,6 @@
 using Rebound.Engine;
 using Rebound.Game.Core;
+using Rebound.Game.Enemies;
 
 namespace Rebound.Game.Tests.Core;
 
@@ -264,8 +265,11 @@ public class LevelPlayTests
         Assert.Equal(1, game.Store.GetInt("InventoryStoredToLoad"));
     }
 
+    private static string[] ResultEvents(TestGame g) =>
+        g.Events.Where(e => e.StartsWith("level_completed", StringComparison.Ordinal) || e.StartsWith("level_failed", StringComparison.Ordinal)).ToArray();
+
     [Fact]
-    public void A_death_after_the_target_fails_the_level_and_the_pending_success_waits_for_the_clock()
+    public void A_death_after_the_target_fails_the_level_and_the_pending_success_never_opens_over_it()
     {
         using var game = Play(0);
         GameManager.instance!.OnSuccessAfter();
@@ -276,11 +280,36 @@ public class LevelPlayTests
         Assert.False(Shown(game, "Success"));
         Assert.Equal(0f, game.Runtime.Time.Scale);
 
-        game.Seconds(5f);
-        Assert.False(Shown(game, "Success"));
         game.Runtime.Time.Scale = 1f;
-        game.Seconds(0.6f);
+        game.Seconds(1f);
+        Assert.False(Shown(game, "Success"));
+        Assert.Equal(["level_failed_fail_0"], ResultEvents(game));
+        Assert.Equal(0, game.Store.GetInt("LevelOpen"));
+    }
+
+    [Fact]
+    public void A_win_stays_won_the_hero_takes_no_more_hits_and_neither_a_death_nor_a_second_report_opens_anything()
+    {
+        using var game = Play(0);
+        LevelFixture.Find(game.Runtime, "Success").Attach(new SuccessReport { Dialogs = GameDialogs.instance });
+        var hero = game.Runtime.Scenes.Active!.Create("Hero").Attach(new HealthManager { HP = 10 });
+        game.Host.Step();
+
+        GameManager.instance!.OnSuccessAfter();
+        hero.OnHit(3); // the dialog is not up yet: this one counts
+        game.Seconds(2.1f);
         Assert.True(Shown(game, "Success"));
+
+        hero.OnHit(100);
+        GameManager.instance.OnFailAfter(1f);
+        GameManager.instance.OnSuccessAfter();
+        game.Seconds(3f);
+
+        Assert.Equal(7, hero.hp);
+        Assert.False(Shown(game, "Fail"));
+        Assert.Equal(1f, game.Runtime.Time.Scale);
+        Assert.Equal(["level_completed_Success_0"], ResultEvents(game));
+        Assert.Single(game.Runtime.Audio.Silent!.Played, p => p.Clip == "complete");
     }
 
     [Fact]
