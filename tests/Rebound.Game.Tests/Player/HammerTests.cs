@@ -121,6 +121,9 @@ public class HammerTests
         Assert.True(y.Weapon.IsReturnArmed);
         Assert.False(y.Weapon.IsPulling);
         Assert.True(y.HammerBody.Velocity.Length() > y.Weapon.pullMagnitude);
+        // each wait names what it writes: no bare numbers on the console
+        Assert.Contains(y.Log, l => l.StartsWith("hammer speed: "));
+        Assert.DoesNotContain(y.Log, l => float.TryParse(l, System.Globalization.CultureInfo.InvariantCulture, out _));
 
         y.HammerBody.Velocity = Vector3.Zero;
         y.Step();

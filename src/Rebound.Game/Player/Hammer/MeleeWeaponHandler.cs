@@ -188,7 +188,7 @@ public sealed class MeleeWeaponHandler : Component, IStarted, IPhysicsStep, IDes
     {
         if (!HammerThrown) return;
         float speed = Hammer!.Object.Get<RigidBody>()!.Velocity.Length();
-        if (speed > pullMagnitude) WriteLog(speed.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (speed > pullMagnitude) WriteLog("hammer speed: " + speed.ToString(System.Globalization.CultureInfo.InvariantCulture));
         else if (!StartPulling)
         {
             WriteLog("hammer pull: " + Time.SinceStart);
