@@ -33,7 +33,6 @@ public static class LevelGroups
             if (record.Spawners.Length > 0)
             {
                 var reinforcement = SpawnerContent.Reinforcement(scene, record.Toughness, target);
-                reinforcement.FindInChildren<RosterEntry>(includeInactive: true)!.Spawned = true;
                 foreach (var (at, every, limit, radius) in record.Spawners)
                     SpawnerContent.AddSpawner(scene, at, reinforcement, every, limit, radius, group.Transform);
             }

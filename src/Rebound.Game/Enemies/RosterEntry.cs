@@ -15,7 +15,7 @@ public sealed class RosterEntry : Component, IStarted, IDestroyed
     public Transform Seen = null!;
     /// <summary>The component the kind reads the enemy's state from.</summary>
     public Component? Part;
-    /// <summary>Released by a spawner (set on the spawner's template, so every copy carries it).</summary>
+    /// <summary>Released by a spawner, which marks each copy it drops.</summary>
     public bool Spawned;
 
     private bool _dead;

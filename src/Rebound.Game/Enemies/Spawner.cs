@@ -45,6 +45,9 @@ public sealed class Spawner : Component, IStarted, IFrame
         var copy = Copy(ObjectSpawn, Transform.Position + new Vector3(dx, SpawnHeight, dz), Quaternion.Identity);
         int s = Random.Next(MinScale, MaxScaleExcluded);
         copy.Transform.LocalScale = new Vector3(s, s, s);
+        // whatever its template says, a drop is a reinforcement on the roster
+        var entry = copy.FindInChildren<RosterEntry>(includeInactive: true);
+        if (entry != null) entry.Spawned = true;
         timeSpawnTemp = Time.SinceStart;
     }
 }

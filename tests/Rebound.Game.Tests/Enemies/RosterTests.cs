@@ -73,17 +73,18 @@ public class RosterTests
     }
 
     [Fact]
-    public void ACopyOfATemplateIsOfTheTemplatesKindAndCountsAsSpawned()
+    public void ASpawnersCopiesAreOfTheTemplatesKindAndCountAsSpawnedWhileOtherCopiesDoNot()
     {
         var (game, _, _) = Yard();
         using var _g = game;
         var template = new SceneObject("Reinforcement");
-        template.Attach(new RosterEntry { Kind = Post, Seen = template.Transform, Part = template.AddChild("Health").Add<Health>(), Spawned = true });
-        var copy = game.Runtime.Copy(template);
-        game.Host.Step(2);
+        template.Attach(new RosterEntry { Kind = Post, Seen = template.Transform, Part = template.AddChild("Health").Add<Health>() });
+        game.Runtime.Scenes.Active!.Create("Spawner").Attach(new Spawner { ObjectSpawn = template, TimeSpawn = 1f, ObjectCount = 10 });
+        game.Runtime.Copy(template);
+        game.Seconds(2.1f);
         var roster = EnemyRoster.For(game.Runtime);
-        Assert.Same(Post, copy.Get<RosterEntry>()!.Kind);
-        Assert.Equal((3, 0, 0), roster.Count(Post));
-        Assert.Equal(1, roster.Spawned());
+        Assert.Equal((5, 0, 0), roster.Count(Post));
+        Assert.Equal(2, roster.Spawned());
+        Assert.All(roster.Entries.Skip(3), e => Assert.Same(Post, e.Kind));
     }
 }
