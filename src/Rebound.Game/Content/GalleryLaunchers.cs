@@ -30,7 +30,6 @@ internal static class GalleryLaunchers
             var small = Exhaust(m, "Exhaust", 0.12f, 0.35f, 40f, 0.6f, smoke: false);
             var big = Exhaust(m, "Exhaust Big", 0.2f, 0.9f, 70f, 1.4f, smoke: true);
             m.Attach(new AudioSource { Clip = GallerySounds.MissileEngine, Loop = true, Spatial = true, Volume = 0.7f, MinDistance = 4f, MaxDistance = 45f });
-            m.Add<ProjectileBounds>();
             launcher.missileList.Add(m.Attach(new missile { speed = 9f, missileExhaust = small, missileExhaustBig = big }));
         }
         root.Attach(new AnimationController { Graph = GalleryMotion.MissileRack("Rack", RaisedPitch) });
@@ -56,7 +55,6 @@ internal static class GalleryLaunchers
                 Part(r, "Nose", Mesh.Cone(0.075f, 0.2f), Red, new Vector3(0, 0, 0.6f), new Vector3(90, 0, 0));
                 var exhaust = Exhaust(r, "Exhaust", 0.1f, 0.5f, 60f, 0.9f, smoke: true, backwards: true);
                 r.Attach(new AudioSource { Clip = GallerySounds.RocketRoar, Loop = true, Spatial = true, Volume = 0.5f, MinDistance = 3f, MaxDistance = 40f });
-                r.Add<ProjectileBounds>();
                 rack.RocketList.Add(r.Attach(new Rocket { speed = 26f, rocketExhaust = exhaust }));
             }
         var demo = new MotionClip("rocket rack aim", 2.6f)

@@ -85,6 +85,10 @@ public class GallerySceneTests
         Assert.Equal(11, GalleryReport.Demonstrated(game.Runtime).Count);
         Assert.Equal(4, missiles.num);            // one from the demonstration, three taps
         Assert.Equal(4, rockets.num);
+        // fired projectiles fly on, however far they get
+        var flying = rockets.RocketList.Where(r => r.launched).Cast<Component>().Concat(missiles.missileList.Where(m => m.launched)).ToList();
+        Assert.Equal(8, flying.Count);
+        Assert.All(flying, p => Assert.True(Component.Exists(p) && p.Object.ActiveSelf));
         Assert.True(laser.rotating || !WeaponsController.instance!.atLaser);
         Assert.NotEqual(before, flame.Transform.Rotation);   // the drag turned it
         Assert.False(flame.flames!.Emitting);                // and the release put it out
