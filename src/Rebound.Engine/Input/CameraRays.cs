@@ -34,4 +34,8 @@ public static class CameraRays
         float ny = v.Y / (v.Z * h);
         return new Vector2((nx + 1f) * 0.5f * screenSize.X, (1f - ny) * 0.5f * screenSize.Y);
     }
+
+    /// <summary>How many pixels one world unit spans at this depth in front of the camera.</summary>
+    public static float PixelsPerUnit(this Camera camera, float depth, Vector2 screenSize) =>
+        screenSize.Y * 0.5f / (MathF.Max(depth, 1e-5f) * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
 }

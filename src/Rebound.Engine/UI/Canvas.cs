@@ -40,8 +40,15 @@ public sealed class Canvas : Component, IEnabled, IDisabled
 
     public Vector2 ScreenSize => Object.Runtime?.ScreenSize ?? ReferenceSize;
 
-    /// <summary>Pixels per reference pixel.</summary>
-    public float ScaleFactor
+    /// <summary>World-point canvases: above 0, the rect's width in the object's own units at the point, so it is sized in
+    /// the world like the figure it floats over and shrinks with distance as the figure does; WorldSize then gives its
+    /// proportions and the reference pixels its widgets lay out in.</summary>
+    public float WorldWidth;
+
+    /// <summary>Pixels per reference pixel; on a world-point canvas it includes the shrinking with distance.</summary>
+    public float ScaleFactor => Mode == CanvasMode.WorldPoint && TryWorldPlace(out _, out float k) ? k : ScreenScale;
+
+    private float ScreenScale
     {
         get
         {
@@ -69,13 +76,25 @@ public sealed class Canvas : Component, IEnabled, IDisabled
     private bool TryWorldRect(out PixelRect rect)
     {
         rect = default;
-        var cam = Object.Runtime?.MainCamera;
-        if (cam == null) return false;
-        var at = cam.WorldToScreen(Anchor, ScreenSize, out float depth);
-        if (depth <= cam.Near || Occluded(cam)) return false;
-        float k = ScaleFactor * (ReferenceDistance > 0 ? MathF.Min(1f, ReferenceDistance / depth) : 1f);
+        if (!TryWorldPlace(out var at, out float k)) return false;
         var size = WorldSize * k;
         rect = new PixelRect(at.X - size.X * 0.5f, at.Y - size.Y * 0.5f, size.X, size.Y);
+        return true;
+    }
+
+    /// <summary>Where the point is on screen and how many pixels a reference pixel is there; false when it is not seen.</summary>
+    private bool TryWorldPlace(out Vector2 at, out float scale)
+    {
+        at = default;
+        scale = ScreenScale;
+        var cam = Object.Runtime?.MainCamera;
+        if (cam == null) return false;
+        at = cam.WorldToScreen(Anchor, ScreenSize, out float depth);
+        if (depth <= cam.Near || Occluded(cam)) return false;
+        if (WorldWidth > 0)
+            scale = WorldWidth * MathF.Abs(Transform.LossyScale.X) * cam.PixelsPerUnit(depth, ScreenSize) / MathF.Max(1f, WorldSize.X);
+        else if (ReferenceDistance > 0)
+            scale *= MathF.Min(1f, ReferenceDistance / depth);
         return true;
     }
 

@@ -154,6 +154,8 @@ public static class EnemyContent
     {
         var canvas = Widgets.WorldCanvas(hips, "Health Bar", new Vector2(84, 9), new Vector3(0f, 1.15f, 0f));
         canvas.OccludedBy = GameLayers.HidesBars;
+        // as wide as the figure's shoulders, arms included, wherever it stands: a gang reads as figures, not one strip
+        canvas.WorldWidth = EnemyRig.Shape.ShoulderWidth + 2f * EnemyRig.Shape.ArmRadius;
         var fill = Widgets.Bar(canvas.Object, "Bar", Widgets.Center, new Vector2(84, 9), Rgba.Hex(0xE8413A), Rgba.Black.WithAlpha(0.55f));
         canvas.Object.Attach(new EnemyHealthBar { Health = health, Fill = fill });
     }

@@ -93,6 +93,7 @@ public static class ShooterContent
     {
         var canvas = Widgets.WorldCanvas(shooter, "Health Bar", new Vector2(84, 9), new Vector3(0f, Height + 0.35f, 0f));
         canvas.OccludedBy = GameLayers.HidesBars;
+        canvas.WorldWidth = ShooterRig.Shape.ShoulderWidth + 2f * ShooterRig.Shape.ArmRadius;
         return Widgets.Bar(canvas.Object, "Bar", Widgets.Center, new Vector2(84, 9), Rgba.Hex(0xF0A030), Rgba.Black.WithAlpha(0.55f));
     }
 

@@ -86,6 +86,30 @@ public class LayoutTests
     }
 
     [Fact]
+    public void AWorldSizedCanvasSpansItsWidthInTheWorldSoItAndItsWidgetsShrinkWithDistance()
+    {
+        var (host, _) = Host();
+        using var _h = host;
+        var bar = BarAhead(host, 0f, out var enemy);
+        bar.WorldWidth = 0.6f;
+        var fill = Widgets.Node(bar.Object, "Fill", Widgets.Center, new Vector2(100, 10));
+        var cam = host.Runtime.MainCamera!;
+        host.Step();
+
+        foreach (var (distance, scale) in new[] { (3f, 1f), (10f, 1f), (20f, 1f), (10f, 2f) })
+        {
+            enemy.Transform.Position = new Vector3(0, 0, distance);
+            enemy.Transform.LocalScale = new Vector3(scale);
+            var size = host.Runtime.ScreenSize;
+            float expected = cam.WorldToScreen(new Vector3(0.3f * scale, 0, distance), size, out _).X
+                           - cam.WorldToScreen(new Vector3(-0.3f * scale, 0, distance), size, out _).X;
+            Assert.Equal(expected, bar.Rect.Width, 1);
+            Assert.Equal(expected, fill.ScreenRect.Width, 1);
+            Assert.Equal(expected / 10f, fill.ScreenRect.Height, 1);
+        }
+    }
+
+    [Fact]
     public void TheLayoutCheckNamesButtonsOutsideTheWindowAndOverlapsButNotWhatADialogCovers()
     {
         var (host, canvas) = Host();
