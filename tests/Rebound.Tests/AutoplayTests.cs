@@ -27,5 +27,7 @@ public sealed class AutoplayTests : IDisposable
         Assert.InRange(real, 5.0, summary.GetProperty("time").GetDouble() - 1.0);
         Assert.InRange(scaled, 1.0, real);
         Assert.Equal(0, summary.GetProperty("spawned").GetInt32());
+        // it plays as a desktop player does, so a demo shows no touch controls
+        Assert.False(summary.GetProperty("onScreenControls").GetBoolean());
     }
 }

@@ -31,7 +31,10 @@ public sealed class InputSystem : IInputStage
     public InputBindings Bindings { get; set; } = new();
     public InputOptions Options { get; set; } = new();
 
-    /// <summary>The game's wish: true during play (mouse look), false in menus and dialogs. The desktop host honours it.</summary>
+    /// <summary>
+    /// The game's wish: true during play (mouse look), false in menus and dialogs. The desktop host
+    /// honours it while the window has the focus; a captured mouse presses no widget.
+    /// </summary>
     public bool CursorCaptured { get; set; }
 
     /// <summary>This frame's raw device state (empty without a device).</summary>
@@ -67,6 +70,8 @@ public sealed class InputSystem : IInputStage
     {
         _pointers.Clear();
         HoverPosition = mouse;
+        // a captured cursor is hidden and sits wherever its motion took it: its presses are play's
+        if (CursorCaptured) mouseHeld = false;
         if (mouseHeld || _mouseBefore)
             _pointers.Add(new PointerContact(PointerContact.MouseId, mouse, mouseHeld, mouseHeld && !_mouseBefore, !mouseHeld && _mouseBefore));
         _mouseBefore = mouseHeld;

@@ -7,6 +7,7 @@ public sealed class ScriptedInputDevice : IInputDevice
 {
     private readonly HashSet<string> _keys = new(StringComparer.Ordinal);
     private readonly bool[] _mouse = new bool[3];
+    private readonly bool[] _clicked = new bool[3];
     private readonly Dictionary<int, Vector2> _touches = new();
     private readonly float[] _axes = new float[6];
     private readonly HashSet<GamepadButton> _pad = new();
@@ -20,6 +21,9 @@ public sealed class ScriptedInputDevice : IInputDevice
 
     public void Key(string name, bool held) { if (held) _keys.Add(name); else _keys.Remove(name); }
     public void MouseButton(int button, bool held) => _mouse[button] = held;
+
+    /// <summary>A press and release of a mouse button that both come before the next read, as a quick click does between two frames.</summary>
+    public void Click(int button) => _clicked[button] = true;
 
     /// <summary>Moves the pointer; the movement counts as this frame's pointer delta.</summary>
     public void MovePointer(Vector2 to) { _delta += to - _pointer; _pointer = to; }
@@ -38,7 +42,9 @@ public sealed class ScriptedInputDevice : IInputDevice
     {
         raw.Clear();
         raw.Keys.UnionWith(_keys);
-        Array.Copy(_mouse, raw.PointerButtons, 3);
+        // like the desktop's mouse, a click that came and went since the last read is held for this one frame
+        for (int i = 0; i < 3; i++) raw.PointerButtons[i] = _mouse[i] || _clicked[i];
+        Array.Clear(_clicked);
         raw.PointerPosition = _pointer;
         raw.PointerDelta = _delta;
         _delta = Vector2.Zero;

@@ -60,6 +60,13 @@ public sealed class UISystem : IRuntimeSystem
     private bool _modalShown;
     private readonly List<(int Start, int Count)> _worldRanges = new();
 
+    /// <summary>A modal layer (a dialog, a loading overlay) is on screen now.</summary>
+    public bool ModalShown()
+    {
+        DrawList();
+        return _modalShown;
+    }
+
     private bool _controlsHidden;
 
     private static bool IsOnScreenControl(SceneObject o) =>

@@ -4,8 +4,8 @@ using Rebound.Engine;
 namespace Rebound.Game.Autoplay;
 
 /// <summary>
-/// Plays the hero as a player with a gamepad and a touch screen would: it taps the skip and
-/// play buttons when they are on screen, walks the stick along a path it plans over the
+/// Plays the hero as a desktop player with a gamepad and a mouse would (so a demo shows what
+/// such a player sees, no touch controls): it clicks the skip and play buttons when they are on screen, walks the stick along a path it plans over the
 /// walkable space to the enemy it picks (those that can hurt him first, standing ones before
 /// those lying in the street), turns the view with the look stick, strikes when close, slams
 /// when two or more stand round him, throws the hammer at enemies out of reach (never from
@@ -22,7 +22,6 @@ public sealed class AutoplayPilot : IInputDevice
     private const GamepadButton Run = GamepadButton.LeftStick; // "Sprint"
     private const GamepadButton Slam = GamepadButton.RightBumper; // "hit3"
     private const GamepadButton Jump = GamepadButton.South;   // "Jump"
-    private const int Finger = 9;
 
     private const float StrikeReach = 1.9f, CloseIn = 0.9f;
     private const float SlamReach = 2.4f, SlamInterval = 1.5f;
@@ -53,8 +52,8 @@ public sealed class AutoplayPilot : IInputDevice
     private float _holdAimUntil, _retreatUntil = float.NegativeInfinity;
     private float _progressAt, _sideStepUntil;
     private float _side = 1f;
-    private bool _fingerDown;
-    private Vector2 _fingerAt;
+    private bool _clicking;
+    private Vector2 _clickAt;
     private int _pressFrames;
     private GamepadButton _pressing;
 
@@ -92,13 +91,13 @@ public sealed class AutoplayPilot : IInputDevice
         if (_view.ControlsShown && _view.Hero != null) Fight(raw, now);
     }
 
-    /// <summary>A finger on the skip or play button: down one frame, up the next.</summary>
+    /// <summary>A click on the skip or play button: the left button down one frame, up the next.</summary>
     private bool Tapping(RawInput raw, float now)
     {
-        if (_fingerDown)
+        if (_clicking)
         {
-            _fingerDown = false;
-            raw.PointerPosition = _fingerAt;
+            _clicking = false;
+            raw.PointerPosition = _clickAt;
             _nextTap = now + 0.4f;
             return true;
         }
@@ -109,10 +108,10 @@ public sealed class AutoplayPilot : IInputDevice
             _nextTap = now + 0.25f;
             return false;
         }
-        _fingerAt = button.Get<WidgetRect>()!.ScreenRect.Center;
-        raw.Touches.Add(new Touch(Finger, _fingerAt));
-        raw.PointerPosition = _fingerAt;
-        _fingerDown = true;
+        _clickAt = button.Get<WidgetRect>()!.ScreenRect.Center;
+        raw.PointerPosition = _clickAt;
+        raw.PointerButtons[0] = true;
+        _clicking = true;
         return true;
     }
 

@@ -39,6 +39,7 @@ public static class GameplayScenes
         var hud = HudContent.Build(scene, manager, intro, look.District);
         CombatHud.Add(hud.GameControls, hero.Health);
         var resume = DialogsContent.Build(scene, manager, dialogs);
+        hero.Pointer.Play = hud.GameControls;
         manager.PlayButton = hud.PlayButton;
         manager.GameControls = dialogs.GameControls = hud.GameControls;
         manager.MobileControls = dialogs.mobileControls = hud.MobileControls;

@@ -14,7 +14,7 @@ public static class HeroContent
 {
     public sealed record Hero(
         SceneObject Body, MyThirdPersonCharacter Character, MeleeWeaponHandler Weapon,
-        SceneObject Hammer, FreeLookCam Camera, HealthManager Health, WeaponHandler Hook);
+        SceneObject Hammer, FreeLookCam Camera, HealthManager Health, WeaponHandler Hook, PointerCapture Pointer);
 
     /// <summary>The tag enemy hands carry; contacts by them hurt the hero.</summary>
     public const string EnemyHandTag = "EnemyHand";
@@ -101,7 +101,8 @@ public static class HeroContent
             clips = [Synth.Hit("hero hurt a", 0.7f, 11), Synth.Hit("hero hurt b", 0.8f, 12)],
         });
         var hook = HeroHook.Build(scene, body, aim.Transform);
-        return new Hero(body, character, weapon, hammer, camera, health, hook);
+        var pointer = scene.Create("Pointer Capture").Attach(new PointerCapture());
+        return new Hero(body, character, weapon, hammer, camera, health, hook, pointer);
     }
 
     /// <summary>The bare fist's touch volume, tagged for the shooters, which take hand blows.</summary>

@@ -15,6 +15,8 @@ public static class HeroDemo
     public static void Build(Scene scene)
     {
         HeroTestScene.Build(scene);
+        // a demo to watch: the player's pointer stays theirs
+        scene.Find("Pointer Capture")!.SetActive(false);
         scene.Create("Pilot").Add<HeroDemoPilot>();
     }
 }

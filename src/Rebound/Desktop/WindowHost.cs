@@ -21,6 +21,7 @@ public sealed class WindowHost : IDisposable
     private readonly EffectsPainter _effects;
     private readonly FrameRateOverlay _frameRate;
     private readonly RaylibAudioOutput? _audio;
+    private readonly RaylibInputDevice _device;
     private bool _mutedForFocus;
 
     public WindowHost(Runtime runtime, WindowOptions options)
@@ -51,8 +52,9 @@ public sealed class WindowHost : IDisposable
         _frameRate = new FrameRateOverlay(runtime, _widgets.Fonts);
         _renderer.AddPainter(_frameRate);
         runtime.AddSystem(_renderer);
+        runtime.AddSystem(new WindowKeys(HandleWindowKeys));
         runtime.ScreenSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        runtime.InputSystem.Device = new RaylibInputDevice(runtime.InputSystem);
+        runtime.InputSystem.Device = _device = new RaylibInputDevice(runtime.InputSystem);
         runtime.SetService<IWebPages>(new Platform.SystemWebPages());
         // a slow load shows in a player's log
         runtime.Scenes.FirstFrameDone += (load, ms) =>
@@ -79,7 +81,6 @@ public sealed class WindowHost : IDisposable
                 _runtime.Log.Line("window: closed");
                 _runtime.RequestQuit();
             }
-            HandleWindowKeys();
             TrackFocus();
             bool last = finished() || _runtime.QuitRequested;
             if (last && _options.FinalScreenshot != null)
@@ -123,18 +124,20 @@ public sealed class WindowHost : IDisposable
     }
 
     /// <summary>Debug views the function keys switch on and off.</summary>
-    private static readonly (KeyboardKey Key, string View)[] DebugViews = [(KeyboardKey.F3, "physics"), (KeyboardKey.F4, "navigation")];
+    private static readonly (string Key, string View)[] DebugViews = [("f3", "physics"), ("f4", "navigation")];
 
+    // read from the input state, where a key tapped between two frames is still a press
     private void HandleWindowKeys()
     {
+        var input = _runtime.Input;
         foreach (var (key, view) in DebugViews)
-            if (Raylib.IsKeyPressed(key))
+            if (input.KeyDown(key))
             {
                 _runtime.Debug.Toggle(view);
                 _runtime.Log.Line($"debug view {view}: {(_runtime.Debug.IsOn(view) ? "on" : "off")}");
             }
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ApplyMode(CurrentMode == WindowMode.Windowed ? WindowMode.Borderless : WindowMode.Windowed);
-        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        if (input.KeyDown("f11")) ApplyMode(CurrentMode == WindowMode.Windowed ? WindowMode.Borderless : WindowMode.Windowed);
+        if (input.KeyDown("f12"))
         {
             var name = $"rebound-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png";
             _renderer.Capture.Request(Path.Combine(_options.ScreenshotFolder, name));
@@ -158,8 +161,15 @@ public sealed class WindowHost : IDisposable
         _runtime.ReportFocus(focused);
     }
 
+    /// <summary>The window's own keys, looked at once a frame as the frame draws.</summary>
+    private sealed class WindowKeys(Action handle) : IRenderStage
+    {
+        public void Render() => handle();
+    }
+
     public void Dispose()
     {
+        _device.Dispose();
         _renderer.Dispose();
         _effects.Dispose();
         _widgets.Dispose();

@@ -34,6 +34,18 @@ public class ButtonTests
     }
 
     [Fact]
+    public void AClickShorterThanAFrameClicksOnce()
+    {
+        using var f = Fixture();
+        f.Device.MovePointer(new Vector2(640, 360));
+        f.Device.Click(0);
+        f.Host.Step();
+        f.Host.Step();
+        f.Host.Step();
+        Assert.Equal(1, _clicks);
+    }
+
+    [Fact]
     public void ReleaseAfterDraggingOffDoesNotClick()
     {
         using var f = Fixture();

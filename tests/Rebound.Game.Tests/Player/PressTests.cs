@@ -64,6 +64,47 @@ public class PressTests
         Assert.Equal(presses, t.Taken(button));
     }
 
+    public static TheoryData<float, float, float> MouseClicks()
+    {
+        var data = new TheoryData<float, float, float>();
+        foreach (float fps in new[] { 10f, 30f, 60f, 144f })
+            foreach (float scale in new[] { 1f, 0.2f })
+                foreach (float ms in new[] { 0f, 5f, 100f })
+                    data.Add(fps, scale, ms);
+        return data;
+    }
+
+    /// <summary>
+    /// Clicks of the left button (a strike) pressed at every phase of the frame: one shorter than
+    /// a frame that starts and ends between two reads is one strike like any other.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(MouseClicks))]
+    public void EachMouseClickStrikesOnce(float fps, float scale, float ms)
+    {
+        const int clicks = 6;
+        float frame = 1f / fps, length = ms / 1000f;
+        using var t = new PressYard([frame], scale);
+        var phase = new Random(11);
+        for (int i = 0; i < clicks; i++)
+        {
+            // the press comes this far into the frame before the next read
+            float at = (float)phase.NextDouble() * frame;
+            int boundaries = (int)MathF.Floor((at + length) / frame);
+            if (boundaries == 0) t.Click(0);
+            else
+            {
+                t.Hold("hit2", Source.Mouse, true);
+                t.Frames(boundaries);
+                t.Hold("hit2", Source.Mouse, false);
+            }
+            t.Frame();
+            t.RunReal(0.08f / scale);
+            t.Frames(phase.Next(12));
+        }
+        Assert.Equal(clicks, t.Taken("hit2"));
+    }
+
     /// <summary>The hero yard driven through a device, with probes that count what the steps took.</summary>
     private sealed class PressYard : IDisposable
     {
@@ -116,6 +157,8 @@ public class PressTests
                     break;
             }
         }
+
+        public void Click(int button) => _device.Click(button);
 
         public void Frame()
         {

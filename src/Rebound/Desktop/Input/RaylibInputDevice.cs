@@ -6,8 +6,12 @@ using GamepadAxis = Rebound.Engine.GamepadAxis;
 
 namespace Rebound.Desktop.Input;
 
-/// <summary>Keyboard, mouse, the first gamepad and touches, read from raylib once per frame.</summary>
-internal sealed class RaylibInputDevice : IInputDevice
+/// <summary>
+/// Keyboard, mouse, the first gamepad and touches, read from raylib once per frame. A key or
+/// mouse button pressed and let go between two frames counts as held for the one frame, so a
+/// quick tap on a slow frame is still one press.
+/// </summary>
+internal sealed class RaylibInputDevice : IInputDevice, IDisposable
 {
     private static readonly (GamepadButton Engine, Raylib_cs.GamepadButton Raylib)[] PadButtons =
     [
@@ -27,7 +31,11 @@ internal sealed class RaylibInputDevice : IInputDevice
         (GamepadButton.DpadRight, Raylib_cs.GamepadButton.LeftFaceRight),
     ];
 
+    private static readonly MouseButton[] MouseButtons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
+
     private readonly InputSystem _system;
+    private readonly X11ButtonPresses? _presses = X11ButtonPresses.TryOpen();
+    private readonly int[] _pressCounts = new int[3];
     private bool _captured;
 
     public RaylibInputDevice(InputSystem system) => _system = system;
@@ -41,21 +49,23 @@ internal sealed class RaylibInputDevice : IInputDevice
         raw.Keys.Clear();
         foreach (var (name, key) in RaylibKeys.All)
             if (Raylib.IsKeyDown(key)) raw.Keys.Add(name);
-        // a key pressed and let go between two frames counts as held for this one, so a quick tap
-        // on a slow frame is still a press
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
             if (RaylibKeys.NameOf.TryGetValue((KeyboardKey)k, out var tapped)) raw.Keys.Add(tapped);
 
         raw.PointerPosition = Raylib.GetMousePosition();
         raw.PointerDelta = Raylib.GetMouseDelta();
         raw.Wheel = Raylib.GetMouseWheelMove();
-        raw.PointerButtons[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
-        raw.PointerButtons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
-        raw.PointerButtons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
+        _presses?.Take(_pressCounts);
+        // a press elsewhere on the screen is not the game's
+        bool ours = raw.Focused && (_captured || Raylib.IsCursorOnScreen());
+        for (int i = 0; i < MouseButtons.Length; i++)
+            raw.PointerButtons[i] = Raylib.IsMouseButtonDown(MouseButtons[i]) || (ours && _pressCounts[i] > 0);
 
         ReadGamepad(raw);
         ReadTouches(raw);
     }
+
+    public void Dispose() => _presses?.Dispose();
 
     private void UpdateCursor(bool capture)
     {
