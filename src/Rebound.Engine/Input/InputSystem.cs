@@ -33,7 +33,7 @@ public sealed class InputSystem : IInputStage
 
     /// <summary>
     /// The game's wish: true during play (mouse look), false in menus and dialogs. The desktop host
-    /// honours it while the window has the focus; a captured mouse presses no widget.
+    /// honours it while the window has the focus (<see cref="RawInput.CursorCaptured"/>).
     /// </summary>
     public bool CursorCaptured { get; set; }
 
@@ -71,7 +71,7 @@ public sealed class InputSystem : IInputStage
         _pointers.Clear();
         HoverPosition = mouse;
         // a captured cursor is hidden and sits wherever its motion took it: its presses are play's
-        if (CursorCaptured) mouseHeld = false;
+        if (_raw.CursorCaptured) mouseHeld = false;
         if (mouseHeld || _mouseBefore)
             _pointers.Add(new PointerContact(PointerContact.MouseId, mouse, mouseHeld, mouseHeld && !_mouseBefore, !mouseHeld && _mouseBefore));
         _mouseBefore = mouseHeld;

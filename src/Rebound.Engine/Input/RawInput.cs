@@ -31,6 +31,8 @@ public sealed class RawInput
     public readonly List<Touch> Touches = new();
     public Vector2 ScreenSize = new(1280, 720);
     public bool Focused = true;
+    /// <summary>The device holds the pointer hidden in the window (as the game asked): its presses are play's, not the widgets'.</summary>
+    public bool CursorCaptured;
 
     public float Axis(GamepadAxis a) => GamepadConnected ? GamepadAxes[(int)a] : 0f;
     public bool Pad(GamepadButton b) => GamepadConnected && GamepadButtons[(int)b];
@@ -45,6 +47,7 @@ public sealed class RawInput
         Array.Clear(GamepadAxes);
         Array.Clear(GamepadButtons);
         Touches.Clear();
+        CursorCaptured = false;
     }
 }
 

@@ -18,6 +18,8 @@ public sealed class ScriptedInputDevice : IInputDevice
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
     /// <summary>False plays a window that lost focus.</summary>
     public bool Focused { get; set; } = true;
+    /// <summary>True plays a window that holds the pointer hidden for mouse look.</summary>
+    public bool CursorCaptured { get; set; }
 
     public void Key(string name, bool held) { if (held) _keys.Add(name); else _keys.Remove(name); }
     public void MouseButton(int button, bool held) => _mouse[button] = held;
@@ -54,5 +56,6 @@ public sealed class ScriptedInputDevice : IInputDevice
         foreach (var (id, at) in _touches) raw.Touches.Add(new Touch(id, at));
         raw.ScreenSize = ScreenSize;
         raw.Focused = Focused;
+        raw.CursorCaptured = CursorCaptured;
     }
 }

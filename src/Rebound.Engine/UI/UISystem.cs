@@ -108,7 +108,7 @@ public sealed class UISystem : IRuntimeSystem
     internal void ProcessPointers(IReadOnlyList<PointerContact> pointers, Vector2 hover)
     {
         // a captured cursor sits hidden in the middle of the window: it hovers nothing
-        var over = _runtime.InputSystem.CursorCaptured ? null : HitTest(hover);
+        var over = _runtime.InputSystem.Raw.CursorCaptured ? null : HitTest(hover);
         if (!ReferenceEquals(over, _hovered))
         {
             if (_hovered != null) Hover(_hovered, false);

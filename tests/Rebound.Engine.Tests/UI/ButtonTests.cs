@@ -116,9 +116,15 @@ public class ButtonTests
         f.Host.Step();
         Assert.True(_button!.IsHovered);
         Assert.Equal(_button.HoverTint, _button.CurrentTint);
-        f.Runtime.InputSystem.CursorCaptured = true;
+        f.Device.CursorCaptured = true;
         f.Host.Step();
         Assert.False(_button.IsHovered);
+        // nor does a captured mouse press it
+        f.Device.MouseButton(0, true);
+        f.Host.Step();
+        f.Device.MouseButton(0, false);
+        f.Host.Step();
+        Assert.Equal(0, _clicks);
     }
 
     [Fact]

@@ -45,6 +45,7 @@ internal sealed class RaylibInputDevice : IInputDevice, IDisposable
         raw.Focused = Raylib.IsWindowFocused();
         raw.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         UpdateCursor(raw.Focused && _system.CursorCaptured);
+        raw.CursorCaptured = _captured;
 
         raw.Keys.Clear();
         foreach (var (name, key) in RaylibKeys.All)
