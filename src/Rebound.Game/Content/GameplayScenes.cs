@@ -2,6 +2,7 @@ using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.Core;
 using Rebound.Game.Frontend;
+using Rebound.Game.Player;
 
 namespace Rebound.Game.Content;
 
@@ -41,6 +42,8 @@ public static class GameplayScenes
         var resume = DialogsContent.Build(scene, manager, dialogs);
         hero.Pointer.Play = hud.GameControls;
         manager.PlayButton = hud.PlayButton;
+        var face = scene.Create("FaceTheFight").Attach(new FaceTheFight { Hero = hero.Body.Transform, Camera = hero.Camera, Missions = missions.Get<MissionController>() });
+        hud.Play.OnClick.Add(face.Face);
         manager.GameControls = dialogs.GameControls = hud.GameControls;
         manager.MobileControls = dialogs.mobileControls = hud.MobileControls;
 

@@ -9,7 +9,7 @@ namespace Rebound.Game.Content;
 /// <summary>The gameplay HUD: the top bar with level, kill count and pause button, the touch controls, and the briefing card with the play button.</summary>
 public static class HudContent
 {
-    public sealed record Hud(SceneObject GameControls, SceneObject MobileControls, SceneObject PlayButton, Button PauseButton);
+    public sealed record Hud(SceneObject GameControls, SceneObject MobileControls, SceneObject PlayButton, Button PauseButton, Button Play);
 
     public static Hud Build(Scene scene, GameManager manager, MissionHandler? intro, string district)
     {
@@ -55,6 +55,6 @@ public static class HudContent
         play.OnClick.Add(() => card.Object.SetActive(false));
         card.Object.SetActive(false);
 
-        return new Hud(controls, mobile, card.Object, pause);
+        return new Hud(controls, mobile, card.Object, pause, play);
     }
 }

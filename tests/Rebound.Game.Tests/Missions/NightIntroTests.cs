@@ -1,6 +1,8 @@
+using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.Content;
 using Rebound.Game.Core;
+using Rebound.Game.Enemies;
 using Rebound.Game.Tests.Core;
 using Rebound.Game.Missions;
 using Rebound.Game.Player;
@@ -77,5 +79,39 @@ public class NightIntroTests
         Assert.Single(game.Events, "level_completed_Success_3");
         GameDialogs.instance.Dia_Success(); // a second report leaves the dialog open and sends nothing more
         Assert.Single(game.Events, "level_completed_Success_3");
+    }
+
+    [Theory]
+    [InlineData(GameplayScenes.Night, 0)]
+    [InlineData(GameplayScenes.Vorn, 2)]
+    [InlineData(GameplayScenes.Prew, 5)]
+    public void PlayBeginsBehindTheHeroAtTheUsualPitchWithHimFacingTheNearestEnemyWhateverThePointerDid(string sceneName, int level)
+    {
+        using var game = new TestGame(BuildList.Create());
+        GlobalScripts.CurrLevelIndex = level;
+        game.Load(sceneName);
+        game.Seconds(1f);
+        var input = game.Runtime.Input;
+        // the pointer walks to SKIP during the tour and to PLAY after it
+        input.SetAxis("Mouse X", 15f); input.SetAxis("Mouse Y", 12f);
+        game.Seconds(0.5f);
+        Assert.True(game.Runtime.UI.Tap("Skip"));
+        game.Seconds(0.5f);
+        input.SetAxis("Mouse X", -9f); input.SetAxis("Mouse Y", -20f);
+        game.Seconds(0.5f);
+        input.SetAxis("Mouse X", 0f); input.SetAxis("Mouse Y", 0f);
+        var cam = game.Runtime.MainCamera!.Object.Get<FreeLookCam>()!;
+        Assert.NotEqual(cam.StartPitch, cam.Pitch);
+
+        Assert.True(game.Runtime.UI.Tap("Play"));
+        game.Seconds(0.5f);
+        var hero = game.Runtime.FindObject("Hero")!.Transform;
+        var nearest = EnemyRoster.For(game.Runtime).Entries.Select(e => e.Seen.Position)
+            .MinBy(p => Vector3.DistanceSquared(p, hero.Position));
+        var toEnemy = Vector3.Normalize(new Vector3(nearest.X - hero.Position.X, 0f, nearest.Z - hero.Position.Z));
+        Assert.True(Vector3.Dot(hero.Forward, toEnemy) > 0.95f, $"hero faces {hero.Forward}, the enemy is toward {toEnemy}");
+        Assert.Equal(cam.StartPitch, cam.Pitch);
+        float heroYaw = MathF.Atan2(hero.Forward.X, hero.Forward.Z) * MathUtil.Rad2Deg;
+        Assert.Equal(0f, MathUtil.DeltaAngle(heroYaw, cam.Yaw), 1);
     }
 }

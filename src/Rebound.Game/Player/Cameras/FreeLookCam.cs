@@ -45,6 +45,18 @@ public sealed class FreeLookCam : Component, IStarted, IAfterFrame
     /// <summary>Stores the new follow target; the rig glides over to it on its own.</summary>
     public void SetTarget(Transform? target) => Target = target;
 
+    /// <summary>Puts the lens straight behind the target at the usual pitch, at once (the start of play).</summary>
+    public void Behind()
+    {
+        if (Target == null) return;
+        var forward = Vector3.Transform(Vector3.UnitZ, Target.Rotation);
+        Yaw = MathUtil.Wrap360(MathF.Atan2(forward.X, forward.Z) * MathUtil.Rad2Deg);
+        Pitch = StartPitch;
+        _kick = _kickVelocity = 0f;
+        _placed = false;
+        CurrentDistance = _distance = Target.Object.Get<CameraFocus>()?.Distance ?? Distance;
+    }
+
     /// <summary>A short jolt of the view (a catch, a heavy blow) that springs back by itself.</summary>
     public void Kick(float degrees) => _kickVelocity += degrees * 25f;
 
@@ -61,8 +73,9 @@ public sealed class FreeLookCam : Component, IStarted, IAfterFrame
 
         float dt = Time.RealDelta;
         // the first frames of a window carry the pointer's jump into it, not a player's look;
-        // a stopped clock (pause, a result dialog) holds the view
-        if (++_framesLive > 3 && Time.Scale > 0f)
+        // a stopped clock (pause, a result dialog) holds the view, and so does another camera drawing in
+        // its place (the intro), so the pointer's walk to SKIP turns nothing
+        if (++_framesLive > 3 && Time.Scale > 0f && Get<Camera>()?.Enabled != false)
         {
             Yaw = MathUtil.Wrap360(Yaw + Input.Axis("Mouse X") * TurnSpeed);
             Pitch = Math.Clamp(Pitch - Input.Axis("Mouse Y") * TurnSpeed, MinPitch, MaxPitch);
