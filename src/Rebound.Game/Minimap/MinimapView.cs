@@ -6,7 +6,8 @@ namespace Rebound.Game.Minimap;
 
 /// <summary>
 /// The HUD's map of the whole level, north (+Z) up: the ground, the buildings' footprints with
-/// the streets between them, the hero, a dot for every live <see cref="MapMarker"/> and one in
+/// the streets between them, the hero as an arrowhead pointing his way over a faint wedge of the
+/// play camera's view, a dot for every live <see cref="MapMarker"/> and one in
 /// its kind's colour for every enemy on the roster that is not dead. The
 /// layout is read once at start from the static colliders; the widget takes the area's shape.
 /// </summary>
@@ -22,15 +23,20 @@ public sealed class MinimapView : Component, IStarted, IAfterFrame
     public Rgba GroundColor = Rgba.Hex(0x3A4050);
     public Rgba BlockColor = Rgba.Hex(0x141824, 0.95f);
     public Rgba HeroColor = Rgba.Hex(0x7FD4FF);
-    public float HeroSize = 12f;
+    public float HeroSize = 16f;
+    public Rgba ViewColor = Rgba.Hex(0x7FD4FF, 0.25f);
+    public float ViewSize = 64f;
     public float EnemySize = 9f;
 
     private GroundRect _area;
-    private WidgetRect? _hero;
+    private WidgetRect? _hero, _view;
     private SceneObject? _dotLayer;
     private readonly List<(WidgetRect rect, UIImage image)> _dots = new();
 
     public GroundRect Area => _area;
+    /// <summary>The hero's arrowhead and the camera's wedge; their icon angles are the headings on the map.</summary>
+    public UIImage? HeroMarker { get; private set; }
+    public UIImage? ViewMarker { get; private set; }
     /// <summary>Marker dots shown this frame.</summary>
     public int ShownMarkers { get; private set; }
 
@@ -58,9 +64,12 @@ public sealed class MinimapView : Component, IStarted, IAfterFrame
             r.Size = Vector2.Zero;
             r.Object.Add<UIImage>().Color = BlockColor;
         }
+        // the wedge under the dots, so it never tints an enemy's colour
+        (_view, ViewMarker) = Dot(Layer("View"), ViewColor, ViewSize);
+        ViewMarker.Icon = IconKind.View;
         _dotLayer = Layer("Markers");
-        var hero = Dot(Layer("Hero"), HeroColor, HeroSize);
-        _hero = hero.rect;
+        (_hero, HeroMarker) = Dot(Layer("Hero"), HeroColor, HeroSize);
+        HeroMarker.Icon = IconKind.Heading;
     }
 
     public void OnAfterFrame()
@@ -75,13 +84,28 @@ public sealed class MinimapView : Component, IStarted, IAfterFrame
         for (int i = shown; i < _dots.Count; i++)
             if (_dots[i].rect.Object.ActiveSelf) _dots[i].rect.Object.SetActive(false);
         ShownMarkers = shown;
-        if (_hero != null)
+        if (_hero != null && _view != null)
         {
             bool heroShown = Hero != null && Hero.Object.ActiveInHierarchy;
+            var camera = Runtime.MainCamera?.Transform;
+            bool viewShown = heroShown && camera != null;
             if (_hero.Object.ActiveSelf != heroShown) _hero.Object.SetActive(heroShown);
-            if (heroShown) Place(_hero, Hero!.Position);
+            if (_view.Object.ActiveSelf != viewShown) _view.Object.SetActive(viewShown);
+            if (heroShown)
+            {
+                Place(_hero, Hero!.Position);
+                HeroMarker!.IconAngle = MapAngle(Hero.Forward);
+            }
+            if (viewShown)
+            {
+                Place(_view, Hero!.Position);
+                ViewMarker!.IconAngle = MapAngle(camera!.Forward);
+            }
         }
     }
+
+    /// <summary>A world direction as an angle on the map, clockwise from east (north is -90°).</summary>
+    public static float MapAngle(Vector3 direction) => MathF.Atan2(-direction.Z, direction.X) * MathUtil.Rad2Deg;
 
     private void Show(int index, Vector3 world, float size, Rgba color)
     {

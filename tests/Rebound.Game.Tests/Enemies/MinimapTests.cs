@@ -38,4 +38,31 @@ public class MinimapTests
         Assert.False(bars[1].Object.ActiveInHierarchy);
         Assert.Equal((0, 1, 2), EnemyRoster.For(game.Runtime).Count(EnemyKinds.Melee));
     }
+
+    [Fact]
+    public void The_hero_marker_points_his_way_and_the_wedge_the_cameras()
+    {
+        using var game = new Core.TestGame(BuildList.Create());
+        game.Load(EnemyTestScene.Name);
+        game.Host.Step(2);
+        var map = game.Runtime.FindFirst<MinimapView>()!;
+        var hero = game.Runtime.FindObject("Hero")!.Transform;
+        var camera = game.Runtime.MainCamera!.Object.Get<Rebound.Game.Player.FreeLookCam>()!;
+
+        foreach (var (heroYaw, shown) in new[] { (0f, -90f), (90f, 0f), (180f, 90f), (-90f, 180f) })
+        {
+            hero.Rotation = MathUtil.FromEulerDegrees(0f, heroYaw, 0f);
+            camera.Behind();
+            game.Host.Step();
+            Assert.Equal(0f, MathUtil.DeltaAngle(shown, map.HeroMarker!.IconAngle), 1);
+            Assert.Equal(0f, MathUtil.DeltaAngle(shown, map.ViewMarker!.IconAngle), 3);
+        }
+        // the camera turned a quarter to the right of the hero: the wedge turns, the arrow stays
+        game.Runtime.Input.SetAxis("Mouse X", 36f);
+        game.Host.Step();
+        game.Runtime.Input.SetAxis("Mouse X", 0f);
+        game.Host.RunSeconds(0.5f);
+        Assert.Equal(0f, MathUtil.DeltaAngle(180f, map.HeroMarker!.IconAngle), 1);
+        Assert.Equal(0f, MathUtil.DeltaAngle(-90f, map.ViewMarker!.IconAngle), 3);
+    }
 }

@@ -7,12 +7,14 @@ namespace Rebound.Desktop.UI;
 /// <summary>The generated icons, drawn from shapes inside a square.</summary>
 internal static class Icons
 {
-    public static void Draw(IconKind icon, PixelRect rect, Color c)
+    public static void Draw(IconKind icon, PixelRect rect, Color c, float angle = 0f)
     {
         float s = MathF.Min(rect.Width, rect.Height);
         var o = rect.Center;
         float r = s * 0.4f, t = MathF.Max(2f, s * 0.1f);
-        Vector2 P(float x, float y) => o + new Vector2(x, y) * r;
+        // turned clockwise on screen (y points down), which keeps each triangle's winding
+        float cos = MathF.Cos(angle * MathF.PI / 180f), sin = MathF.Sin(angle * MathF.PI / 180f);
+        Vector2 P(float x, float y) => o + new Vector2(x * cos - y * sin, x * sin + y * cos) * r;
         switch (icon)
         {
             case IconKind.Play: Raylib.DrawTriangle(P(-0.6f, -0.8f), P(-0.6f, 0.8f), P(0.8f, 0f), c); break;
@@ -78,6 +80,18 @@ internal static class Icons
                 Raylib.DrawRing(P(0.1f, 0f), r * 0.45f, r * 0.45f + t * 0.7f, -50f, 50f, 12, c);
                 break;
             case IconKind.Circle: Raylib.DrawCircleV(o, r, c); break;
+            case IconKind.Heading:
+                Raylib.DrawTriangle(P(-0.6f, -0.65f), P(-0.25f, 0f), P(0.9f, 0f), c);
+                Raylib.DrawTriangle(P(-0.25f, 0f), P(-0.6f, 0.65f), P(0.9f, 0f), c);
+                break;
+            case IconKind.View:
+                // from the centre out to the rim, 45° either side
+                for (int i = 0; i < 6; i++)
+                {
+                    float a0 = -MathF.PI / 4 + i * MathF.PI / 12, a1 = a0 + MathF.PI / 12;
+                    Raylib.DrawTriangle(o, P(1.25f * MathF.Cos(a1), 1.25f * MathF.Sin(a1)), P(1.25f * MathF.Cos(a0), 1.25f * MathF.Sin(a0)), c);
+                }
+                break;
         }
     }
 }

@@ -85,7 +85,7 @@ internal sealed class WidgetPainter : IPainter, IDisposable
         float fill = img.ShownFill;
         if (img.Icon != IconKind.None)
         {
-            Icons.Draw(img.Icon, r, GlSpace.Color(color));
+            Icons.Draw(img.Icon, r, GlSpace.Color(color), img.IconAngle);
             return;
         }
         if (fill <= 0f) return;
