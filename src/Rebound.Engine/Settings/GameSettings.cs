@@ -37,6 +37,41 @@ public sealed class GameSettings
     /// <summary>Primary keys of named axes, negative then positive, e.g. "Horizontal": ["a", "d"].</summary>
     public Dictionary<string, List<string>> AxisKeys { get; set; } = new();
 
+    /// <summary>The picture preset; the parts below are what is drawn, and Custom means they were changed one by one.</summary>
+    [JsonConverter(typeof(JsonStringEnumConverter<GraphicsPreset>))]
+    public GraphicsPreset Graphics { get; set; } = GraphicsPreset.Auto;
+    /// <summary>The preset Auto chose on this machine, kept so the next start begins with it; Auto until it has chosen.</summary>
+    [JsonConverter(typeof(JsonStringEnumConverter<GraphicsPreset>))]
+    public GraphicsPreset AutoPreset { get; set; } = GraphicsPreset.Auto;
+    /// <summary>Multisamples: 0 (off), 2 or 4.</summary>
+    public int AntiAliasing { get; set; } = GraphicsParts.Of(GraphicsPreset.High).AntiAliasing;
+    [JsonConverter(typeof(JsonStringEnumConverter<ShadowQuality>))]
+    public ShadowQuality Shadows { get; set; } = GraphicsParts.Of(GraphicsPreset.High).Shadows;
+    [JsonConverter(typeof(JsonStringEnumConverter<LightQuality>))]
+    public LightQuality Lights { get; set; } = GraphicsParts.Of(GraphicsPreset.High).Lights;
+    /// <summary>Percent of each district's own view distance, fog included.</summary>
+    public int DrawDistance { get; set; } = GraphicsParts.Of(GraphicsPreset.High).DrawDistance;
+    /// <summary>Percent of the window's size the world is drawn at before it is scaled up; the interface is always full size.</summary>
+    public int RenderScale { get; set; } = GraphicsParts.Of(GraphicsPreset.High).RenderScale;
+    public bool Bloom { get; set; } = GraphicsParts.Of(GraphicsPreset.High).Bloom;
+
+    /// <summary>The picture parts as one value; setting them leaves the preset as it is.</summary>
+    [JsonIgnore]
+    public GraphicsParts GraphicsParts
+    {
+        get => new(AntiAliasing, Shadows, Lights, DrawDistance, RenderScale, Bloom);
+        set => (AntiAliasing, Shadows, Lights, DrawDistance, RenderScale, Bloom) =
+            (value.AntiAliasing, value.Shadows, value.Lights, value.DrawDistance, value.RenderScale, value.Bloom);
+    }
+
+    /// <summary>Takes a preset and its parts; Auto takes the parts of the preset it chose, once it has.</summary>
+    public void UsePreset(GraphicsPreset preset)
+    {
+        Graphics = preset;
+        var parts = preset == GraphicsPreset.Auto ? AutoPreset : preset;
+        if (parts is not (GraphicsPreset.Auto or GraphicsPreset.Custom)) GraphicsParts = GraphicsParts.Of(parts);
+    }
+
     public GameSettings Clone()
     {
         var c = (GameSettings)MemberwiseClone();
@@ -60,6 +95,11 @@ public sealed class GameSettings
         FontPath ??= "";
         ButtonKeys ??= new();
         AxisKeys ??= new();
+        if (!Enum.IsDefined(Graphics)) Graphics = GraphicsPreset.Auto;
+        if (!Enum.IsDefined(AutoPreset) || AutoPreset == GraphicsPreset.Custom) AutoPreset = GraphicsPreset.Auto;
+        GraphicsParts = GraphicsParts.Sanitized();
+        // a named preset whose parts were edited by hand is what the page would call Custom
+        if (Graphics is not (GraphicsPreset.Auto or GraphicsPreset.Custom) && GraphicsParts.Named() != Graphics) Graphics = GraphicsPreset.Custom;
         foreach (var name in ButtonKeys.Keys.ToList())
         {
             var keys = ButtonKeys[name]?.Where(k => k != null && KeyNames.IsKnown(k)).Distinct().ToList() ?? new();

@@ -11,7 +11,7 @@ namespace Rebound.Engine;
 /// button keeps its other keys, or gets the changed button's old ones when it has none left.
 /// <see cref="OnClose"/> runs when "Back" is clicked.
 /// </summary>
-public sealed class SettingsPanel : Component, ICreated, IFrame
+public sealed partial class SettingsPanel : Component, ICreated, IFrame
 {
     private static readonly int[] FrameCaps = [0, 30, 60, 120, 144, 240];
 
@@ -41,7 +41,7 @@ public sealed class SettingsPanel : Component, ICreated, IFrame
     {
         if (Object.Child("General") != null) return; // a copy brought its widgets along
         if (Get<Panel>() == null) Object.Add<Panel>().Blocks = true;
-        Widgets.Label(Object, "Title", Title, Widgets.Top, new Vector2(600, 50), 34f, offset: new Vector2(0, 10));
+        Widgets.Label(Object, "Title", Title, Widgets.Top, new Vector2(300, 50), 34f, offset: new Vector2(0, 10));
 
         var general = Column("General", 0f);
         int row = 0;
@@ -74,6 +74,7 @@ public sealed class SettingsPanel : Component, ICreated, IFrame
             new Vector2(0, Bindable.Length * RowHeight + 8));
         _hint.Wrap = true;
 
+        BuildGraphicsPage();
         Widgets.Button(Object, "Back", "Back", Widgets.Bottom, new Vector2(180, 44), Close, new Vector2(0, -16));
         Refresh();
     }
@@ -105,7 +106,7 @@ public sealed class SettingsPanel : Component, ICreated, IFrame
     private void Refresh()
     {
         var values = Runtime.Settings.Values;
-        if (ReferenceEquals(values, _shownValues) && _waitingFor == _shownWaiting) return;
+        if (ReferenceEquals(values, _shownValues) && _waitingFor == _shownWaiting && !GraphicsNoteChanged()) return;
         _shownValues = values;
         _shownWaiting = _waitingFor;
         foreach (var (label, show) in _shown) label.Text = show(values);

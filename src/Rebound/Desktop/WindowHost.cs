@@ -22,6 +22,8 @@ public sealed class WindowHost : IDisposable
     private readonly FrameRateOverlay _frameRate;
     private readonly RaylibAudioOutput? _audio;
     private readonly RaylibInputDevice _device;
+    private readonly GraphicsStatus _graphics = new();
+    private readonly GraphicsAuto _auto = new();
     private bool _mutedForFocus;
 
     public WindowHost(Runtime runtime, WindowOptions options)
@@ -34,7 +36,11 @@ public sealed class WindowHost : IDisposable
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new InvalidOperationException("no display to open the window on (DISPLAY is not set)");
         RaylibLog.Route(runtime.Log);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow;
+        // anti-aliasing is drawn offscreen where raylib's library exports the GL calls for it, so it
+        // changes at once; elsewhere only the window's own multisampling serves, chosen as it opens
+        int windowSamples = !GlExtras.Exported && runtime.Settings.Values.AntiAliasing > 0 ? 4 : 0;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (windowSamples > 0) flags |= ConfigFlags.Msaa4xHint;
         if (options.Vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, "Rebound");
@@ -44,7 +50,8 @@ public sealed class WindowHost : IDisposable
         Raylib.SetTargetFPS(options.FrameRateCap);
         ApplyMode(options.Mode);
 
-        _renderer = new SceneRenderer(runtime);
+        _renderer = new SceneRenderer(runtime) { WindowSamples = windowSamples };
+        runtime.SetService(_graphics);
         _effects = new EffectsPainter();
         _widgets = new WidgetPainter(runtime, options.FontPath);
         _renderer.AddPainter(_effects);
@@ -59,6 +66,8 @@ public sealed class WindowHost : IDisposable
         // a slow load shows in a player's log
         runtime.Scenes.FirstFrameDone += (load, ms) =>
             runtime.Log.Line($"scene '{load.Name}': first frame {ms.ToString("0", System.Globalization.CultureInfo.InvariantCulture)} ms after its load request");
+
+        ApplyGraphics(runtime.Settings.Values);
 
         if (options.Audio)
         {
@@ -94,6 +103,7 @@ public sealed class WindowHost : IDisposable
             _runtime.ScreenSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             _runtime.RunFrame(Raylib.GetFrameTime());
             firstFrame.AfterFrame(_runtime.Log);
+            MeasureForAuto();
         }
     }
 
@@ -107,6 +117,53 @@ public sealed class WindowHost : IDisposable
         ApplyMode(s.WindowMode);
         if (CurrentMode == WindowMode.Windowed && (Raylib.GetScreenWidth() != s.Width || Raylib.GetScreenHeight() != s.Height))
             Raylib.SetWindowSize(s.Width, s.Height);
+        ApplyGraphics(s);
+    }
+
+    /// <summary>The picture settings into the renderer; Auto picks (or picks again) when it has no choice yet.</summary>
+    private void ApplyGraphics(GameSettings s)
+    {
+        _graphics.RestartNeeded = !GlExtras.Exported && (s.AntiAliasing > 0) != (_renderer.WindowSamples > 0);
+        if (s.Graphics != GraphicsPreset.Auto)
+        {
+            _renderer.Parts = s.GraphicsParts;
+            return;
+        }
+        if (s.AutoPreset == GraphicsPreset.Auto && !_auto.Measuring)
+        {
+            var (preset, why) = _auto.Start(GlExtras.Renderer(), s.AutoPreset);
+            UseAuto(preset, why);
+            return;
+        }
+        if (_graphics.AutoChoice.Length == 0) _graphics.AutoChoice = $"{s.AutoPreset} (chosen before)";
+        _renderer.Parts = _auto.Measuring ? GraphicsParts.Of(_auto.Trying) : s.GraphicsParts;
+    }
+
+    /// <summary>Shows and logs what Auto tries or chose; a final choice is kept in the settings.</summary>
+    private void UseAuto(GraphicsPreset preset, string why)
+    {
+        bool final = !_auto.Measuring;
+        _graphics.AutoChoice = final ? $"{preset} ({why})" : $"trying {preset} ({why})";
+        _runtime.Log.Line($"graphics: Auto {(final ? "chose" : "tries")} {preset} ({why})");
+        if (!final)
+        {
+            _renderer.Parts = GraphicsParts.Of(preset);
+            return;
+        }
+        _runtime.Settings.Change(s =>
+        {
+            if (s.Graphics != GraphicsPreset.Auto) return;
+            s.AutoPreset = preset;
+            s.UsePreset(GraphicsPreset.Auto);
+        });
+    }
+
+    /// <summary>While Auto measures: a frame of play is one where the hero is in the world and time runs at its pace.</summary>
+    private void MeasureForAuto()
+    {
+        if (!_auto.Measuring) return;
+        bool inPlay = _runtime.HasFocus && _runtime.Time.Scale >= 0.99f && _runtime.FindWithTag("Player") != null;
+        if (_auto.Frame(_runtime.Time.RealDelta, inPlay) is { } pick) UseAuto(pick.Preset, pick.Why);
     }
 
     private static WindowMode CurrentMode =>

@@ -26,6 +26,7 @@ internal sealed class LightGrid : IDisposable
     private readonly int[] _counts = new int[Tiles * Tiles];
     private readonly List<(float Distance, Light Light)> _near = new();
     private readonly uint _lightTexture, _tileTexture;
+    private int _limit = PerTile;
 
     public LightGrid()
     {
@@ -40,9 +41,13 @@ internal sealed class LightGrid : IDisposable
     public Vector4 Origin { get; private set; }
     public int LightCount { get; private set; }
 
-    /// <summary>Sorts this frame's point lights (engine space) into the tiles around the eye (GL space).</summary>
-    public void Build(IReadOnlyList<Light> lights, Vector3 glEye)
+    /// <summary>
+    /// Sorts this frame's point lights (engine space) into the tiles around the eye (GL space), at most
+    /// <paramref name="perTile"/> a tile, each reaching the given share of its range.
+    /// </summary>
+    public void Build(IReadOnlyList<Light> lights, Vector3 glEye, int perTile = PerTile, float rangeScale = 1f)
     {
+        _limit = Math.Clamp(perTile, 1, PerTile);
         float half = Tiles * TileSize / 2f;
         var origin = new Vector2(MathF.Floor((glEye.X - half) / TileSize) * TileSize, MathF.Floor((glEye.Z - half) / TileSize) * TileSize);
         Origin = new Vector4(origin.X, origin.Y, TileSize, Tiles);
@@ -62,9 +67,10 @@ internal sealed class LightGrid : IDisposable
             var p = GlSpace.Point(l.Transform.DrawnPosition);
             var c = GlSpace.Vec3(l.Color) * l.Intensity;
             int o = i * 8;
-            _lights[o] = p.X; _lights[o + 1] = p.Y; _lights[o + 2] = p.Z; _lights[o + 3] = l.Range;
+            float reach = l.Range * rangeScale;
+            _lights[o] = p.X; _lights[o + 1] = p.Y; _lights[o + 2] = p.Z; _lights[o + 3] = reach;
             _lights[o + 4] = c.X; _lights[o + 5] = c.Y; _lights[o + 6] = c.Z; _lights[o + 7] = 0f;
-            Place(i, new Vector2(p.X, p.Z) - origin, p.Y, l.Range, MathF.Max(c.X, MathF.Max(c.Y, c.Z)));
+            Place(i, new Vector2(p.X, p.Z) - origin, p.Y, reach, MathF.Max(c.X, MathF.Max(c.Y, c.Z)));
         }
         WriteTiles();
         unsafe
@@ -90,7 +96,7 @@ internal sealed class LightGrid : IDisposable
                 float fall = 1f - d / range;
                 float score = strength * fall * fall;
                 int tile = z * Tiles + x, n = _counts[tile], at0 = tile * PerTile;
-                if (n < PerTile)
+                if (n < _limit)
                 {
                     _scores[at0 + n] = score;
                     SetSlot(tile, n, i + 1);
@@ -98,7 +104,7 @@ internal sealed class LightGrid : IDisposable
                     continue;
                 }
                 int weakest = 0;
-                for (int s = 1; s < PerTile; s++) if (_scores[at0 + s] < _scores[at0 + weakest]) weakest = s;
+                for (int s = 1; s < _limit; s++) if (_scores[at0 + s] < _scores[at0 + weakest]) weakest = s;
                 if (_scores[at0 + weakest] >= score) continue;
                 _scores[at0 + weakest] = score;
                 SetSlot(tile, weakest, i + 1);

@@ -18,6 +18,7 @@ internal sealed class LitProgram
         SunColor = Loc("sunColor");
         SunShadow = Loc("sunShadow");
         ShadowTexel = Loc("shadowTexel");
+        ShadowTaps = Loc("shadowTaps");
         ShadowMap = Loc("shadowMap");
         LightVp = Loc("lightVP");
         LightData = Loc("lightData");
@@ -29,7 +30,7 @@ internal sealed class LitProgram
     }
 
     public Shader Shader { get; }
-    public int Bones, Emissive, PatternScale, Unlit, Ambient, SunDir, SunColor, SunShadow, ShadowTexel, ShadowMap, LightVp,
+    public int Bones, Emissive, PatternScale, Unlit, Ambient, SunDir, SunColor, SunShadow, ShadowTexel, ShadowTaps, ShadowMap, LightVp,
                LightData, LightTiles, LightGridAt, ViewPos, FogColor, FogRange;
 
     private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
@@ -53,6 +54,8 @@ internal sealed class FrameLighting
     public bool SunShadow;
     public Matrix4x4 LightVp = Matrix4x4.Identity;
     public float ShadowTexel;
+    /// <summary>Shadow lookups per pixel: 1, or 4 for softer edges.</summary>
+    public int ShadowTaps = 4;
     /// <summary>The grid's corner, tile size and tiles a side (see <see cref="LightGrid"/>); no tiles, no point lights.</summary>
     public Vector4 LightGrid;
     public Vector3 ViewPos;
@@ -67,6 +70,7 @@ internal sealed class FrameLighting
         p.Set(p.SunShadow, SunShadow ? 1 : 0);
         p.Set(p.LightVp, LightVp);
         p.Set(p.ShadowTexel, ShadowTexel);
+        p.Set(p.ShadowTaps, ShadowTaps);
         p.Set(p.LightGridAt, LightGrid);
         p.Set(p.LightData, Rendering.LightGrid.LightSlot);
         p.Set(p.LightTiles, Rendering.LightGrid.TileSlot);

@@ -8,7 +8,9 @@ namespace Rebound.Desktop.Rendering;
 /// <summary>
 /// Draws the loaded scenes each frame from the camera tagged "MainCamera": a sky gradient, the
 /// sun's shadow map, lit meshes in instanced batches, the additive pass, debug lines, then the
-/// painters (effects, widgets) on top.
+/// painters (effects, widgets) on top. The picture settings (<see cref="Parts"/>) set the shadow
+/// map, the lights a tile takes, how far the world is drawn, and whether the world goes through an
+/// offscreen target (multisampled, scaled, with bloom) before the interface is drawn over it.
 /// </summary>
 internal sealed class SceneRenderer : IRenderStage, IDisposable
 {
@@ -27,7 +29,9 @@ internal sealed class SceneRenderer : IRenderStage, IDisposable
     private readonly FigureMeshes _figures = new();
     private readonly List<FigureMeshes.Figure> _seenFigures = new();
     private readonly List<FigureMeshes.Figure> _castFigures = new();
-    private readonly ShadowMap _shadow = new();
+    private ShadowMap _shadow = new(ShadowMap.HighSize);
+    private readonly SceneTarget _target = new();
+    private readonly BloomPass _bloom = new();
     private readonly FrameLighting _lighting = new();
     private readonly RenderView _view = new();
     private readonly List<IPainter> _painters = new();
@@ -68,6 +72,28 @@ internal sealed class SceneRenderer : IRenderStage, IDisposable
 
     public void AddPainter(IPainter painter) => _painters.Add(painter);
 
+    /// <summary>The picture settings in force.</summary>
+    public GraphicsParts Parts { get; set; } = GraphicsParts.Of(GraphicsPreset.High);
+
+    /// <summary>Anti-aliasing the window's own buffer has (chosen when it opened); the offscreen target adds none then.</summary>
+    public int WindowSamples { get; init; }
+
+    /// <summary>True when the last frame went through the offscreen target.</summary>
+    public bool Offscreen { get; private set; }
+
+    private float DrawDistance => Parts.DrawDistance / 100f;
+
+    /// <summary>Multisamples the offscreen target adds: none where the window already has them or the GL calls are missing.</summary>
+    private int TargetSamples => WindowSamples > 0 || !GlExtras.Available ? 0 : Parts.AntiAliasing;
+
+    private void FitShadowMap()
+    {
+        int size = Parts.ShadowMap.Size;
+        if (size == 0 || size == _shadow.Size) return;
+        _shadow.Dispose();
+        _shadow = new ShadowMap(size);
+    }
+
     public void Render()
     {
         if (_disposed) return;
@@ -76,6 +102,7 @@ internal sealed class SceneRenderer : IRenderStage, IDisposable
         Triangles = 0;
         _walk.Collect(_runtime);
         _static.Sync(_walk.Statics);
+        FitShadowMap();
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         var cam = _walk.MainCamera;
 
@@ -86,11 +113,29 @@ internal sealed class SceneRenderer : IRenderStage, IDisposable
             if (_lighting.SunShadow) DrawShadowMap();
         }
 
+        var parts = Parts;
+        Offscreen = cam != null && (TargetSamples > 0 || parts.RenderScale < 100 || parts.Bloom);
+        if (Offscreen)
+        {
+            _target.Fit(width * parts.RenderScale / 100, height * parts.RenderScale / 100, TargetSamples);
+            _target.Begin();
+            DrawWorld(cam, _target.Width, _target.Height);
+            _target.End();
+            if (parts.Bloom) _bloom.Build(_target.Texture);
+        }
+
         bool capturing = Capture.Pending;
         if (capturing) Capture.Begin(width, height);
         else Raylib.BeginDrawing();
 
-        DrawFrame(cam, width, height);
+        if (Offscreen)
+        {
+            Raylib.ClearBackground(Color.Black);
+            _target.Present(width, height);
+            if (parts.Bloom) _bloom.Add(width, height);
+        }
+        else DrawWorld(cam, width, height);
+        DrawOverlay();
 
         if (capturing)
         {
@@ -104,7 +149,7 @@ internal sealed class SceneRenderer : IRenderStage, IDisposable
         Split.EndPresent();
     }
 
-    private void DrawFrame(Engine.Camera? cam, int width, int height)
+    private void DrawWorld(Engine.Camera? cam, int width, int height)
     {
         _view.Others = _walk.Others;
         _view.Lights = _walk.Lights;
@@ -126,6 +171,11 @@ internal sealed class SceneRenderer : IRenderStage, IDisposable
             foreach (var p in _painters) p.Draw3D(_view);
             Raylib.EndMode3D();
         }
+    }
+
+    /// <summary>The interface, always at the window's full size.</summary>
+    private void DrawOverlay()
+    {
         foreach (var p in _painters) p.Draw2D(_view);
         // the F3 view tells a player's report whether the game or the GPU is the slow part
         if (_runtime.Debug.IsOn("physics")) DrawSplit();
@@ -149,7 +199,7 @@ internal sealed class SceneRenderer : IRenderStage, IDisposable
         _culling.SetView(cam, height > 0 ? (float)width / height : 1f);
         var t = cam.Transform;
         var eye = t.Position;
-        float reach = _walk.Look is { } look ? MathF.Min(cam.Far, look.FogEnd) : cam.Far;
+        float reach = _walk.Look is { } look ? MathF.Min(cam.Far, look.FogEnd * DrawDistance) : cam.Far;
         _shadowFocus = t.Position + t.Forward * (ShadowMap.Extent * 0.4f);
         if (_lighting.SunShadow) _culling.SetShadow(_sunForward, _shadowFocus, ShadowMap.Extent * 0.5f);
         foreach (var r in _walk.Renderers)
@@ -204,7 +254,7 @@ internal sealed class SceneRenderer : IRenderStage, IDisposable
         var eye = cam.Transform.Position;
         _lighting.Ambient = look != null ? GlSpace.Vec3(look.Ambient) : new Vector3(0.25f);
         _lighting.FogColor = look != null ? GlSpace.Vec3(look.FogColor) : Vector3.Zero;
-        _lighting.FogRange = look != null ? new Vector2(look.FogStart, MathF.Max(look.FogEnd, look.FogStart + 0.01f)) : new Vector2(1e6f, 2e6f);
+        _lighting.FogRange = look != null ? new Vector2(look.FogStart, MathF.Max(look.FogEnd, look.FogStart + 0.01f)) * DrawDistance : new Vector2(1e6f, 2e6f);
         _lighting.ViewPos = GlSpace.Point(eye);
         _lighting.SunColor = Vector3.Zero;
         _lighting.SunShadow = false;
@@ -218,17 +268,19 @@ internal sealed class SceneRenderer : IRenderStage, IDisposable
                 _sunForward = Vector3.Normalize(l.Transform.Forward);
                 _lighting.SunDir = GlSpace.Point(_sunForward);
                 _lighting.SunColor = GlSpace.Vec3(l.Color) * l.Intensity;
-                _lighting.SunShadow = l.CastShadows && _shadow.Valid;
+                _lighting.SunShadow = l.CastShadows && _shadow.Valid && Parts.Shadows != ShadowQuality.Off;
             }
         }
-        _lightGrid.Build(_walk.Lights, _lighting.ViewPos);
+        var (perTile, range) = Parts.LightLimits;
+        _lightGrid.Build(_walk.Lights, _lighting.ViewPos, perTile, range);
         _lighting.LightGrid = _lightGrid.Origin;
     }
 
     private void DrawShadowMap()
     {
         _lighting.LightVp = _shadow.Begin(_lighting.SunDir, GlSpace.Point(_shadowFocus));
-        _lighting.ShadowTexel = 1f / ShadowMap.Size;
+        _lighting.ShadowTexel = 1f / _shadow.Size;
+        _lighting.ShadowTaps = Parts.ShadowMap.Taps;
         foreach (var b in _batches.All)
             if (b.Casters.Count > 0) Draw(b.Mesh, b.Casters, _depthSingle, _depthInstanced);
         foreach (var c in _castChunks) DrawChunk(c, _depthSingle);
@@ -376,6 +428,8 @@ internal sealed class SceneRenderer : IRenderStage, IDisposable
         _disposed = true;
         Capture.Dispose();
         _shadow.Dispose();
+        _target.Dispose();
+        _bloom.Dispose();
         _lightGrid.Dispose();
         _static.Dispose();
         _meshes.Dispose();

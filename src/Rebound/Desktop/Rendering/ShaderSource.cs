@@ -82,6 +82,7 @@ internal static class ShaderSource
         uniform vec3 sunColor;
         uniform int sunShadow;
         uniform float shadowTexel;
+        uniform int shadowTaps;
         uniform sampler2D lightData;  // per light: position and range, then colour
         uniform sampler2D lightTiles; // per ground tile: up to 16 light numbers + 1, 0 ends the list
         uniform vec4 lightGrid;       // x, z of the first corner, tile size, tiles a side
@@ -96,6 +97,7 @@ internal static class ShaderSource
             vec3 p = fragLightPos.xyz / fragLightPos.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = max(0.0025 * (1.0 - dot(n, -sunDir)), 0.0008);
+            if (shadowTaps < 4) return p.z - bias > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
             // four taps half a texel round the point: soft enough edges for a third of nine taps' work
             float lit = 0.0;
             for (int x = 0; x < 2; x++)

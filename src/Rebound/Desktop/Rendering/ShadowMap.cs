@@ -6,7 +6,7 @@ namespace Rebound.Desktop.Rendering;
 /// <summary>A depth-only render target the sun draws the shadow casters into, around where the camera looks.</summary>
 internal sealed class ShadowMap : IDisposable
 {
-    public const int Size = 2048;
+    public const int HighSize = 2048;
     /// <summary>Width of the square of ground the map covers, in world units.</summary>
     public const float Extent = 70f;
     /// <summary>Texture slot the lit shader samples the map from, clear of the material's own slots.</summary>
@@ -14,8 +14,9 @@ internal sealed class ShadowMap : IDisposable
 
     private readonly RenderTexture2D _target;
 
-    public ShadowMap()
+    public ShadowMap(int size)
     {
+        Size = size;
         _target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
         Rlgl.EnableFramebuffer(_target.Id);
         _target.Depth = new Texture2D
@@ -33,6 +34,7 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.DisableFramebuffer();
     }
 
+    public int Size { get; }
     public bool Valid { get; }
     public uint DepthTexture => _target.Depth.Id;
 
