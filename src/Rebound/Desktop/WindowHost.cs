@@ -79,6 +79,9 @@ public sealed class WindowHost : IDisposable
 
     internal SceneRenderer Renderer => _renderer;
 
+    /// <summary>True while Auto is still measuring which preset this machine takes.</summary>
+    internal bool GraphicsDeciding => _auto.Measuring;
+
     /// <summary>Runs frames until the window closes or <paramref name="finished"/> says so; the last frame is captured when asked.</summary>
     public void Run(Func<bool> finished)
     {
