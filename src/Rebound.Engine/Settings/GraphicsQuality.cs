@@ -49,6 +49,11 @@ public readonly record struct GraphicsParts(
         _ => (16, 1f),
     };
 
+    /// <summary>The parts as a player reads them, for the log.</summary>
+    public string Describe() =>
+        $"anti-aliasing {(AntiAliasing == 0 ? "off" : AntiAliasing + "x")}, shadows {Shadows}, lights {Lights}, " +
+        $"draw distance {DrawDistance}%, render scale {RenderScale}%, bloom {(Bloom ? "on" : "off")}";
+
     /// <summary>Brings each part to the nearest allowed value.</summary>
     public GraphicsParts Sanitized() => this with
     {

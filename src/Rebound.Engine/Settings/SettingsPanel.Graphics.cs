@@ -42,6 +42,7 @@ public sealed partial class SettingsPanel
         _graphicsNote.Wrap = true;
         _shown.Add((_graphicsNote, _ => GraphicsNote()));
         page.Object.SetActive(false);
+        ShowPage(graphics: false);
     }
 
     /// <summary>Shows the Graphics page or the general one.</summary>
@@ -51,6 +52,14 @@ public sealed partial class SettingsPanel
         Object.Child("General")?.SetActive(!graphics);
         Object.Child("Keys")?.SetActive(!graphics);
         Object.Child("Graphics")?.SetActive(graphics);
+        // the tab of the page not shown sits back
+        Tab("GeneralTab", shown: !graphics);
+        Tab("GraphicsTab", shown: graphics);
+    }
+
+    private void Tab(string name, bool shown)
+    {
+        if (Object.Child(name)?.Get<Button>() is { } b) b.NormalTint = shown ? Rgba.White : new Rgba(0.55f, 0.58f, 0.66f);
     }
 
     private static string ShowPreset(GameSettings s) =>
@@ -77,7 +86,7 @@ public sealed partial class SettingsPanel
     {
         var status = Runtime.GetService<GraphicsStatus>();
         if (status == null) return "";
-        var note = status.AutoChoice.Length > 0 ? $"Auto: {status.AutoChoice}." : "";
+        var note = status.AutoChoice.Length > 0 ? $"Auto on this machine: {status.AutoChoice}." : "";
         if (status.RestartNeeded) note += (note.Length > 0 ? " " : "") + "Anti-aliasing changes when the game starts again.";
         return note;
     }

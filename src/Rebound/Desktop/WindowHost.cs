@@ -25,6 +25,7 @@ public sealed class WindowHost : IDisposable
     private readonly GraphicsStatus _graphics = new();
     private readonly GraphicsAuto _auto = new();
     private bool _mutedForFocus;
+    private bool _partsSaid;
 
     public WindowHost(Runtime runtime, WindowOptions options)
     {
@@ -129,7 +130,7 @@ public sealed class WindowHost : IDisposable
         _graphics.RestartNeeded = !GlExtras.Exported && (s.AntiAliasing > 0) != (_renderer.WindowSamples > 0);
         if (s.Graphics != GraphicsPreset.Auto)
         {
-            _renderer.Parts = s.GraphicsParts;
+            UseParts(s.GraphicsParts);
             return;
         }
         if (s.AutoPreset == GraphicsPreset.Auto && !_auto.Measuring)
@@ -139,7 +140,15 @@ public sealed class WindowHost : IDisposable
             return;
         }
         if (_graphics.AutoChoice.Length == 0) _graphics.AutoChoice = $"{s.AutoPreset} (chosen before)";
-        _renderer.Parts = _auto.Measuring ? GraphicsParts.Of(_auto.Trying) : s.GraphicsParts;
+        UseParts(_auto.Measuring ? GraphicsParts.Of(_auto.Trying) : s.GraphicsParts);
+    }
+
+    private void UseParts(GraphicsParts parts)
+    {
+        if (parts == _renderer.Parts && _partsSaid) return;
+        _partsSaid = true;
+        _renderer.Parts = parts;
+        _runtime.Log.Line($"graphics: drawing with {parts.Describe()}");
     }
 
     /// <summary>Shows and logs what Auto tries or chose; a final choice is kept in the settings.</summary>
@@ -150,7 +159,7 @@ public sealed class WindowHost : IDisposable
         _runtime.Log.Line($"graphics: Auto {(final ? "chose" : "tries")} {preset} ({why})");
         if (!final)
         {
-            _renderer.Parts = GraphicsParts.Of(preset);
+            UseParts(GraphicsParts.Of(preset));
             return;
         }
         _runtime.Settings.Change(s =>

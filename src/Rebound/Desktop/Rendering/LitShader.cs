@@ -27,11 +27,12 @@ internal sealed class LitProgram
         ViewPos = Loc("viewPos");
         FogColor = Loc("fogColor");
         FogRange = Loc("fogRange");
+        RimColor = Loc("rimColor");
     }
 
     public Shader Shader { get; }
     public int Bones, Emissive, PatternScale, Unlit, Ambient, SunDir, SunColor, SunShadow, ShadowTexel, ShadowTaps, ShadowMap, LightVp,
-               LightData, LightTiles, LightGridAt, ViewPos, FogColor, FogRange;
+               LightData, LightTiles, LightGridAt, ViewPos, FogColor, FogRange, RimColor;
 
     private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
 
@@ -61,6 +62,8 @@ internal sealed class FrameLighting
     public Vector3 ViewPos;
     public Vector3 FogColor;
     public Vector2 FogRange = new(1e6f, 2e6f);
+    /// <summary>The figures' outline light: the night's own light, brightened.</summary>
+    public Vector3 RimColor;
 
     public void Apply(LitProgram p)
     {
@@ -77,5 +80,6 @@ internal sealed class FrameLighting
         p.Set(p.ViewPos, ViewPos);
         p.Set(p.FogColor, FogColor);
         p.Set(p.FogRange, FogRange);
+        p.Set(p.RimColor, RimColor);
     }
 }

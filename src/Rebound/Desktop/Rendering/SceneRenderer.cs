@@ -273,6 +273,7 @@ internal sealed class SceneRenderer : IRenderStage, IDisposable
         }
         var (perTile, range) = Parts.LightLimits;
         _lightGrid.Build(_walk.Lights, _lighting.ViewPos, perTile, range);
+        _lighting.RimColor = Vector3.Min(_lighting.Ambient * 2.5f + _lighting.SunColor * 0.6f + new Vector3(0.06f, 0.07f, 0.1f), new Vector3(0.7f));
         _lighting.LightGrid = _lightGrid.Origin;
     }
 

@@ -89,6 +89,7 @@ internal static class ShaderSource
         uniform vec3 viewPos;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
+        uniform vec3 rimColor;        // figures: a rim of light round the outline, so people read against dark streets
         out vec4 finalColor;
 
         float sunVisibility(vec3 n)
@@ -159,6 +160,10 @@ internal static class ShaderSource
                     }
                 }
                 color = albedo * light + specular + glow;
+        #if defined(SKINNED)
+                float rim = 1.0 - clamp(dot(n, toEye), 0.0, 1.0);
+                color += rimColor * (rim * rim * rim) * (0.6 + 0.4 * max(n.y, 0.0));
+        #endif
             }
             float fog = smoothstep(fogRange.x, fogRange.y, length(viewPos - fragPos));
             finalColor = unlit == 2 ? vec4(color * (1.0 - fog), colDiffuse.a * fragTint.a) : vec4(mix(color, fogColor, fog), colDiffuse.a * fragTint.a);
