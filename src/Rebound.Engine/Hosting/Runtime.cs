@@ -69,7 +69,7 @@ public sealed partial class Runtime
     /// One frame, in this order:
     ///  1. clocks advance (real delta capped, scaled by the time scale); the last frame's debug
     ///     lines are dropped; input devices are polled and the button changes are owed to the
-    ///     physics steps (dropped while the clock stands still)
+    ///     physics steps (while the clock stands still the buttons freeze and presses are dropped)
     ///  2. pending scene loads are carried out
     ///  3. start moments of components that became live
     ///  4. physics steps owed by scaled time (at most MaxStepsPerFrame): for each step, the
@@ -91,6 +91,7 @@ public sealed partial class Runtime
         Time.BeginFrame(realDelta);
         Debug.BeginFrame();
         foreach (var s in _inputStages) s.PollInput();
+        Input.SetStopped(Time.Scale <= 0f);
         if (Time.Scale > 0f) Input.LatchPresses();
         else Input.ForgetOwed();
 

@@ -8,13 +8,20 @@ namespace Rebound.Engine;
 /// "Down" and "Up" are true for the one frame of the change. Inside a physics step a button's
 /// "Down" and "Up" are events owed to the steps instead: each press and release is seen by
 /// exactly one step, the first one that runs after it, however many frames pass without a
-/// step (high frame rates, slow motion) and however many steps a frame takes.
+/// step (high frame rates, slow motion) and however many steps a frame takes. While the clock
+/// stands still (a pause) the buttons stay as they were, and a button pressed meanwhile counts
+/// for nothing until it is let go: play never acts on a press made in the pause menu.
 /// </summary>
 public sealed class InputState
 {
     private readonly Dictionary<string, float> _axes = new();
     private readonly HashSet<string> _buttons = new();
     private readonly HashSet<string> _buttonsBefore = new();
+    // what play sees while the clock stands still, and the presses made meanwhile, ignored till let go
+    private readonly HashSet<string> _frozen = new();
+    private readonly HashSet<string> _ignored = new();
+    private readonly List<string> _letGo = new();
+    private bool _stopped;
     private readonly HashSet<string> _keys = new();
     private readonly HashSet<string> _keysBefore = new();
     private readonly bool[] _pointer = new bool[3];
@@ -34,19 +41,40 @@ public sealed class InputState
     public void EndFrame()
     {
         _buttonsBefore.Clear();
-        _buttonsBefore.UnionWith(_buttons);
+        foreach (var name in _buttons) if (Button(name)) _buttonsBefore.Add(name);
+        if (_stopped) _buttonsBefore.UnionWith(_frozen);
         _keysBefore.Clear();
         _keysBefore.UnionWith(_keys);
         Array.Copy(_pointer, _pointerBefore, _pointer.Length);
+    }
+
+    /// <summary>
+    /// Called once a frame after the devices are read, with whether the clock stands still: the
+    /// buttons freeze as play last saw them, and what is pressed meanwhile is ignored until let go.
+    /// </summary>
+    public void SetStopped(bool stopped)
+    {
+        if (stopped && !_stopped)
+        {
+            _frozen.Clear();
+            _frozen.UnionWith(_buttonsBefore);
+        }
+        _stopped = stopped;
+        if (stopped)
+            foreach (var name in _buttons)
+                if (!_frozen.Contains(name)) _ignored.Add(name);
+        _letGo.Clear();
+        foreach (var name in _ignored) if (!_buttons.Contains(name)) _letGo.Add(name);
+        foreach (var name in _letGo) _ignored.Remove(name);
     }
 
     /// <summary>Called once a frame after the devices are read: this frame's button changes become owed to the steps.</summary>
     public void LatchPresses()
     {
         foreach (var name in _buttons)
-            if (!_buttonsBefore.Contains(name)) OwedTo(name).Downs++;
+            if (Button(name) && !_buttonsBefore.Contains(name)) OwedTo(name).Downs++;
         foreach (var name in _buttonsBefore)
-            if (!_buttons.Contains(name)) OwedTo(name).Ups++;
+            if (!Button(name)) OwedTo(name).Ups++;
     }
 
     /// <summary>Brackets one physics step: the step sees the oldest owed press and release of each button, and takes them.</summary>
@@ -101,13 +129,13 @@ public sealed class InputState
     }
 
     public float Axis(string name) => _axes.TryGetValue(name, out var v) ? v : 0f;
-    public bool Button(string name) => _buttons.Contains(name);
+    public bool Button(string name) => _stopped ? _frozen.Contains(name) : _buttons.Contains(name) && !_ignored.Contains(name);
     public bool ButtonDown(string name) => _inStep
         ? _owed.TryGetValue(name, out var owed) && owed.Downs > 0
-        : _buttons.Contains(name) && !_buttonsBefore.Contains(name);
+        : Button(name) && !_buttonsBefore.Contains(name);
     public bool ButtonUp(string name) => _inStep
         ? _owed.TryGetValue(name, out var owed) && owed.Ups > 0
-        : !_buttons.Contains(name) && _buttonsBefore.Contains(name);
+        : !Button(name) && _buttonsBefore.Contains(name);
     public bool Key(string name) => _keys.Contains(name);
     public bool KeyDown(string name) => _keys.Contains(name) && !_keysBefore.Contains(name);
     public bool KeyUp(string name) => !_keys.Contains(name) && _keysBefore.Contains(name);

@@ -108,6 +108,45 @@ public class InputMappingTests
         Assert.Equal(0, probe.Downs);
     }
 
+    /// <summary>What play sees each frame of a press made, kept or let go while the clock stands still.</summary>
+    [Theory]
+    [InlineData(false, true, false, "")]       // tapped in the pause: nothing
+    [InlineData(false, true, true, "")]        // pressed in the pause and held on: nothing till let go
+    [InlineData(true, false, false, "up")]     // held into the pause, let go in it: let go on resume
+    [InlineData(true, true, true, "")]         // held through: still held, no new press
+    public void FramesSeeNoPressMadeWhileTheClockStandsStill(bool heldBefore, bool heldInPause, bool heldAfter, string edges)
+    {
+        using var f = Empty();
+        var input = f.Runtime.Input;
+        var seen = new List<string>();
+        f.Runtime.AddSystem(new Probe(() =>
+        {
+            if (input.ButtonDown("Fire1")) seen.Add("down");
+            if (input.ButtonUp("Fire1")) seen.Add("up");
+        }));
+        f.Device.Key("f", heldBefore);
+        f.Host.Step();
+        seen.Clear();
+        f.Runtime.Time.Scale = 0f;
+        f.Device.Key("f", heldInPause);
+        f.Host.Step();
+        f.Host.Step();
+        f.Device.Key("f", heldAfter);
+        f.Host.Step();
+        Assert.Equal(heldBefore, input.Button("Fire1"));
+        f.Runtime.Time.Scale = 1f;
+        f.Host.Step();
+        f.Host.Step();
+        Assert.Equal(edges, string.Join(",", seen));
+        Assert.Equal(heldAfter && heldBefore, input.Button("Fire1"));
+        f.Device.Key("f", false);
+        f.Host.Step();
+        seen.Clear();
+        f.Device.Key("f", true);
+        f.Host.Step();
+        Assert.Equal(["down"], seen);
+    }
+
     private sealed class Probe(Action check) : IAnimationStage
     {
         public void Animate(float dt) => check();

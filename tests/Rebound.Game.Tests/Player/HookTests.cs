@@ -66,6 +66,18 @@ public class HookTests
     }
 
     [Fact]
+    public void APressInThePauseMenuLaunchesNothingOnResume()
+    {
+        using var y = Ready();
+        y.Runtime.Time.Scale = 0f;
+        Fire(y, 3);
+        y.Runtime.Time.Scale = 1f;
+        y.Seconds(1f);
+        Assert.False(Hook(y).ropeThrown);
+        Assert.True(HookBody(y).IsKinematic);
+    }
+
+    [Fact]
     public void AFiveSecondHoldChargesToTheFullForceAndShowsTheCharge()
     {
         using var y = Ready();
