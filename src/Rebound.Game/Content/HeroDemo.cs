@@ -12,6 +12,9 @@ public static class HeroDemo
 {
     public const string Name = "HeroDemo";
 
+    /// <summary>Scenes whose pilot plays the input itself: an input script has nothing to drive there.</summary>
+    public static readonly string[] Piloted = [Name];
+
     public static void Build(Scene scene)
     {
         HeroTestScene.Build(scene);
@@ -44,6 +47,7 @@ public sealed class HeroDemoPilot : Component, IStarted, IFrame
 
     private readonly ScriptedInputDevice _device = new();
     private readonly HashSet<int> _tapped = new();
+    private readonly HashSet<string> _held = new(StringComparer.Ordinal);
     private float _start;
 
     public void OnStarted()
@@ -58,12 +62,13 @@ public sealed class HeroDemoPilot : Component, IStarted, IFrame
         // the window host may hand its own device over after the scene came up
         if (Runtime.InputSystem.Device != _device) Runtime.InputSystem.Device = _device;
         float t = Time.RealSinceStart - _start;
-        foreach (var (from, to, key) in Holds) Hold(key, t >= from && t < to);
+        // a key is down while any of its entries says so (the hook's key has two)
+        _held.Clear();
+        foreach (var (from, to, key) in Holds) if (t >= from && t < to) _held.Add(key);
         for (int i = 0; i < Taps.Length; i++)
-        {
-            bool down = t >= Taps[i].At && _tapped.Add(i);
-            Hold(Taps[i].Key, down);
-        }
+            if (t >= Taps[i].At && _tapped.Add(i)) _held.Add(Taps[i].Key);
+        foreach (var (_, _, key) in Holds) Hold(key, _held.Contains(key));
+        foreach (var (_, key) in Taps) Hold(key, _held.Contains(key));
     }
 
     private void Hold(string key, bool held)

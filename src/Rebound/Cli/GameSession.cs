@@ -58,6 +58,11 @@ public sealed class GameSession : IDisposable
     /// <summary>The input script or the autoplay bot when asked; false (with a message) when the script is unusable.</summary>
     public bool AttachInput(Action<string>? capture)
     {
+        if (_options.InputScript != null && _options.Scene is { } scene && Rebound.Game.Content.HeroDemo.Piloted.Contains(scene))
+        {
+            Console.Error.WriteLine($"rebound: --input-script: the scene {scene} plays itself (its pilot owns the input); give the script another scene");
+            return false;
+        }
         if (_options.InputScript != null && (_script = InputScript.Attach(_options.InputScript, Runtime, capture)) == null) return false;
         _options.AttachAutoplay(Runtime);
         return true;

@@ -66,6 +66,27 @@ public class HookTests
     }
 
     [Fact]
+    public void TheDemoChargesForASecondAndAHalfThenReelsTheHookIn()
+    {
+        using var game = new Core.TestGame(BuildList.Create());
+        game.Load(HeroDemo.Name);
+        var hook = game.Runtime.FindFirst<WeaponHandler>()!;
+        game.Seconds(17.1f);
+        Assert.True(hook.ropeThrown);
+        Assert.InRange(hook.Charge, 600f, 750f);
+        game.Seconds(2.5f);
+        float before = Vector3.Distance(hook.RopeObj!.Position, hook.Transform.Position);
+        int reeled = 0;
+        for (int i = 0; i < 120; i++)
+        {
+            game.Host.Step();
+            if (hook.Reeled) reeled++;
+        }
+        Assert.True(reeled > 100, $"reeled in {reeled} of 120 frames");
+        Assert.True(Vector3.Distance(hook.RopeObj.Position, hook.Transform.Position) < before, "the hook came no nearer");
+    }
+
+    [Fact]
     public void APressInThePauseMenuLaunchesNothingOnResume()
     {
         using var y = Ready();

@@ -90,6 +90,17 @@ public class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void AnInputScriptForASceneThatPlaysItselfIsRefused()
+    {
+        Directory.CreateDirectory(_data);
+        var script = Path.Combine(_data, "script.txt");
+        File.WriteAllText(script, "key f\nquit\n");
+        var run = ProgramRun.Start(["--headless", "--scene", "HeroDemo", "--input-script", script, "--seconds", "5", "--data-dir", _data]);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("HeroDemo plays itself", run.Stderr);
+    }
+
+    [Fact]
     public void AFailedInputScriptExitsOneNamingItsLine()
     {
         Directory.CreateDirectory(_data);
