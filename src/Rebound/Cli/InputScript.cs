@@ -15,7 +15,7 @@ namespace Rebound.Cli;
 ///   move DX DY    moves the mouse by pixels in one frame (turns the camera during play)
 ///   scene NAME    wait until that scene is active (20 s at most)
 ///   see NAME      wait until an object of that name is shown (20 s at most)
-///   shot FILE     a screenshot of the next frame (window only)
+///   shot FILE     a screenshot of the frame as it stands; the commands after it act from the next frame (window only)
 ///   layout NAME   logs whether every pressable widget lies inside the window, apart from the others
 ///   window WxH    resizes the window (through the settings) and waits until it has that size
 ///   quit          end the run (so does the end of the script)
@@ -144,11 +144,12 @@ public sealed class InputScript : IInputDevice
         if (!done) return false;
         _steps.Dequeue();
         _stepStarted = -1f;
-        // a frame that releases a button or key presses nothing else, so each press has its own edges
+        // a frame that releases a button or key presses nothing else, so each press has its own edges;
+        // the frame a shot is taken of holds nothing that comes after the shot
         bool released = _phase == 1;
         _phase = 0;
         if (_steps.Count == 0) _runtime.Log.Line("input script: done");
-        return !released;
+        return !released && step.Verb != "shot";
     }
 
     private void Hold(RawInput raw, string name, bool down)

@@ -86,6 +86,29 @@ public sealed class InputScriptTests : IDisposable
     }
 
     [Fact]
+    public void AShotIsOfTheFrameBeforeTheCommandsAfterIt()
+    {
+        using var host = Host();
+        long shotFrame = -1;
+        bool escapeInShot = true, escapeLater = false;
+        InputScript.Attach(Script("key w\nshot a.png\nkey escape\n"), host.Runtime, _ => shotFrame = host.Runtime.Time.FrameCount);
+        host.Runtime.AddSystem(new DrawProbe(() =>
+        {
+            if (host.Runtime.Time.FrameCount == shotFrame) escapeInShot = host.Runtime.Input.Key(KeyNames.Escape);
+            else if (shotFrame >= 0) escapeLater |= host.Runtime.Input.Key(KeyNames.Escape);
+        }));
+        host.Step(10);
+        Assert.True(shotFrame >= 0);
+        Assert.False(escapeInShot, "the frame photographed already holds the Escape that comes after the shot");
+        Assert.True(escapeLater);
+    }
+
+    private sealed class DrawProbe(Action drawn) : IRenderStage
+    {
+        public void Render() => drawn();
+    }
+
+    [Fact]
     public void AClickReachesTheButtonNotCoveredWhenAnEarlierOneOfTheNameIsCovered()
     {
         using var host = Host();
