@@ -16,6 +16,9 @@ public sealed class AudioClip : ISharedAsset
     public int SampleRate { get; }
     public float Length => (float)Samples.Length / SampleRate;
 
+    /// <summary>The level music and ambience drop to while this clip plays (1: it does not duck them).</summary>
+    public float Ducks { get; set; } = 1f;
+
     /// <summary>A backend's handle for the uploaded sound, kept with the clip so it is made once.</summary>
     public object? BackendData { get; set; }
 

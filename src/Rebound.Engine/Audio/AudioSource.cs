@@ -31,6 +31,8 @@ public sealed class AudioSource : Component, IStarted, IDisabled
     public float MinDistance = 1f;
     public float MaxDistance = 40f;
     public AudioChannel Channel = AudioChannel.Effects;
+    /// <summary>World sounds pause with the game; an interface source (dialogs, menu clicks) never does.</summary>
+    public AudioBus Bus = AudioBus.World;
 
     public bool IsPlaying => _main != 0 && Object.Runtime is { } rt && rt.Audio.IsPlaying(_main);
 
@@ -46,7 +48,7 @@ public sealed class AudioSource : Component, IStarted, IDisabled
         if (!IsActiveAndEnabled || Clip == null) return;
         var audio = Runtime.Audio;
         audio.StopSource(this, mainOnly: true);
-        _main = audio.Start(new AudioSystem.ActiveVoice { Source = this, Channel = Channel, Volume = Volume, Pitch = Pitch, Main = true }, Clip, _loop);
+        _main = audio.Start(new AudioSystem.ActiveVoice { Source = this, Channel = Channel, Bus = Bus, Volume = Volume, Pitch = Pitch, Main = true }, Clip, _loop);
     }
 
     public void Stop()
@@ -59,7 +61,7 @@ public sealed class AudioSource : Component, IStarted, IDisabled
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         if (!IsActiveAndEnabled || clip == null) return;
-        Runtime.Audio.Start(new AudioSystem.ActiveVoice { Source = this, Channel = Channel, Volume = Volume * volumeScale, Pitch = Pitch }, clip, false);
+        Runtime.Audio.Start(new AudioSystem.ActiveVoice { Source = this, Channel = Channel, Bus = Bus, Volume = Volume * volumeScale, Pitch = Pitch }, clip, false);
     }
 
     public void OnDisabled()

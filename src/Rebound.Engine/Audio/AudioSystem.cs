@@ -2,12 +2,20 @@ using System.Numerics;
 
 namespace Rebound.Engine;
 
+/// <summary>Which volume slider governs a sound.</summary>
 public enum AudioChannel { Effects, Music }
 
 /// <summary>
+/// The world's sounds pause with the game (time scale 0) and bend with slow motion; the
+/// interface's (clicks, dialogs, jingles) play on whatever the clock does.
+/// </summary>
+public enum AudioBus { World, Interface }
+
+/// <summary>
 /// Mixes every voice the game starts: master × channel × source volume × distance falloff
-/// from the listener (the main camera), and pans by where the sound is. Runs at the output
-/// stage of the frame, after the game moved things, and pumps the backend in real time.
+/// from the listener (the main camera), and pans by where the sound is. Holds the world's
+/// voices while the clock stops and ducks the music under jingles and loud events. Runs at
+/// the output stage of the frame, after the game moved things, and pumps the backend in real time.
 /// </summary>
 public sealed class AudioSystem : IRenderStage, IDisposable
 {
@@ -20,6 +28,9 @@ public sealed class AudioSystem : IRenderStage, IDisposable
         public int Id;
         public AudioSource? Source;
         public AudioChannel Channel;
+        public AudioBus Bus;
+        public AudioClip? Clip;
+        public bool Paused;
         public float Volume;
         public float Pitch = 1f;
         public Vector3? Point;
@@ -49,6 +60,25 @@ public sealed class AudioSystem : IRenderStage, IDisposable
 
     public int VoiceCount => _voices.Count;
 
+    /// <summary>True while the game clock stands still: every sound of the world holds where it is.</summary>
+    public bool WorldPaused => _runtime.Time.Scale <= 0f;
+
+    /// <summary>What music and ambience play at now, 1 when nothing ducks them.</summary>
+    public float MusicDuck => _duck;
+
+    private float _duck = 1f, _heldLevel = 1f;
+    private double _clock, _heldUntil;
+
+    /// <summary>Lowers music and ambience to <paramref name="level"/> for the next <paramref name="seconds"/> of real time; the deepest request wins.</summary>
+    public void Duck(float level, float seconds)
+    {
+        level = Math.Clamp(float.IsFinite(level) ? level : 1f, 0f, 1f);
+        double until = _clock + Math.Max(0f, seconds);
+        if (_clock >= _heldUntil) { _heldLevel = level; _heldUntil = until; return; }
+        _heldLevel = MathF.Min(_heldLevel, level);
+        _heldUntil = Math.Max(_heldUntil, until);
+    }
+
     public void UseOutput(IAudioOutput output)
     {
         foreach (var v in _voices) Output.Stop(v.Id);
@@ -67,7 +97,7 @@ public sealed class AudioSystem : IRenderStage, IDisposable
 
     /// <summary>A sound not placed in the world (menus, the HUD).</summary>
     public int PlayUI(AudioClip clip, float volume = 1f, float pitch = 1f) =>
-        Start(new ActiveVoice { Channel = AudioChannel.Effects, Volume = volume, Pitch = pitch }, clip, false);
+        Start(new ActiveVoice { Channel = AudioChannel.Effects, Bus = AudioBus.Interface, Volume = volume, Pitch = pitch }, clip, false);
 
     /// <summary>A one-shot at a world point, quieter with distance from the listener; silent beyond maxDistance.</summary>
     public int PlayAt(AudioClip clip, Vector3 point, float volume = 1f, float minDistance = 1f, float maxDistance = 40f) =>
@@ -75,8 +105,11 @@ public sealed class AudioSystem : IRenderStage, IDisposable
 
     internal int Start(ActiveVoice v, AudioClip clip, bool loop)
     {
+        v.Clip = clip;
+        v.Paused = v.Bus == AudioBus.World && WorldPaused;
+        if (clip.Ducks < 1f) Duck(clip.Ducks, clip.Length);
         var (gain, pan) = Mix(v, _runtime.MainCamera);
-        v.Id = Output.Play(clip, gain, PitchOf(v), pan, loop);
+        v.Id = Output.Play(clip, gain, PitchOf(v), pan, loop, v.Paused);
         _voices.Add(v);
         return v.Id;
     }
@@ -107,12 +140,20 @@ public sealed class AudioSystem : IRenderStage, IDisposable
 
     public void Render()
     {
+        float dt = _runtime.Time.RealDelta;
+        _clock += dt;
+        float duckTo = _clock < _heldUntil ? _heldLevel : 1f;
+        // down quickly, back up over about half a second
+        _duck += (duckTo - _duck) * (1f - MathF.Exp(-dt / (duckTo < _duck ? 0.08f : 0.5f)));
+        bool paused = WorldPaused;
         // one search for the listener per frame, not one per voice
         var listener = _voices.Count > 0 ? _runtime.MainCamera : null;
         for (int i = _voices.Count - 1; i >= 0; i--)
         {
             var v = _voices[i];
             if (!Output.IsPlaying(v.Id)) { _voices.RemoveAt(i); continue; }
+            bool hold = paused && v.Bus == AudioBus.World;
+            if (hold != v.Paused) { v.Paused = hold; Output.SetPaused(v.Id, hold); }
             if (v.Source != null) { v.Pitch = v.Source.Pitch; if (v.Main) v.Volume = v.Source.Volume; }
             var (gain, pan) = Mix(v, listener);
             Output.SetVoice(v.Id, gain, PitchOf(v), pan);
@@ -120,16 +161,17 @@ public sealed class AudioSystem : IRenderStage, IDisposable
         Output.Update(_runtime.Time.RealDelta);
     }
 
+    /// <summary>Slow motion bends the world's effects; music and ambience keep their key.</summary>
     private float PitchOf(ActiveVoice v)
     {
-        bool inWorld = v.Point != null || v.Source is { Spatial: true };
-        return Math.Clamp(v.Pitch * (inWorld ? _worldPitch : 1f), 0.05f, 8f);
+        bool bends = v.Bus == AudioBus.World && v.Channel == AudioChannel.Effects;
+        return Math.Clamp(v.Pitch * (bends ? _worldPitch : 1f), 0.05f, 8f);
     }
 
     private (float Gain, float Pan) Mix(ActiveVoice v, Camera? listener)
     {
         if (Muted) return (0f, 0f);
-        float gain = MasterVolume * (v.Channel == AudioChannel.Music ? MusicVolume : EffectsVolume) * v.Volume;
+        float gain = MasterVolume * (v.Channel == AudioChannel.Music ? MusicVolume * _duck : EffectsVolume) * v.Volume;
         Vector3? at = v.Point;
         if (v.Source != null)
         {

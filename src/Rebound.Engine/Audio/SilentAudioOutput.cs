@@ -1,7 +1,7 @@
 namespace Rebound.Engine;
 
 /// <summary>One sound that would have been heard.</summary>
-public readonly record struct PlayedSound(string Clip, float Volume, float Pitch, float Pan, bool Loop, double At);
+public readonly record struct PlayedSound(string Clip, float Volume, float Pitch, float Pan, bool Loop, double At, bool Paused = false);
 
 /// <summary>
 /// The output when there is no device (headless runs and tests): nothing is heard, every
@@ -22,18 +22,19 @@ public sealed class SilentAudioOutput : IAudioOutput
         public double Left;
         public float Volume;
         public float Pan;
+        public bool Paused;
     }
 
     public IReadOnlyList<PlayedSound> Played => _played;
     public int Keep { get; set; } = 4000;
     public int PlayingCount => _voices.Count;
 
-    public int Play(AudioClip clip, float volume, float pitch, float pan, bool loop)
+    public int Play(AudioClip clip, float volume, float pitch, float pan, bool loop, bool paused)
     {
         int id = ++_next;
-        _voices[id] = new Voice { Clip = clip, Pitch = pitch, Loop = loop, Volume = volume, Pan = pan, Left = clip.Length / MathF.Max(0.01f, pitch) };
+        _voices[id] = new Voice { Clip = clip, Pitch = pitch, Loop = loop, Volume = volume, Pan = pan, Paused = paused, Left = clip.Length / MathF.Max(0.01f, pitch) };
         if (_played.Count >= Keep) _played.RemoveAt(0);
-        _played.Add(new PlayedSound(clip.Name, volume, pitch, pan, loop, _clock));
+        _played.Add(new PlayedSound(clip.Name, volume, pitch, pan, loop, _clock, paused));
         return id;
     }
 
@@ -44,6 +45,14 @@ public sealed class SilentAudioOutput : IAudioOutput
     {
         if (_voices.TryGetValue(voice, out var v)) v.Loop = loop;
     }
+
+    public void SetPaused(int voice, bool paused)
+    {
+        if (_voices.TryGetValue(voice, out var v)) v.Paused = paused;
+    }
+
+    /// <summary>Whether a voice is held (a sound of the world while the game is paused).</summary>
+    public bool IsPaused(int voice) => _voices.TryGetValue(voice, out var v) && v.Paused;
 
     public void SetVoice(int voice, float volume, float pitch, float pan)
     {
@@ -61,6 +70,7 @@ public sealed class SilentAudioOutput : IAudioOutput
         List<int>? ended = null;
         foreach (var (id, v) in _voices)
         {
+            if (v.Paused) continue;
             // a looping voice keeps its place in the clip, so it can stop at the end of a pass
             v.Left -= realDelta;
             if (v.Loop && v.Left <= 0)

@@ -73,7 +73,7 @@ public sealed class WindowHost : IDisposable
         if (options.Audio)
         {
             _audio = RaylibAudioOutput.TryOpen(out var reason);
-            if (_audio != null) runtime.Audio.UseOutput(_audio);
+            if (_audio != null) runtime.Audio.UseOutput(_audio.Mixer);
             else runtime.Audio.ReportNoDevice(reason);
         }
     }
