@@ -33,6 +33,37 @@ public static partial class Synth
         return new AudioClip(name, s);
     }
 
+    /// <summary>
+    /// Something spinning through the air: swept noise that swells a whole number of times a pass
+    /// and never falls silent, crossfaded at its ends so it loops without a seam.
+    /// </summary>
+    public static AudioClip SpinLoop(string name, float seconds = 0.5f, int spins = 2, int seed = 9)
+    {
+        var s = Buffer(seconds);
+        var rng = new Random(seed);
+        int fade = Math.Min(s.Length / 4, SampleRate / 20);
+        var tail = new float[fade];
+        float lp = 0, lp2 = 0;
+        for (int i = 0; i < s.Length + fade; i++)
+        {
+            float k = (float)(i % s.Length) / s.Length;
+            float swell = MathF.Abs(MathF.Sin(k * MathF.PI * spins));
+            float cutoff = 0.05f + 0.2f * swell;
+            lp += ((float)rng.NextDouble() * 2 - 1 - lp) * cutoff;
+            lp2 += (lp - lp2) * cutoff;
+            float v = (lp - lp2 * 0.5f) * (0.35f + 0.65f * swell);
+            if (i < s.Length) s[i] = v;
+            else tail[i - s.Length] = v;
+        }
+        for (int i = 0; i < fade; i++)
+        {
+            float k = (float)i / fade;
+            s[i] = s[i] * k + tail[i] * (1f - k);
+        }
+        Normalize(s, 0.7f);
+        return new AudioClip(name, s);
+    }
+
     /// <summary>Shots at a steady rate, a whole number of them per pass so the burst loops: a gatling's rattle, a flak gun's pounding.</summary>
     public static AudioClip Burst(string name, float shotsPerSecond, float seconds = 1f, float pitch = 1f, float decay = 0.03f, int seed = 6)
     {

@@ -13,7 +13,9 @@ public static class ExplosionEffects
         var fx = new SceneObject("Blast Flash");
         var light = fx.Attach(new Light { Color = Rgba.Hex(0xFFA040), Intensity = 7f * size, Range = 16f * size, Halo = 3.5f * size });
         fx.Attach(new BlastFlash { Light = light, Seconds = 0.7f });
-        fx.Attach(new AudioSource { Clip = Synth.Explosion("blast boom", 1.8f, 51), PlayOnStart = true, Volume = 1f, Spatial = true, MinDistance = 6f, MaxDistance = 90f });
+        var boom = Synth.Explosion("blast boom", 1.8f, 51);
+        boom.Ducks = 0.5f; // the ambience drops under a blast for a moment
+        fx.Attach(new AudioSource { Clip = boom, PlayOnStart = true, Volume = 1f, Spatial = true, MinDistance = 6f, MaxDistance = 90f });
         fx.Attach(new SelfDestruct { Seconds = 2.5f });
         return fx;
     }
@@ -68,7 +70,7 @@ public static class ExplosionEffects
             StartColor = Rgba.Hex(0xFFF0A0), EndColor = Rgba.Hex(0xFF5010).WithAlpha(0f),
         });
         fuse.Attach(new Light { Color = Rgba.Hex(0xFF9A40), Intensity = 1.6f, Range = 4f, Halo = 0.4f });
-        fuse.Attach(new AudioSource { Clip = Synth.Whoosh("fuse hiss", 1.5f, 52), Loop = true, PlayOnStart = true, Volume = 0.6f, Spatial = true });
+        fuse.Attach(new AudioSource { Clip = Synth.NoiseLoop("fuse hiss", 1.5f, 0.5f, 30f, 52), Loop = true, PlayOnStart = true, Volume = 0.6f, Spatial = true });
         return fuse;
     }
 

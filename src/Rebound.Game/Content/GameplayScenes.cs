@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rebound.Engine;
+using Rebound.Game.Content.Music;
 using Rebound.Game.Core;
 using Rebound.Game.Frontend;
 using Rebound.Game.Player;
@@ -32,6 +33,11 @@ public static class GameplayScenes
         var hero = HeroContent.AddHero(scene, look.HeroStart, look.HeroYaw);
         var intro = MissionsContent.AddIntro(scene, lens, look.Shots, (look.GangAt, look.GangYaw));
 
+        // the district's ambience rides on an object of its own: the level stops the camera's source at play
+        var ambience = scene.Create("Ambience");
+        ambience.Attach(new AudioSource { Channel = AudioChannel.Music });
+        ambience.Attach(new SoundBed { Make = DistrictBeds.For(look.District), Volume = 0.6f, Intro = intro });
+
         var missions = scene.Create("MissionHandler");
         missions.Attach(new MissionController { EnemyinLevels = LevelGroups.Build(scene, missions.Transform, hero.Body) });
 
@@ -48,7 +54,7 @@ public static class GameplayScenes
         manager.MobileControls = dialogs.mobileControls = hud.MobileControls;
 
         var dialogObject = scene.Create("GameDialogs");
-        dialogObject.Attach(new AudioSource { Channel = AudioChannel.Effects });
+        dialogObject.Attach(new AudioSource { Channel = AudioChannel.Effects, Bus = AudioBus.Interface });
         dialogObject.Attach(dialogs);
         scene.Create("GameManager").Attach(manager);
         scene.Create("EscapeKey").Attach(new EscapeButtons { Buttons = [resume, hud.PauseButton] });

@@ -61,7 +61,7 @@ public static class HeroHammer
             WorldSpace = true, Additive = true,
         });
         trail.Transform.LocalPosition = HeadCentre;
-        var hum = hammer.Attach(new AudioSource { Clip = Synth.Whoosh("hammer hum", 0.5f, 7), Loop = true, Volume = 0.55f, Spatial = true, MinDistance = 3f, MaxDistance = 60f });
+        var hum = hammer.Attach(new AudioSource { Clip = Synth.SpinLoop("hammer hum", 0.5f, 2, 7), Loop = true, Volume = 0.55f, Spatial = true, MinDistance = 3f, MaxDistance = 60f });
         return hammer.Attach(new HammerFx
         {
             Handler = handler,

@@ -107,7 +107,14 @@ public static class HudStyle
 public static class Sounds
 {
     public static readonly AudioClip Click = Synth.Click("ui click");
-    public static readonly AudioClip Success = Synth.Success("level complete");
-    public static readonly AudioClip Failure = Synth.Failure("level failed");
+    // the result jingles duck the music and ambience while they play
+    public static readonly AudioClip Success = Ducking(Synth.Success("level complete"), 0.3f);
+    public static readonly AudioClip Failure = Ducking(Synth.Failure("level failed"), 0.3f);
     public static readonly AudioClip Button = Synth.Click("dialog button", 1.3f);
+
+    private static AudioClip Ducking(AudioClip clip, float level)
+    {
+        clip.Ducks = level;
+        return clip;
+    }
 }

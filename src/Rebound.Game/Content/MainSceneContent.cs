@@ -1,6 +1,8 @@
 using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.Ads;
+using Rebound.Game.Content.Music;
+using Rebound.Game.Core;
 using Rebound.Game.Frontend;
 using Rebound.Game.Player;
 
@@ -25,7 +27,7 @@ public static class MainSceneContent
         GameplayCity.Build(scene, GameplayCity.Downtown);
         Traffic(scene, GameplayCity.Downtown);
 
-        scene.Create("ButtonClickSound").Attach(new AudioSource { Clip = Sounds.Click, Channel = AudioChannel.Effects });
+        scene.Create("ButtonClickSound").Attach(new AudioSource { Clip = Sounds.Click, Channel = AudioChannel.Effects, Bus = AudioBus.Interface });
 
         var menu = new MainScene();
         var canvas = Widgets.Canvas(scene, "MenuCanvas").Object;
@@ -51,7 +53,10 @@ public static class MainSceneContent
         foreach (var hidden in new[] { menu.Player_selectio, modes, menu.Env_Selectio, menu.LevelPanel, menu.ExitPanel, menu.PrivacySubPanel, settings, play, overlay, menu.LowFrameRateNotice })
             hidden.SetActive(false);
 
-        scene.Create("MainScene").Attach(menu);
+        var menuObject = scene.Create("MainScene");
+        menuObject.Attach(new AudioSource { Channel = AudioChannel.Music, Bus = AudioBus.Interface });
+        menuObject.Attach(new SoundBed { Make = MenuTheme.Make, Volume = 0.5f });
+        menuObject.Attach(menu);
         scene.Create("EscapeKey").Attach(new EscapeButtons { Buttons = BackButtons(canvas) });
         SplashFramework.Add(scene, sampleFrameRate: true);
     }

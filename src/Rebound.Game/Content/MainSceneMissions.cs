@@ -21,7 +21,7 @@ public static class MainSceneMissions
 
         var canvas = Widgets.Canvas(scene, "MissionCanvas").Object;
         var panel = HudStyle.Screen(canvas, "Missions", "Missions", "Each mission won opens the next");
-        panel.Attach(new AudioSource());
+        panel.Attach(new AudioSource { Bus = AudioBus.Interface });
         var screen = new MissionOneSelection { buttonSound = Sounds.Click };
         var content = new SceneObject[Buttons];
         Action[] handlers =
