@@ -22,7 +22,7 @@ public static class HudContent
         var kills = Widgets.Label(bar.Object, "KillCount", "", Widgets.Center, new Vector2(520, 40), 30f);
         kills.Color = HudStyle.Accent;
         kills.Object.Attach(new KillCount { Text = kills });
-        var pause = Widgets.Button(bar.Object, "PauseButton", "", Widgets.Right, new Vector2(56, 48), manager.OnTapPause, new Vector2(-40, 0)).WithClick();
+        var pause = Widgets.Button(bar.Object, "PauseButton", "", Widgets.Right, new Vector2(56, 48), manager.OnTapPause, new Vector2(-40, 0));
         pause.Get<Panel>()!.Color = HudStyle.Quiet;
         Widgets.Image(pause.Object, "Icon", Widgets.Center, new Vector2(28, 28), HudStyle.Text).Icon = IconKind.Pause;
         controls.SetActive(false);

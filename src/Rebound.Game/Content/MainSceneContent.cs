@@ -82,7 +82,7 @@ public static class MainSceneContent
         Widgets.Label(home, "Tagline", "Night falls. The hammer comes back.", Widgets.TopLeft, new Vector2(700, 40), 26f, TextAlign.Left, new Vector2(254, 190)).Color = HudStyle.Muted;
 
         var left = Widgets.TopLeft;
-        HudStyle.Big(home, "Play", "Play", left, new Vector2(250, 270), HudStyle.Accent, menu.PlayBtn, menu.Play_btn);
+        HudStyle.Big(home, "Play", "Play", left, new Vector2(250, 270), HudStyle.Accent, menu.PlayBtn, menu.Play_btn).WithClick();
         HudStyle.Big(home, "QuickPlay", "Choose mode", left, new Vector2(250, 350), null, menu.OnModeButtonClicked);
         HudStyle.Big(home, "Missions", "Missions", left, new Vector2(250, 430), null, () => scene.Runtime?.Scenes.Load(MainSceneTitle.Name)).WithClick();
         HudStyle.Big(home, "Gallery", "Weapon gallery", left, new Vector2(610, 430), null, () => scene.Runtime?.Scenes.Load(GalleryContent.Name)).WithClick();
@@ -105,8 +105,8 @@ public static class MainSceneContent
         HeroPortrait.Build(card.Object, Widgets.Top, new Vector2(0, 30));
         Widgets.Label(card.Object, "Name", "The Hammer", Widgets.Top, new Vector2(400, 50), 36f, TextAlign.Center, new Vector2(0, 290));
         Widgets.Label(card.Object, "Traits", "Throws, recalls, strikes", Widgets.Top, new Vector2(400, 36), 22f, TextAlign.Center, new Vector2(0, 342)).Color = HudStyle.Muted;
-        HudStyle.Small(panel, "Back", "Back", Widgets.BottomLeft, new Vector2(140, -60), null, menu.player_Back);
-        HudStyle.Big(panel, "Next", "Next", Widgets.BottomRight, new Vector2(-200, -60), HudStyle.Accent, menu.Player_btn);
+        HudStyle.Small(panel, "Back", "Back", Widgets.BottomLeft, new Vector2(140, -60), null, menu.player_Back).WithClick();
+        HudStyle.Big(panel, "Next", "Next", Widgets.BottomRight, new Vector2(-200, -60), HudStyle.Accent, menu.Player_btn).WithClick();
         return panel;
     }
 
@@ -136,8 +136,8 @@ public static class MainSceneContent
         var selection = panel.Attach(new ModeSelection { Modes = entries });
         HudStyle.Small(panel, "Prev", "<", Widgets.Center, new Vector2(-380, 0), null, selection.Prev).WithClick().Get<WidgetRect>()!.Size = new Vector2(72, 72);
         HudStyle.Small(panel, "NextMode", ">", Widgets.Center, new Vector2(380, 0), null, selection.Next).WithClick().Get<WidgetRect>()!.Size = new Vector2(72, 72);
-        HudStyle.Small(panel, "Back", "Back", Widgets.BottomLeft, new Vector2(140, -60), null, menu.mod_Back);
-        HudStyle.Big(panel, "Select", "Select", Widgets.BottomRight, new Vector2(-200, -60), HudStyle.Accent, () => selection.SelectMode(), menu.mod_btn);
+        HudStyle.Small(panel, "Back", "Back", Widgets.BottomLeft, new Vector2(140, -60), null, menu.mod_Back).WithClick();
+        HudStyle.Big(panel, "Select", "Select", Widgets.BottomRight, new Vector2(-200, -60), HudStyle.Accent, () => selection.SelectMode(), menu.mod_btn).WithClick();
         return panel;
     }
 
@@ -145,15 +145,15 @@ public static class MainSceneContent
     {
         var panel = HudStyle.Screen(canvas, "EnvironmentPanel", "Choose the city");
         chosenMode = Widgets.Node(panel, "ChosenMode").Object;
-        var city = Widgets.Button(panel, "City", "", Widgets.Center, new Vector2(520, 280), menu.OnLevelButtonClicked);
+        var city = Widgets.Button(panel, "City", "", Widgets.Center, new Vector2(520, 280), menu.OnLevelButtonClicked).WithClick();
         city.Get<Panel>()!.Color = Rgba.Hex(0x1D2A4A);
         city.Get<Panel>()!.BorderColor = HudStyle.Accent;
         city.Get<Panel>()!.BorderWidth = 3f;
         Widgets.Label(city.Object, "Name", "City at night", Widgets.Top, new Vector2(480, 60), 40f, TextAlign.Center, new Vector2(0, 40)).Color = HudStyle.Accent;
         Widgets.Label(city.Object, "About", "Lit windows, empty streets, trouble on every corner.", Widgets.Top, new Vector2(440, 70), 22f, TextAlign.Top, new Vector2(0, 120)).Wrap = true;
         Widgets.Label(city.Object, "Hint", "Click to choose", Widgets.Bottom, new Vector2(440, 30), 20f, TextAlign.Center, new Vector2(0, -24)).Color = HudStyle.Muted;
-        HudStyle.Small(panel, "Back", "Back", Widgets.BottomLeft, new Vector2(140, -60), null, menu.Env_Back);
-        HudStyle.Big(panel, "Next", "Next", Widgets.BottomRight, new Vector2(-200, -60), HudStyle.Accent, menu.env_btn);
+        HudStyle.Small(panel, "Back", "Back", Widgets.BottomLeft, new Vector2(140, -60), null, menu.Env_Back).WithClick();
+        HudStyle.Big(panel, "Next", "Next", Widgets.BottomRight, new Vector2(-200, -60), HudStyle.Accent, menu.env_btn).WithClick();
         return panel;
     }
 

@@ -61,7 +61,7 @@ public static class MainSceneLevels
         prev.Get<WidgetRect>()!.Size = new Vector2(72, 120);
         var next = HudStyle.Small(panel, "NextPage", ">", Widgets.Right, new Vector2(-70, 10), null, selection.Next).WithClick();
         next.Get<WidgetRect>()!.Size = new Vector2(72, 120);
-        HudStyle.Small(panel, "Back", "Back", Widgets.BottomLeft, new Vector2(140, -60), null, menu.level_Back);
+        HudStyle.Small(panel, "Back", "Back", Widgets.BottomLeft, new Vector2(140, -60), null, menu.level_Back).WithClick();
         return panel;
     }
 }

@@ -68,7 +68,7 @@ public static class MissionsContent
             AIsForTweening = Gang(scene, gang ?? (new Vector3(0f, 0f, 16f), 180f)),
             MissionList = [.. MissionNames.Select((n, i) => new Mission { name = n, Description = Texts[i] })],
         };
-        var skip = Widgets.Button(canvas.Object, "Skip", "SKIP", Widgets.TopRight, new Vector2(150f, 56f), handler.Skip, new Vector2(-100f, 60f));
+        var skip = Widgets.Button(canvas.Object, "Skip", "SKIP", Widgets.TopRight, new Vector2(150f, 56f), handler.Skip, new Vector2(-100f, 60f)).WithClick();
         handler.SkipBtn = skip.Object;
         scene.Create("MissionHandler Intro").Attach(handler);
         return handler;

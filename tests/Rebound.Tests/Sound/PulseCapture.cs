@@ -48,7 +48,13 @@ public sealed class PulseCapture : IDisposable
     public string Server { get; }
 
     /// <summary>The environment a child needs to play into the capture sink.</summary>
-    public IReadOnlyDictionary<string, string?> Environment => new Dictionary<string, string?> { ["PULSE_SERVER"] = Server, ["PULSE_SINK"] = _sink };
+    public IReadOnlyDictionary<string, string?> Environment => new Dictionary<string, string?>
+    {
+        ["PULSE_SERVER"] = Server,
+        ["PULSE_SINK"] = _sink,
+        // a deeper device buffer than a desktop's, so a suite's load on the machine is not heard as a gap in the game's sound
+        ["PULSE_LATENCY_MSEC"] = "120",
+    };
 
     /// <summary>Records the sink while <paramref name="run"/> runs, then a moment more.</summary>
     public Recording Record(Action run)

@@ -50,12 +50,13 @@ public sealed class SoundCaptureTests : IClassFixture<PulseCapture>, IDisposable
         Assert.All(Closing(fight, 8), db => Assert.True(db > -60f, $"the district's bed under a fight: {fight.Describe()}"));
     }
 
+    /// <summary>The demo yard sets off its drums and the car under a gang, two blasts at once among them.</summary>
     [Fact]
     public void BlastsTogetherStayBelowFullScale()
     {
-        var (sound, run) = Capture("{}", ["--scene", "Night", "--level", "4", "--autoplay", "--seconds", "30"]);
-        int blasts = run.Stderr.Split('\n').Count(l => l.StartsWith("explosion: ", StringComparison.Ordinal));
-        Assert.True(blasts >= 2, $"{blasts} blasts in the fight");
+        var (sound, run) = Capture("{}", ["--scene", "ShooterDemo", "--seconds", "30", "--summary"]);
+        int blasts = System.Text.Json.JsonDocument.Parse(run.Stdout[^1]).RootElement.GetProperty("explosions").GetInt32();
+        Assert.True(blasts >= 2, $"{blasts} blasts in the demo");
         Assert.True(sound.FullScale == 0, sound.Describe());
         Assert.True(sound.Peak < 32000, sound.Describe());
     }
