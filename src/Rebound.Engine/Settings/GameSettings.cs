@@ -37,7 +37,7 @@ public sealed class GameSettings
     /// <summary>Primary keys of named axes, negative then positive, e.g. "Horizontal": ["a", "d"].</summary>
     public Dictionary<string, List<string>> AxisKeys { get; set; } = new();
 
-    /// <summary>The picture preset; the parts below are what is drawn, and Custom means they were changed one by one.</summary>
+    /// <summary>The picture preset; the parts below are what is drawn. A named preset sets them; Custom keeps them as they are.</summary>
     [JsonConverter(typeof(JsonStringEnumConverter<GraphicsPreset>))]
     public GraphicsPreset Graphics { get; set; } = GraphicsPreset.Auto;
     /// <summary>The preset Auto chose on this machine, kept so the next start begins with it; Auto until it has chosen.</summary>
@@ -97,9 +97,9 @@ public sealed class GameSettings
         AxisKeys ??= new();
         if (!Enum.IsDefined(Graphics)) Graphics = GraphicsPreset.Auto;
         if (!Enum.IsDefined(AutoPreset) || AutoPreset == GraphicsPreset.Custom) AutoPreset = GraphicsPreset.Auto;
+        // a named preset (or the one Auto chose) is its parts; only Custom keeps parts of its own
+        UsePreset(Graphics);
         GraphicsParts = GraphicsParts.Sanitized();
-        // a named preset whose parts were edited by hand is what the page would call Custom
-        if (Graphics is not (GraphicsPreset.Auto or GraphicsPreset.Custom) && GraphicsParts.Named() != Graphics) Graphics = GraphicsPreset.Custom;
         foreach (var name in ButtonKeys.Keys.ToList())
         {
             var keys = ButtonKeys[name]?.Where(k => k != null && KeyNames.IsKnown(k)).Distinct().ToList() ?? new();

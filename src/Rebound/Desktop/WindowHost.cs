@@ -69,6 +69,8 @@ public sealed class WindowHost : IDisposable
             runtime.Log.Line($"scene '{load.Name}': first frame {ms.ToString("0", System.Globalization.CultureInfo.InvariantCulture)} ms after its load request");
 
         ApplyGraphics(runtime.Settings.Values);
+        // the picture follows every change of the settings, whoever makes it
+        runtime.Settings.Changed += ApplyGraphics;
 
         if (options.Audio)
         {
@@ -121,7 +123,6 @@ public sealed class WindowHost : IDisposable
         ApplyMode(s.WindowMode);
         if (CurrentMode == WindowMode.Windowed && (Raylib.GetScreenWidth() != s.Width || Raylib.GetScreenHeight() != s.Height))
             Raylib.SetWindowSize(s.Width, s.Height);
-        ApplyGraphics(s);
     }
 
     /// <summary>The picture settings into the renderer; Auto picks (or picks again) when it has no choice yet.</summary>
@@ -148,6 +149,7 @@ public sealed class WindowHost : IDisposable
         if (parts == _renderer.Parts && _partsSaid) return;
         _partsSaid = true;
         _renderer.Parts = parts;
+        _effects.Halos = !parts.Bloom;
         _runtime.Log.Line($"graphics: drawing with {parts.Describe()}");
     }
 
@@ -238,6 +240,7 @@ public sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
+        _runtime.Settings.Changed -= ApplyGraphics;
         _device.Dispose();
         _renderer.Dispose();
         _effects.Dispose();

@@ -58,8 +58,12 @@ public class GraphicsSettingsTests : IDisposable
         var back = new SettingsFile(_dir, new EngineLog { ToConsole = false }).Load();
         Assert.Equal((GraphicsPreset.Medium, GraphicsParts.Of(GraphicsPreset.Medium)), (back.Graphics, back.GraphicsParts));
 
-        var odd = Read("""{"Graphics": "Low", "AntiAliasing": 3, "RenderScale": 37, "DrawDistance": 500, "Shadows": "Sharp"}""");
-        Assert.Equal(GraphicsPreset.Custom, odd.Graphics); // a named preset edited by hand is no longer that preset
+        // a named preset is its parts, whatever else the file says
+        var named = Read("""{"Graphics": "Ultra", "RenderScale": 60}""");
+        Assert.Equal((GraphicsPreset.Ultra, GraphicsParts.Of(GraphicsPreset.Ultra)), (named.Graphics, named.GraphicsParts));
+
+        var odd = Read("""{"Graphics": "Custom", "AntiAliasing": 3, "RenderScale": 37, "DrawDistance": 500, "Shadows": "Sharp"}""");
+        Assert.Equal(GraphicsPreset.Custom, odd.Graphics);
         Assert.Equal(2, odd.AntiAliasing);
         Assert.Equal(GraphicsParts.MinRenderScale, odd.RenderScale);
         Assert.Equal(120, odd.DrawDistance);

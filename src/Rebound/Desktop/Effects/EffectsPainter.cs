@@ -19,6 +19,9 @@ internal sealed class EffectsPainter : IPainter, IDisposable
 
     public EffectsPainter() => _sprite = MakeSprite(64);
 
+    /// <summary>Glow sprites round lamps and neon; the bloom pass makes its own glow where it runs.</summary>
+    public bool Halos = true;
+
     public bool Wants(Component c) => c is ParticleEmitter or LineRenderer;
 
     public void Draw3D(RenderView view)
@@ -31,7 +34,7 @@ internal sealed class EffectsPainter : IPainter, IDisposable
             else if (c is LineRenderer l && l.Visible && l.PointCount >= 2) _lines.Add(l);
         }
         _halos.Clear();
-        foreach (var l in view.Lights) if (l.Kind == LightKind.Point && l.Halo > 0f && l.Intensity > 0f) _halos.Add(l);
+        if (Halos) foreach (var l in view.Lights) if (l.Kind == LightKind.Point && l.Halo > 0f && l.Intensity > 0f) _halos.Add(l);
         if (_emitters.Count == 0 && _lines.Count == 0 && _halos.Count == 0) return;
 
         Rlgl.DrawRenderBatchActive();

@@ -46,18 +46,35 @@ internal sealed class BloomPass : IDisposable
         }
         """;
 
+    // the picture and its glow in one pass over the window
+    private const string CompositeFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform sampler2D glow;
+        uniform float strength;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(texture(texture0, fragTexCoord).rgb + texture(glow, fragTexCoord).rgb * strength, 1.0);
+        }
+        """;
+
     private readonly Shader _bright = Raylib.LoadShaderFromMemory(null, BrightFragment);
     private readonly Shader _blur = Raylib.LoadShaderFromMemory(null, BlurFragment);
-    private readonly int _thresholdLoc, _stepLoc;
+    private readonly Shader _composite = Raylib.LoadShaderFromMemory(null, CompositeFragment);
+    private readonly int _thresholdLoc, _stepLoc, _glowLoc, _strengthLoc;
     private RenderTexture2D _half, _quarter, _spare;
 
     public BloomPass()
     {
         _thresholdLoc = Raylib.GetShaderLocation(_bright, "threshold");
         _stepLoc = Raylib.GetShaderLocation(_blur, "step");
+        _glowLoc = Raylib.GetShaderLocation(_composite, "glow");
+        _strengthLoc = Raylib.GetShaderLocation(_composite, "strength");
     }
 
-    /// <summary>Builds the glow of a picture; <see cref="Add"/> lays it over the frame.</summary>
+    /// <summary>Builds the glow of a picture; <see cref="Present"/> draws the picture with it.</summary>
     public void Build(Texture2D picture)
     {
         Fit(picture.Width, picture.Height);
@@ -71,14 +88,14 @@ internal sealed class BloomPass : IDisposable
         }
     }
 
-    /// <summary>Adds the glow over what is being drawn now, stretched to its size.</summary>
-    public void Add(int width, int height)
+    /// <summary>Draws the picture with its glow added over the whole of what is being drawn now, stretched to its size.</summary>
+    public void Present(Texture2D picture, int width, int height)
     {
-        var t = _quarter.Texture;
-        byte s = (byte)Math.Clamp(Strength * 255f, 0f, 255f);
-        Raylib.BeginBlendMode(BlendMode.Additive);
-        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, new Color(s, s, s, (byte)255));
-        Raylib.EndBlendMode();
+        Raylib.BeginShaderMode(_composite);
+        Raylib.SetShaderValueTexture(_composite, _glowLoc, _quarter.Texture);
+        Raylib.SetShaderValue(_composite, _strengthLoc, Strength, ShaderUniformDataType.Float);
+        Raylib.DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, -picture.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Color.White);
+        Raylib.EndShaderMode();
     }
 
     private void Blur(RenderTexture2D from, RenderTexture2D to, Vector2 step)
@@ -126,5 +143,6 @@ internal sealed class BloomPass : IDisposable
         Free();
         Raylib.UnloadShader(_bright);
         Raylib.UnloadShader(_blur);
+        Raylib.UnloadShader(_composite);
     }
 }

@@ -131,8 +131,8 @@ internal sealed class SceneRenderer : IRenderStage, IDisposable
         if (Offscreen)
         {
             Raylib.ClearBackground(Color.Black);
-            _target.Present(width, height);
-            if (parts.Bloom) _bloom.Add(width, height);
+            if (parts.Bloom) _bloom.Present(_target.Texture, width, height);
+            else _target.Present(width, height);
         }
         else DrawWorld(cam, width, height);
         DrawOverlay();
