@@ -2,7 +2,8 @@ namespace Rebound.Tests;
 
 /// <summary>
 /// The game in its window at the sizes players have, walked screen by screen as a player
-/// clicks through it; at each screen every button must lie inside the window and apart.
+/// clicks through it; at each screen the layout check (buttons, panels, labels and images, with
+/// text measured in the font the player sees) finds no fault.
 /// </summary>
 public sealed class ScreenLayoutTests : IDisposable
 {
@@ -10,7 +11,7 @@ public sealed class ScreenLayoutTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, true);
 
-    private static readonly (int Width, int Height)[] Sizes = [(800, 600), (1280, 720), (1920, 1080), (2560, 1080)];
+    private static readonly (int Width, int Height)[] Sizes = [(800, 600), (1024, 768), (1280, 720), (1920, 1080), (2560, 1080)];
 
     /// <summary>From the first run's consent question through the menus, a level, its pause and the mission route.</summary>
     private static readonly string[] Walk =
@@ -19,6 +20,7 @@ public sealed class ScreenLayoutTests : IDisposable
         "click Exit", "layout exit", "click No",
         "click Privacy", "layout privacy", "click Close",
         "click Settings", "layout settings", "click Back",
+        "click Gallery", "scene WeaponGallery", "key 7", "wait 3", "layout gallery", "click Back", "scene MainScene", "wait 0.3",
         "click Play", "wait 3.2", "layout player", "click Next", "wait 3.2", "layout mode",
         "click Select", "wait 3.2", "layout environment", "click Next", "wait 3.2", "layout level",
         "click Level 1", "scene Night", "wait 0.5", "layout tour", "click Play", "wait 0.3", "layout play",
@@ -33,7 +35,7 @@ public sealed class ScreenLayoutTests : IDisposable
         : [c]);
 
     [Fact]
-    public void EveryScreenKeepsItsButtonsInsideTheWindowAndApartAtEverySize()
+    public void EveryScreenPassesTheLayoutCheckAtEverySize()
     {
         var script = Path.Combine(_dir, "walk.txt");
         File.WriteAllLines(script, AtEverySize());

@@ -12,4 +12,6 @@ public sealed class Label : Component
     public TextAlign Align = TextAlign.Center;
     /// <summary>Break long text into lines at the rect's width.</summary>
     public bool Wrap;
+    /// <summary>A dark edge round the glyphs, for text that sits straight on the scene (lit windows, white paint).</summary>
+    public Rgba Outline = Rgba.Clear;
 }

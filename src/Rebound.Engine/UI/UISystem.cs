@@ -25,6 +25,12 @@ public sealed class UISystem : IRuntimeSystem
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
+    /// <summary>How wide a line of text is in pixels at a font size in pixels, as the renderer draws it; the desktop
+    /// host sets it from its font. Without one, an estimate from the interface font's usual advances.</summary>
+    public Func<string, float, float>? TextMeasure { get; set; }
+
+    public float TextWidth(string text, float size) => TextMeasure?.Invoke(text, size) ?? TextEstimate.Width(text, size);
+
     internal void Register(Canvas c)
     {
         if (!_canvases.Contains(c)) _canvases.Add(c);

@@ -82,21 +82,24 @@ public static class GalleryContent
             mover.changePosition7, mover.changePosition8, mover.changePosition9, mover.changePosition10, mover.changePosition11,
         ];
         var top = Widgets.Canvas(scene, "GalleryHud").Object;
-        Widgets.Label(top, "Title", "WEAPON GALLERY", Widgets.Top, new Vector2(600, 50), 38f, TextAlign.Center, new Vector2(0, 34)).Color = HudStyle.Accent;
-        var caption = Widgets.Label(top, "Station", "", Widgets.Top, new Vector2(600, 40), 30f, TextAlign.Center, new Vector2(0, 118));
+        // on a backing of its own (the yard behind has floodlights and white missiles), between Back and the test buttons
+        var heading = Widgets.Panel(top, "Heading", Widgets.Top, new Vector2(620, 140), HudStyle.Backdrop, new Vector2(0, 20));
+        heading.CornerRadius = 12f;
+        Widgets.Label(heading.Object, "Title", "WEAPON GALLERY", Widgets.Top, new Vector2(600, 50), 38f, TextAlign.Center, new Vector2(0, 8)).Color = HudStyle.Accent;
+        var caption = Widgets.Label(heading.Object, "Station", "", Widgets.Top, new Vector2(600, 40), 26f, TextAlign.Center, new Vector2(0, 92));
         scene.Create("StationCaption").Attach(new StationCaption
         {
             Caption = caption,
             Names = Stands.Select((s, k) => $"{StationKeys.Keys[k]}   {s.Name}").ToArray(),
             Waiting = "Pick a station: keys 1 to 0 and -",
         });
-        Widgets.Label(top, "Hint", "F fire   drag to turn   R spin   X hide the buttons", Widgets.Top, new Vector2(800, 30), 20f, TextAlign.Center, new Vector2(0, 76)).Color = HudStyle.Muted;
+        Widgets.Label(heading.Object, "Hint", "F fire   drag to turn   R spin   X hide the buttons", Widgets.Top, new Vector2(600, 30), 18f, TextAlign.Center, new Vector2(0, 58)).Color = HudStyle.Muted;
         var back = HudStyle.Small(top, "Back", "Back", Widgets.TopLeft, new Vector2(120, 46), null, () => scene.Runtime?.Scenes.Load(MainSceneContent.Name)).WithClick();
         scene.Create("EscapeKey").Attach(new EscapeButtons { Buttons = [back] });
 
         var bar = Widgets.Canvas(scene, "StationBar").Object;
         var buttons = new Button[Stands.Length];
-        var size = new Vector2(150, 50);
+        var size = new Vector2(196, 50);
         for (int k = 0; k < Stands.Length; k++)
         {
             int row = k < 6 ? 0 : 1, col = row == 0 ? k : k - 6;

@@ -9,6 +9,11 @@ namespace Rebound.Game.Content;
 /// <summary>The gameplay HUD: the top bar with level, kill count and pause button, the touch controls, and the briefing card with the play button.</summary>
 public static class HudContent
 {
+    /// <summary>The gap between the window's sides and the HUD's pieces, in reference pixels.</summary>
+    public const float HudMargin = 24f;
+    /// <summary>Where the pieces under the top bar begin: its bottom and a gap.</summary>
+    public const float BelowTopBar = 32 + 64 + 12;
+
     public sealed record Hud(SceneObject GameControls, SceneObject MobileControls, SceneObject PlayButton, Button PauseButton, Button Play);
 
     public static Hud Build(Scene scene, GameManager manager, MissionHandler? intro, string district)
@@ -16,13 +21,17 @@ public static class HudContent
         var canvas = Widgets.Canvas(scene, "HUD").Object;
 
         var controls = Widgets.Node(canvas, "GameControls").Object;
-        var bar = Widgets.Panel(controls, "TopBar", Widgets.Top, new Vector2(1280, 64), Rgba.Hex(0x0B1020, 0.55f), new Vector2(0, 32));
-        var level = Widgets.Label(bar.Object, "Level", "", Widgets.Left, new Vector2(360, 40), 28f, TextAlign.Left, new Vector2(200, 0));
+        // the whole width of any window, so the pieces under its ends (health, map) line up with it
+        var bar = Widgets.Panel(controls, "TopBar", Widgets.Top, new Vector2(0, 64), Rgba.Hex(0x0B1020, 0.55f), new Vector2(0, 32));
+        var barRect = bar.Get<WidgetRect>()!;
+        barRect.AnchorMin = Vector2.Zero;
+        barRect.AnchorMax = new Vector2(1f, 0f);
+        var level = Widgets.Label(bar.Object, "Level", "", Widgets.Left, new Vector2(360, 40), 28f, TextAlign.Left, new Vector2(HudMargin + 10, 0));
         level.Object.Attach(new LevelText { Text = level, Format = "Level {0} · " + district });
         var kills = Widgets.Label(bar.Object, "KillCount", "", Widgets.Center, new Vector2(520, 40), 30f);
         kills.Color = HudStyle.Accent;
         kills.Object.Attach(new KillCount { Text = kills });
-        var pause = Widgets.Button(bar.Object, "PauseButton", "", Widgets.Right, new Vector2(56, 48), manager.OnTapPause, new Vector2(-40, 0));
+        var pause = Widgets.Button(bar.Object, "PauseButton", "", Widgets.Right, new Vector2(56, 48), manager.OnTapPause, new Vector2(-HudMargin - 28, 0));
         pause.Get<Panel>()!.Color = HudStyle.Quiet;
         Widgets.Image(pause.Object, "Icon", Widgets.Center, new Vector2(28, 28), HudStyle.Text).Icon = IconKind.Pause;
         controls.SetActive(false);

@@ -17,6 +17,8 @@ public static class HudStyle
     public static readonly Rgba Good = Rgba.Hex(0x2F8F5B);
     public static readonly Rgba Text = Rgba.Hex(0xE8ECF5);
     public static readonly Rgba Muted = Rgba.Hex(0x9AA6C0);
+    /// <summary>The outline of text that sits straight on the scene.</summary>
+    public static readonly Rgba Edge = Rgba.Hex(0x05070D, 0.9f);
 
     public static readonly Vector2 BigButtonSize = new(340, 68);
     public static readonly Vector2 SmallButtonSize = new(200, 60);

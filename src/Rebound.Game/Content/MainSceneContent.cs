@@ -78,8 +78,13 @@ public static class MainSceneContent
     {
         var home = Widgets.Node(canvas, "HomePanel").Object;
         home.Add<Panel>().Color = Rgba.Hex(0x0B1020, 0.35f);
-        Widgets.Label(home, "Title", "REBOUND", Widgets.TopLeft, new Vector2(700, 120), 96f, TextAlign.Left, new Vector2(250, 70)).Color = HudStyle.Accent;
-        Widgets.Label(home, "Tagline", "Night falls. The hammer comes back.", Widgets.TopLeft, new Vector2(700, 40), 26f, TextAlign.Left, new Vector2(254, 190)).Color = HudStyle.Muted;
+        var name = Widgets.Label(home, "Title", "REBOUND", Widgets.TopLeft, new Vector2(700, 120), 96f, TextAlign.Left, new Vector2(250, 70));
+        name.Color = HudStyle.Accent;
+        name.Outline = HudStyle.Edge;
+        // on the street's lit windows: outlined, and in the brighter text colour
+        var tagline = Widgets.Label(home, "Tagline", "Night falls. The hammer comes back.", Widgets.TopLeft, new Vector2(700, 40), 26f, TextAlign.Left, new Vector2(254, 190));
+        tagline.Color = HudStyle.Text;
+        tagline.Outline = HudStyle.Edge;
 
         var left = Widgets.TopLeft;
         HudStyle.Big(home, "Play", "Play", left, new Vector2(250, 270), HudStyle.Accent, menu.PlayBtn, menu.Play_btn).WithClick();

@@ -57,9 +57,11 @@ public static class MainSceneLevels
         panel.Attach(selection);
         panel.Attach(new Plim_PanelAds2 { PanelAdsIndex = 1, SmartBannerIndex = 0 });
 
-        var prev = HudStyle.Small(panel, "Prev", "<", Widgets.Left, new Vector2(70, 10), null, selection.Prev).WithClick();
+        // beside the row of tiles, clear of the chosen tile's frame, whatever the window's shape
+        float arrow = 1.5f * TileSize.X + 40f + 6f + 16f + 36f;
+        var prev = HudStyle.Small(panel, "Prev", "<", Widgets.Center, new Vector2(-arrow, 10), null, selection.Prev).WithClick();
         prev.Get<WidgetRect>()!.Size = new Vector2(72, 120);
-        var next = HudStyle.Small(panel, "NextPage", ">", Widgets.Right, new Vector2(-70, 10), null, selection.Next).WithClick();
+        var next = HudStyle.Small(panel, "NextPage", ">", Widgets.Center, new Vector2(arrow, 10), null, selection.Next).WithClick();
         next.Get<WidgetRect>()!.Size = new Vector2(72, 120);
         HudStyle.Small(panel, "Back", "Back", Widgets.BottomLeft, new Vector2(140, -60), null, menu.level_Back).WithClick();
         return panel;

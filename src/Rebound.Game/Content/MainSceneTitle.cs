@@ -21,7 +21,9 @@ public static class MainSceneTitle
         var canvas = Widgets.Canvas(scene, "TitleCanvas").Object;
         var root = Widgets.Node(canvas, "Title").Object;
         root.Attach(new AudioSource { Bus = AudioBus.Interface });
-        Widgets.Label(root, "Name", "REBOUND: MISSIONS", Widgets.Top, new Vector2(1000, 100), 72f, TextAlign.Center, new Vector2(0, 120)).Color = HudStyle.Accent;
+        var name = Widgets.Label(root, "Name", "REBOUND: MISSIONS", Widgets.Top, new Vector2(1000, 100), 72f, TextAlign.Center, new Vector2(0, 120));
+        name.Color = HudStyle.Accent;
+        name.Outline = HudStyle.Edge;
 
         var menu = root.Attach(new MainMenu { buttonSound = Sounds.Click });
         menu.play = HudStyle.Big(root, "Play", "Play", Widgets.Center, new Vector2(0, -20), HudStyle.Accent, menu.Play).Object;

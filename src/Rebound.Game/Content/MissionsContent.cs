@@ -58,6 +58,7 @@ public static class MissionsContent
         var label = Widgets.Label(canvas.Object, "Mission Text", "", Widgets.Bottom, new Vector2(1000f, 120f), 30f, TextAlign.Center, new Vector2(0f, -90f));
         label.Wrap = true;
         label.Color = Rgba.Hex(0xF2E6C8);
+        label.Outline = HudStyle.Edge;
         label.Object.SetActive(false);
         scene.Create("Typewriter").Attach(new Game.Missions.Missions { missionTextMesh = label });
 

@@ -16,7 +16,7 @@ namespace Rebound.Cli;
 ///   scene NAME    wait until that scene is active (20 s at most)
 ///   see NAME      wait until an object of that name is shown (20 s at most)
 ///   shot FILE     a screenshot of the frame as it stands; the commands after it act from the next frame (window only)
-///   layout NAME   logs whether every pressable widget lies inside the window, apart from the others
+///   layout NAME   logs whether the screen passes the layout check (buttons, panels, labels and images)
 ///   window WxH    resizes the window (through the settings) and waits until it has that size
 ///   quit          end the run (so does the end of the script)
 ///   # ...         a comment

@@ -137,6 +137,41 @@ public class LayoutTests
     }
 
     [Fact]
+    public void TheLayoutCheckNamesTextTooWideBareTextPiecesHalfOverEachOtherAndPiecesOutOfLineUnderABar()
+    {
+        var (host, canvas) = Host();
+        using var _ = host;
+        var c = canvas.Object;
+        var bar = Widgets.Panel(c, "Bar", Widgets.Top, new Vector2(900, 60), Rgba.Black);
+        Widgets.Panel(c, "Map", Widgets.TopRight, new Vector2(200, 200), Rgba.Black, new Vector2(-20, 70));
+        Widgets.Panel(c, "Health", Widgets.TopLeft, new Vector2(300, 30), Rgba.Black, new Vector2(20, 40));
+        var card = Widgets.Panel(c, "Card", Widgets.Center, new Vector2(400, 200), Rgba.Black);
+        Widgets.Label(card.Object, "Wide", "A caption far too long for its place", Widgets.Center, new Vector2(120, 30), 24f);
+        Widgets.Label(card.Object, "Fits", "Ok", Widgets.Top, new Vector2(120, 30), 24f);
+        // the parts of one picture lie over each other, and a frame round a piece holds it whole
+        Widgets.Image(card.Object, "Dot A", Widgets.Bottom, new Vector2(20, 20), Rgba.White);
+        Widgets.Image(card.Object, "Dot B", Widgets.Bottom, new Vector2(20, 20), Rgba.White, new Vector2(10, 0));
+        Widgets.Label(c, "Bare", "Over the street", Widgets.BottomLeft, new Vector2(300, 40), 24f, TextAlign.Left, new Vector2(20, -20));
+        var edged = Widgets.Label(c, "Edged", "Over the street", Widgets.BottomRight, new Vector2(300, 40), 24f, TextAlign.Right, new Vector2(-20, -20));
+        edged.Outline = Rgba.Black;
+        host.Step();
+
+        Assert.Equal(
+        [
+            "'Canvas/Bar' overlaps 'Canvas/Health' in part",
+            "'Canvas/Bare' text \"Over the street\" has no backing over the scene",
+            "'Canvas/Map' is out of line with 'Canvas/Bar': (1060,70 200x200) beside (190,0 900x60)",
+            "'Card/Wide' text \"A caption far too long for its place\" is 373 px wide in 120",
+        ], LayoutCheck.Faults(host.Runtime).Select(f => System.Text.RegularExpressions.Regex.Replace(f, @"is \d+ px", "is 373 px")).Order(StringComparer.Ordinal).ToArray());
+
+        // the bar across the window: the map under its end lines up; the health panel moved clear of it
+        var r = bar.Get<WidgetRect>()!;
+        r.AnchorMin = Vector2.Zero; r.AnchorMax = new Vector2(1, 0); r.Size = new Vector2(0, 60);
+        host.Step();
+        Assert.DoesNotContain(LayoutCheck.Faults(host.Runtime), f => f.Contains("out of line", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void AWorldCanvasHidesBehindAWallOnItsLayersAndUnderADialog()
     {
         var (host, canvas) = Host();

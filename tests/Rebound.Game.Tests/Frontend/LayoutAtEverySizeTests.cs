@@ -8,12 +8,12 @@ using Rebound.Game.Tests.Core;
 namespace Rebound.Game.Tests.Frontend;
 
 /// <summary>
-/// Every screen of the game at the window sizes players have: whatever can be pressed lies
-/// inside the window and no two pressable things overlap.
+/// Every screen of the game at the window sizes players have passes the layout check: what can be
+/// pressed, and every panel, label and image drawn (text measured by the interface font's advances).
 /// </summary>
 public class LayoutAtEverySizeTests
 {
-    private static readonly Vector2[] Sizes = [new(800, 600), new(1280, 720), new(1920, 1080), new(2560, 1080)];
+    private static readonly Vector2[] Sizes = [new(800, 600), new(1024, 768), new(1280, 720), new(1920, 1080), new(2560, 1080)];
 
     /// <summary>Each screen: the scene it lives in and what brings it up once the scene runs.</summary>
     private static readonly Dictionary<string, (string Scene, Action<TestGame> Show)> Screens = new()
@@ -39,6 +39,7 @@ public class LayoutAtEverySizeTests
         ["fail"] = (GameplayScenes.Night, g => { Tap(g, "Play"); GameManager.instance!.OnFail(); }),
         ["hero yard"] = (HeroTestScene.Name, g => g.Runtime.Settings.Change(s => s.OnScreenControls = OnScreenControlsMode.Shown)),
         ["ad test"] = (Content.SplashAdScenes.AdTest, _ => { }),
+        ["gallery"] = (GalleryContent.Name, g => g.Seconds(1f)),
     };
 
     public static TheoryData<string> ScreenNames() => new(Screens.Keys);
@@ -59,7 +60,7 @@ public class LayoutAtEverySizeTests
 
     [Theory]
     [MemberData(nameof(ScreenNames))]
-    public void EveryPressableThingLiesInsideTheWindowApartFromTheOthers(string screen)
+    public void EveryScreenPassesTheLayoutCheckAtEverySize(string screen)
     {
         var (scene, show) = Screens[screen];
         using var game = new TestGame(BuildList.Create());

@@ -20,6 +20,8 @@ internal sealed class WidgetPainter : IPainter, IDisposable
     {
         _runtime = runtime;
         _fonts = new FontLibrary(fontPath, runtime.Log);
+        // the layout check measures text with the font the player sees
+        runtime.UI.TextMeasure = (text, size) => _fonts.Measure(text, size).X;
     }
 
     public FontLibrary Fonts => _fonts;
@@ -127,13 +129,22 @@ internal sealed class WidgetPainter : IPainter, IDisposable
         var block = new Vector2(laid.BlockWidth, lineHeight * laid.Lines.Length - (lineHeight - size));
         var at = TextLayout.Place(r, block, l.Align);
         var color = GlSpace.Color(l.Color);
+        var edge = GlSpace.Color(l.Outline);
+        // about a sixteenth of the size, never under a pixel
+        float e = MathF.Max(1f, MathF.Round(size / 16f));
         for (int i = 0; i < laid.Lines.Length; i++)
         {
             float dx = TextLayout.LineOffset(laid.BlockWidth, laid.Widths[i], l.Align);
             // whole pixels keep the glyphs sharp
-            _fonts.Draw(laid.Lines[i], new Vector2(MathF.Round(at.X + dx), MathF.Round(at.Y + i * lineHeight)), size, color);
+            var p = new Vector2(MathF.Round(at.X + dx), MathF.Round(at.Y + i * lineHeight));
+            if (l.Outline.A > 0f)
+                foreach (var (ox, oy) in OutlineSteps)
+                    _fonts.Draw(laid.Lines[i], p + new Vector2(ox * e, oy * e), size, edge);
+            _fonts.Draw(laid.Lines[i], p, size, color);
         }
     }
+
+    private static readonly (float X, float Y)[] OutlineSteps = [(-1, -1), (0, -1), (1, -1), (-1, 0), (1, 0), (-1, 1), (0, 1), (1, 1)];
 
     /// <summary>A label's lines as last laid out; laid out again only when its text, width, size or wrapping change.</summary>
     private sealed class LaidText
