@@ -70,8 +70,9 @@ internal static class SqliteFile
         return null;
     }
 
+    // a file another program holds locked is given up on after a second, not SQLite's default thirty; the worker tries again
     private static SqliteConnection Connection(string source, SqliteOpenMode mode) =>
-        new(new SqliteConnectionStringBuilder { DataSource = source, Mode = mode, Pooling = false }.ToString());
+        new(new SqliteConnectionStringBuilder { DataSource = source, Mode = mode, Pooling = false, DefaultTimeout = 1 }.ToString());
 
     private static SortedDictionary<string, object> ReadAll(SqliteConnection db)
     {

@@ -16,15 +16,21 @@ public sealed class StoreFaults
 
     public StoreFaults At(string point, StoreFault fault)
     {
-        _at[point] = fault;
+        lock (_at) _at[point] = fault;
         return this;
     }
 
-    public void Clear() => _at.Clear();
+    public void Clear()
+    {
+        lock (_at) _at.Clear();
+    }
 
+    /// <summary>Called from the store's worker as well as from the thread that opens it.</summary>
     internal void Hit(string point)
     {
-        if (!_at.TryGetValue(point, out var fault)) return;
+        StoreFault fault;
+        lock (_at)
+            if (!_at.TryGetValue(point, out fault)) return;
         throw new SqliteException($"SQLite Error {(int)fault}: '{Message(fault)}'.", (int)fault);
     }
 

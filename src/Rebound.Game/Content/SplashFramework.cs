@@ -28,10 +28,10 @@ public static class SplashFramework
         panel.Object.SetActive(overlayShown);
         o.Attach(new RequestOverlay { Panel = panel.Object, Text = text });
 
-        var notice = Widgets.Panel(canvas, "SaveWarning", Widgets.Bottom, new Vector2(520, 44), HudStyle.Danger, new Vector2(0, -10));
-        Widgets.Label(notice.Object, "Text", SaveWarning.Message, 24f, TextAlign.Center, HudStyle.Text);
+        var notice = Widgets.Panel(canvas, "SaveWarning", Widgets.Bottom, new Vector2(600, 44), HudStyle.Danger, new Vector2(0, -10));
+        var noticeText = Widgets.Label(notice.Object, "Text", SaveWarning.Message, 24f, TextAlign.Center, HudStyle.Text);
         notice.Object.SetActive(false);
-        o.Attach(new SaveWarning { Notice = notice.Object });
+        o.Attach(new SaveWarning { Notice = notice.Object, Text = noticeText });
         return o;
     }
 }

@@ -8,6 +8,8 @@ public static class GameStartup
 {
     public static void Prepare(Runtime runtime)
     {
+        // two copies of the game on one folder, or a stale copy of the store, never close a level again
+        runtime.Store.KeepHighest(SavedKeys.LevelOpen);
         if (LaunchOptions.For(runtime).Level is int level) GlobalScripts.CurrLevelIndex = level;
         runtime.SetService(AdConfig.Load(runtime.DataFiles, runtime.Log));
     }

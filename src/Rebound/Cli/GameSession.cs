@@ -90,8 +90,12 @@ public sealed class GameSession : IDisposable
         var opened = _store?.Opening.ToString().ToLowerInvariant() ?? "unavailable";
         var summary = _options.Summary ? RunSummary.Take(Runtime, _store?.FilePath ?? "", opened) : null;
         Runtime.Shutdown();
+        // what quit moments wrote, and anything the disk refused earlier, goes to the file before the summary says how it went
+        bool saved = _store?.Flush(SqliteStore.QuitFlush) ?? false;
         if (summary != null)
         {
+            summary["storeSaved"] = saved;
+            summary["storeLongestWriteMs"] = Math.Round(_store?.LongestWriteMs ?? 0, 3);
             Console.Out.WriteLine(RunSummary.Finish(summary, Runtime));
             Console.Out.Flush();
         }

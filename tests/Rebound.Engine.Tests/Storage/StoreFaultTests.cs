@@ -37,49 +37,102 @@ public class StoreFaultTests : IDisposable
 
     public static TheoryData<StoreFault> DiskFaults => [StoreFault.DiskFull, StoreFault.IoError, StoreFault.ReadOnly, StoreFault.Locked];
 
+    /// <summary>Waits, up to a while, for the store's worker to reach what the condition asks.</summary>
+    private static void Eventually(Func<bool> condition, string what)
+    {
+        var until = DateTime.UtcNow.AddSeconds(20);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > until) Assert.Fail("the store never " + what);
+            Thread.Sleep(20);
+        }
+    }
+
+    private int OnDisk(string key) => SqliteFileValues().TryGetValue(key, out var v) && v is int i ? i : -1;
+
+    private SortedDictionary<string, object> SqliteFileValues()
+    {
+        using var db = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={StorePath};Mode=ReadOnly;Pooling=False");
+        db.Open();
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = "SELECT key, value FROM store";
+        using var r = cmd.ExecuteReader();
+        var values = new SortedDictionary<string, object>(StringComparer.Ordinal);
+        while (r.Read()) values[r.GetString(0)] = r.GetValue(1) is long l ? (int)l : r.GetValue(1);
+        return values;
+    }
+
     [Theory, MemberData(nameof(DiskFaults))]
-    public void ADiskThatRefusesWritesAtOpenMovesNothingAndThePlayKeepsItsValuesInMemory(StoreFault fault)
+    public void ADiskThatRefusesWritesAtOpenMovesNothingAndTheStoreIsOpenedAgainOnceItTakesThem(StoreFault fault)
     {
         Progress();
         var backups = Backups().Select(File.ReadAllBytes).ToArray();
-        for (int launch = 0; launch < 3; launch++)
+        var faults = new StoreFaults().At("open", fault);
+        for (int launch = 0; launch < 2; launch++)
         {
-            using var store = Open(new StoreFaults().At("open", fault));
+            using var store = Open(faults);
             Assert.Equal(StoreOpening.Unwritable, store.Opening);
             Assert.False(store.CanSave);
             Assert.Equal((5, 4), (store.GetInt("LevelOpen"), store.GetInt("Tank1")));
-            store.SetInt("LevelOpen", 6);                  // the game goes on with it in memory
-            Assert.Equal(6, store.GetInt("LevelOpen"));
         }
         Assert.Empty(SetAside());
-        Assert.Equal(3, _log.Recent.Count);                // one line a launch, none a write
-        Assert.All(_log.Recent, l => Assert.Contains("can't be saved", l));
+        Assert.Equal(2, _log.Recent.Count);                // one line a launch
+        Assert.All(_log.Recent, l => Assert.Contains("saved once the file can be written", l));
         Assert.Equal(backups, Backups().Select(File.ReadAllBytes).ToArray());
 
+        using (var store = Open(faults))
+        {
+            store.SetInt("LevelOpen", 6);                  // the game goes on with it in memory
+            Assert.Equal(6, store.GetInt("LevelOpen"));
+            Thread.Sleep(300);
+            Assert.Equal(5, OnDisk("LevelOpen"));
+            faults.Clear();                                // the disk takes writes again, mid-run
+            Eventually(() => store.CanSave && store.Unsaved == 0, "saved once the disk took writes");
+            Assert.Equal((6, 4), (OnDisk("LevelOpen"), OnDisk("Tank1")));
+        }
+        Assert.Contains("can be written again", _log.Recent.Last());
         using var freed = Open();
         Assert.Equal(StoreOpening.Clean, freed.Opening);
-        Assert.Equal((5, 4), (freed.GetInt("LevelOpen"), freed.GetInt("Tank1")));
+        Assert.Equal((6, 4), (freed.GetInt("LevelOpen"), freed.GetInt("Tank1")));
     }
 
     [Fact]
-    public void WritesTheDiskRefusesDuringPlayAreSaidOnceAndSavedWhenItTakesThemAgain()
+    public void WritesTheDiskRefusesDuringPlayAreSaidOnceAndSavedInTheBackgroundWhenItTakesThemAgain()
+    {
+        var faults = new StoreFaults();
+        using (var store = Open(faults))
+        {
+            store.SetInt("LevelOpen", 1);
+            Assert.True(store.Flush(TimeSpan.FromSeconds(10)));
+            faults.At("write", StoreFault.DiskFull);
+            for (int i = 2; i <= 5; i++) store.SetInt("LevelOpen", i);
+            store.SetText("GameId", "kept");
+            Eventually(() => !store.CanSave, "said the disk refused");
+            Assert.Equal(5, store.GetInt("LevelOpen"));
+            Thread.Sleep(600);                             // a few retries, still refused
+            Assert.Contains("could not save", Assert.Single(_log.Recent));
+            Assert.Equal(1, OnDisk("LevelOpen"));
+            faults.Clear();                                // no further write: the retry alone saves them
+            Eventually(() => store.CanSave && store.Unsaved == 0, "saved what the disk refused");
+            Assert.Equal((5, "kept"), (OnDisk("LevelOpen"), SqliteFileValues()["GameId"]));
+        }
+        Assert.Equal(2, _log.Recent.Count);
+        Assert.Contains("takes writes again", _log.Recent.Last());
+    }
+
+    [Fact]
+    public void ADiskStillFullAtQuitSaysWhatItCouldNotSave()
     {
         var faults = new StoreFaults();
         using (var store = Open(faults))
         {
             store.SetInt("LevelOpen", 1);
             faults.At("write", StoreFault.DiskFull);
-            for (int i = 2; i <= 5; i++) store.SetInt("LevelOpen", i);
-            store.SetText("GameId", "kept");
-            Assert.False(store.CanSave);
-            Assert.Equal(5, store.GetInt("LevelOpen"));
-            Assert.Contains("could not save", Assert.Single(_log.Recent));
-            faults.Clear();
-            store.SetInt("Tank1", 4);                      // takes the unsaved keys along
-            Assert.True(store.CanSave);
+            store.SetInt("LevelOpen", 2);
         }
+        Assert.Contains("1 change(s) could not be saved", _log.Recent.Last());
         using var again = Open();
-        Assert.Equal((5, 4, "kept"), (again.GetInt("LevelOpen"), again.GetInt("Tank1"), again.GetText("GameId")));
+        Assert.True(again.GetInt("LevelOpen") is 0 or 1);
     }
 
     [Theory, MemberData(nameof(DiskFaults))]
@@ -106,13 +159,12 @@ public class StoreFaultTests : IDisposable
             Assert.Equal(StoreOpening.Unwritable, store.Opening);
             Assert.Equal(5, store.GetInt("LevelOpen"));
         }
-        Assert.False(File.Exists(StorePath));
         Assert.Empty(Directory.GetFiles(_dir.Path, "*.restoring"));
         Assert.Single(SetAside());
-        Assert.Contains("could not restore the backup", Assert.Single(_log.Recent));
+        Assert.Contains("could not restore the backup", _log.Recent.First());
 
+        // the disk took the new file after all: the backup's progress went into it
         using var freed = Open();
-        Assert.Equal(StoreOpening.Restored, freed.Opening);
         Assert.Equal(5, freed.GetInt("LevelOpen"));
     }
 
@@ -151,7 +203,8 @@ public class StoreFaultTests : IDisposable
         }
         Assert.True(Directory.Exists(StorePath));
         Assert.Empty(SetAside());
-        Assert.Contains("cannot write", Assert.Single(_log.Recent));
+        Assert.Contains("cannot write", _log.Recent.First());
+        Assert.Contains("could not be saved", _log.Recent.Last());
     }
 
     [Fact]
@@ -161,6 +214,7 @@ public class StoreFaultTests : IDisposable
         {
             Assert.Equal(StoreOpening.Unwritable, store.Opening);
             Assert.Empty(store.All());
+            Thread.Sleep(600);                             // the retries on the worker leave nothing either
         }
         Assert.False(File.Exists(StorePath));
     }
