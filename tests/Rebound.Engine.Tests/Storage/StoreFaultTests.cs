@@ -218,4 +218,68 @@ public class StoreFaultTests : IDisposable
         }
         Assert.False(File.Exists(StorePath));
     }
+
+    private static async Task<System.Diagnostics.Process> StartReady(params string[] args)
+    {
+        var child = ChildProcess.Start(args);
+        var line = await child.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60));
+        if (line != "ready") Assert.Fail($"{args[0]} did not start: {await child.StandardError.ReadToEndAsync()}");
+        return child;
+    }
+
+    [Theory]
+    [InlineData("at open")]
+    [InlineData("during play")]
+    public async Task AnotherProgramHoldingTheFileLockedNeverHoldsUpAWriteAndTheWinIsSavedOnceItLetsGo(string when)
+    {
+        Progress();
+        System.Diagnostics.Process? locker = null;
+        if (when == "at open") locker = await StartReady("store-locker", _dir.Path);
+        var opening = System.Diagnostics.Stopwatch.StartNew();
+        using var store = Open();
+        Assert.True(opening.Elapsed < TimeSpan.FromSeconds(5), $"the open waited {opening.Elapsed}");
+        locker ??= await StartReady("store-locker", _dir.Path);
+        using (locker)
+        {
+            for (int i = 6; i <= 40; i++)
+            {
+                store.SetInt("LevelOpen", i);               // a win a frame, for a while
+                Thread.Sleep(50);
+            }
+            Assert.Equal(5, OnDisk("LevelOpen"));
+            Assert.False(store.CanSave);
+            locker.StandardInput.WriteLine("done");
+            await locker.WaitForExitAsync();
+        }
+        Eventually(() => store.CanSave && store.Unsaved == 0, "saved once the lock went");
+        Assert.Equal(40, OnDisk("LevelOpen"));
+        // the frame's share: a write only queues, whatever the disk does
+        Assert.True(store.LongestWriteMs < 50, $"a write kept its caller {store.LongestWriteMs} ms");
+    }
+
+    [Fact]
+    public async Task ASecondCopyOnOneFolderSaysSoWritesNothingWhileTheFirstRunsAndNeverSetsProgressBack()
+    {
+        using (var first = Open()) { first.SetInt("LevelOpen", 3); first.SetInt("Tank1", 2); }
+        _log = new EngineLog { ToConsole = false };
+        using var copy = await StartReady("store-copy", _dir.Path, "5");
+        using var second = Open();
+        second.KeepHighest("LevelOpen");
+        Assert.Equal(StoreOpening.Shared, second.Opening);
+        Assert.True(second.SharedWithAnotherCopy);
+        Assert.False(second.CanSave);
+        Assert.Contains("another copy of the game", Assert.Single(_log.Recent));
+        Assert.Equal(3, second.GetInt("LevelOpen"));
+
+        // the first copy wins level 4 and quits; this one, from its stale copy, wins level 3
+        copy.StandardInput.WriteLine("go");
+        await copy.WaitForExitAsync();
+        Assert.Equal(0, copy.ExitCode);
+        second.SetInt("LevelOpen", 4);
+        second.SetText("GameId", "second copy");
+        Eventually(() => second.CanSave && second.Unsaved == 0, "took over the folder");
+        Assert.False(second.SharedWithAnotherCopy);
+        Assert.Equal((5, 4, "second copy"), (second.GetInt("LevelOpen"), second.GetInt("Tank1"), second.GetText("GameId")));
+        Assert.Equal((5, 4), (OnDisk("LevelOpen"), OnDisk("Tank1")));
+    }
 }
