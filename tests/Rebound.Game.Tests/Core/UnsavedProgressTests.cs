@@ -45,6 +45,8 @@ public sealed class UnsavedProgressTests : IDisposable
         Assert.True(LevelFixture.Find(game.Runtime, "Success").ActiveSelf);
         Assert.Equal(1, game.Store.GetInt(SavedKeys.LevelOpen));
         Assert.NotEqual(0, game.Store.GetInt(SavedKeys.GM_FPS_D));
+        // the play ran faster than real time: give the store's worker its tries
+        Assert.False(store.Flush(TimeSpan.FromSeconds(1)));
         Assert.False(game.Store.CanSave);
         Assert.Equal(1, StoreLines(game));
     }
