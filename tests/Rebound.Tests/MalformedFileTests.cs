@@ -16,8 +16,12 @@ public sealed class MalformedFileTests : IDisposable
 
     private const string DejaVu = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
 
-    private static byte[] Content(string kind) => kind switch
+    /// <summary>Things that are not files at all stand where the file should be.</summary>
+    private static readonly string[] NotFiles = ["named pipe", "folder", "link to /dev/zero"];
+
+    private static byte[]? Content(string kind) => kind switch
     {
+        "named pipe" or "folder" or "link to /dev/zero" => null,
         "empty" => [],
         "text" => "this is a shopping list, not a file of ours\n"u8.ToArray(),
         "random" => RandomBytes(70_000),
@@ -50,45 +54,85 @@ public sealed class MalformedFileTests : IDisposable
             cases.Add("config", kind);
         }
         foreach (var kind in (string[])["empty", "text", "random", "zeros", "font cut in half", "font cut at its tables"]) cases.Add("font", kind);
+        foreach (var kind in NotFiles)
+        {
+            cases.Add("settings", kind);
+            cases.Add("config", kind);
+            cases.Add("font", kind);
+            cases.Add("analytics", kind);
+        }
         cases.Add("config", "duplicate key");
         cases.Add("settings", "beyond float range");
         cases.Add("settings", "one bad binding");
         return cases;
     }
 
+    private static void Place(string path, string kind, byte[]? bytes)
+    {
+        switch (kind)
+        {
+            case "named pipe":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path])) mkfifo.WaitForExit();
+                break;
+            case "folder": Directory.CreateDirectory(path); break;
+            case "link to /dev/zero": File.CreateSymbolicLink(path, "/dev/zero"); break;
+            default: File.WriteAllBytes(path, bytes!); break;
+        }
+    }
+
     [Theory, MemberData(nameof(Cases))]
-    public void ABadFileGivesTheDefaultsAndOneLogLineAndIsKept(string file, string kind)
+    public async Task ABadFileGivesTheDefaultsAndOneLogLineAndIsKept(string file, string kind)
     {
         var bytes = Content(kind);
         var log = new EngineLog { ToConsole = false };
-        string path;
-        switch (file)
+        var path = Path.Combine(_dir, file switch
         {
-            case "settings":
-                File.WriteAllBytes(path = Path.Combine(_dir, SettingsFile.FileName), bytes);
-                var s = new SettingsFile(_dir, log).Load();
-                Assert.Equal((1280, 1f, 1f), (s.Width, s.MasterVolume, s.MouseSensitivity));
-                // the bad entries alone take their defaults
-                if (kind == "one bad binding")
-                {
-                    Assert.Equal(["j"], Assert.Single(s.ButtonKeys).Value);
-                    Assert.Equal(["j", "l"], Assert.Single(s.AxisKeys).Value);
-                }
-                break;
-            case "config":
-                File.WriteAllBytes(path = Path.Combine(_dir, AdConfig.FileName), bytes);
-                var c = AdConfig.Load(new Rebound.Platform.DiskDataFiles(_dir), log);
-                // a key given twice is no fault: the last one counts
-                Assert.Equal(kind == "duplicate key" ? [1, 2, 3, 4, 5] : AdConfig.DefaultThresholds, c.Thresholds);
-                if (kind == "duplicate key") Assert.Empty(log.Recent);
-                break;
-            default:
-                File.WriteAllBytes(path = Path.Combine(_dir, "chosen.ttf"), bytes);
-                Assert.NotEqual(path, FontLibrary.Candidates(path, log).FirstOrDefault());
-                break;
-        }
-        if (kind != "duplicate key") Assert.Single(log.Recent);
-        Assert.Equal(bytes, File.ReadAllBytes(path));
+            "settings" => SettingsFile.FileName,
+            "config" => AdConfig.FileName,
+            "analytics" => AnalyticsLog.FileName,
+            _ => "chosen.ttf",
+        });
+        Place(path, kind, bytes);
+        // a pipe that is opened waits for a writer forever: a hang fails here instead of holding up the run
+        var read = Task.Run(() =>
+        {
+            switch (file)
+            {
+                case "settings":
+                    var settings = new SettingsFile(_dir, log);
+                    var s = settings.Load();
+                    Assert.Equal((1280, 1f, 1f), (s.Width, s.MasterVolume, s.MouseSensitivity));
+                    // the bad entries alone take their defaults
+                    if (kind == "one bad binding")
+                    {
+                        Assert.Equal(["j"], Assert.Single(s.ButtonKeys).Value);
+                        Assert.Equal(["j", "l"], Assert.Single(s.AxisKeys).Value);
+                    }
+                    Assert.Single(log.Recent);
+                    // a save over a folder fails with its line and leaves no temporary file
+                    if (kind == "folder") Assert.False(settings.Save(s));
+                    break;
+                case "config":
+                    var c = AdConfig.Load(new Rebound.Platform.DiskDataFiles(_dir), log);
+                    // a key given twice is no fault: the last one counts
+                    Assert.Equal(kind == "duplicate key" ? [1, 2, 3, 4, 5] : AdConfig.DefaultThresholds, c.Thresholds);
+                    if (kind == "duplicate key") Assert.Empty(log.Recent);
+                    else Assert.Single(log.Recent);
+                    break;
+                case "analytics":
+                    Assert.Throws<IOException>(() => new Rebound.Platform.DiskDataFiles(_dir).Append(AnalyticsLog.FileName, "{}\n"));
+                    break;
+                default:
+                    Assert.NotEqual(path, FontLibrary.Candidates(path, log).FirstOrDefault());
+                    Assert.Single(log.Recent);
+                    break;
+            }
+        });
+        if (await Task.WhenAny(read, Task.Delay(TimeSpan.FromSeconds(30))) != read) Assert.Fail($"reading a {kind} in place of the {file} file hung");
+        await read;
+        if (bytes != null) Assert.Equal(bytes, File.ReadAllBytes(path));
+        else Assert.True(File.Exists(path) || Directory.Exists(path));
+        Assert.Empty(Directory.GetFiles(_dir, "*.tmp"));
     }
 
     [Fact]

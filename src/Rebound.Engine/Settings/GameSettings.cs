@@ -13,6 +13,9 @@ public enum OnScreenControlsMode { Auto, Shown, Hidden }
 /// </summary>
 public sealed class GameSettings
 {
+    /// <summary>The window sizes the settings keep; an input script's resize is held to the same.</summary>
+    public const int MinWidth = 640, MaxWidth = 7680, MinHeight = 360, MaxHeight = 4320;
+
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
     [JsonConverter(typeof(JsonStringEnumConverter<WindowMode>))]
@@ -82,8 +85,8 @@ public sealed class GameSettings
 
     public void Sanitize()
     {
-        Width = Math.Clamp(Width, 640, 7680);
-        Height = Math.Clamp(Height, 360, 4320);
+        Width = Math.Clamp(Width, MinWidth, MaxWidth);
+        Height = Math.Clamp(Height, MinHeight, MaxHeight);
         if (!Enum.IsDefined(WindowMode)) WindowMode = WindowMode.Windowed;
         if (!Enum.IsDefined(OnScreenControls)) OnScreenControls = OnScreenControlsMode.Auto;
         FrameRateCap = FrameRateCap <= 0 ? 0 : Math.Clamp(FrameRateCap, 30, 500);

@@ -34,15 +34,15 @@ public sealed class Settings
     /// <summary>After every change, with the new values applied.</summary>
     public event Action<GameSettings>? Changed;
 
-    /// <summary>Changes the values, applies them and saves them.</summary>
-    public void Change(Action<GameSettings> edit)
+    /// <summary>Changes the values, applies them and, unless told not to, saves them.</summary>
+    public void Change(Action<GameSettings> edit, bool save = true)
     {
         var next = Values.Clone();
         edit(next);
         next.Sanitize();
         Values = next;
         Apply();
-        File?.Save(Values);
+        if (save) File?.Save(Values);
         Changed?.Invoke(Values);
     }
 

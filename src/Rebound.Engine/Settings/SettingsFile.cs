@@ -15,6 +15,9 @@ namespace Rebound.Engine;
 public sealed class SettingsFile
 {
     public const string FileName = "settings.json";
+
+    /// <summary>Settings are a few hundred bytes; a file far bigger is not ours.</summary>
+    public const long MaxBytes = 1 << 20;
     private static readonly JsonSerializerOptions Json = new() { WriteIndented = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
     // a number beyond float range reads as infinity; the comparison below must be able to write it
     private static readonly JsonSerializerOptions Compare = new(Json) { NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals };
@@ -38,12 +41,12 @@ public sealed class SettingsFile
         string text;
         try
         {
-            if (!File.Exists(Path))
+            if (!File.Exists(Path) && !Directory.Exists(Path))
             {
                 _log.Line($"settings: no settings file at {Path}; using defaults");
                 return new GameSettings();
             }
-            text = File.ReadAllText(Path);
+            text = RegularFile.ReadAllText(Path, MaxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -146,6 +149,8 @@ public sealed class SettingsFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Once("settings write", $"settings: could not save {Path} ({e.Message}); the changes hold for this run");
+            try { File.Delete(tmp); }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
             return false;
         }
     }

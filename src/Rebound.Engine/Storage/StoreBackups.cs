@@ -50,6 +50,12 @@ internal sealed class StoreBackups
             {
                 dest.Open();
                 source.BackupDatabase(dest);
+                // a copy without a write-ahead log: reading it later leaves no -wal or -shm beside it
+                using (var cmd = dest.CreateCommand())
+                {
+                    cmd.CommandText = "PRAGMA journal_mode=DELETE";
+                    cmd.ExecuteNonQuery();
+                }
                 _faults?.Hit("backup");
             }
             File.Move(temp, target, overwrite: true);
@@ -59,6 +65,7 @@ internal sealed class StoreBackups
             // a copy that failed leaves nothing behind
             StoreFiles.Remove(temp);
         }
-        foreach (var old in NewestFirst().Skip(Kept)) File.Delete(old);
+        // with their side files, which older copies in WAL mode have when they were read
+        foreach (var old in NewestFirst().Skip(Kept)) StoreFiles.Remove(old);
     }
 }

@@ -58,7 +58,19 @@ public static class CliParser
             }
             option.Property.SetValue(options, parsed);
         }
-        return true;
+        return Consistent(options, out error);
+    }
+
+    /// <summary>Values each fine alone that do not fit the game or each other.</summary>
+    private static bool Consistent(CliOptions options, out string error)
+    {
+        error = "";
+        int levels = Rebound.Game.Content.GameplayLevels.Count;
+        if (options.Level is int level && level >= levels)
+            error = $"--level: '{level}' is beyond the last level, {levels - 1}";
+        else if (options.Headless && options.Screenshot != null)
+            error = "--screenshot: a headless run draws no frame to save; run it in the window";
+        return error.Length == 0;
     }
 
     private static bool TryConvert(Option option, string text, out object? value, out string why)

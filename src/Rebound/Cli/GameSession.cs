@@ -56,7 +56,8 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary>The input script or the autoplay bot when asked; false (with a message) when the script is unusable.</summary>
-    public bool AttachInput(Action<string>? capture)
+    /// <param name="capture">saves the next frame to a file, and calls back with why when it could not</param>
+    public bool AttachInput(Action<string, Action<string>>? capture)
     {
         if (_options.InputScript != null && _options.Scene is { } scene && Rebound.Game.Content.HeroDemo.Piloted.Contains(scene))
         {

@@ -17,7 +17,7 @@ namespace Rebound.Cli;
 ///   see NAME      wait until an object of that name is shown (20 s at most)
 ///   shot FILE     a screenshot of the frame as it stands; the commands after it act from the next frame (window only)
 ///   layout NAME   logs whether the screen passes the layout check (buttons, panels, labels and images)
-///   window WxH    resizes the window (through the settings) and waits until it has that size
+///   window WxH    resizes the window (through the settings, saved only with "window WxH save") and waits until it has that size
 ///   quit          end the run (so does the end of the script)
 ///   # ...         a comment
 /// The file is checked before the run (unknown commands, keys and scenes are refused). A command
@@ -30,7 +30,7 @@ public sealed class InputScript : IInputDevice
 
     private readonly Runtime _runtime;
     private readonly Queue<ScriptStep> _steps;
-    private readonly Action<string>? _capture;
+    private readonly Action<string, Action<string>>? _capture;
     private readonly HashSet<string> _heldKeys = new(StringComparer.Ordinal);
     private readonly bool[] _heldMouse = new bool[3];
     private readonly List<Button> _candidates = new();
@@ -39,7 +39,7 @@ public sealed class InputScript : IInputDevice
     private Vector2 _pointer;
     private Vector2 _delta;
 
-    private InputScript(Runtime runtime, IEnumerable<ScriptStep> steps, Action<string>? capture)
+    private InputScript(Runtime runtime, IEnumerable<ScriptStep> steps, Action<string, Action<string>>? capture)
     {
         _runtime = runtime;
         _steps = new Queue<ScriptStep>(steps);
@@ -50,7 +50,7 @@ public sealed class InputScript : IInputDevice
     public bool Failed { get; private set; }
 
     /// <summary>Reads the script and installs it as the input device; null (with a message) when the file is unusable.</summary>
-    public static InputScript? Attach(string path, Runtime runtime, Action<string>? capture)
+    public static InputScript? Attach(string path, Runtime runtime, Action<string, Action<string>>? capture)
     {
         if (!ScriptStep.TryRead(path, runtime.Scenes.List, out var steps, out var error))
         {
@@ -65,12 +65,13 @@ public sealed class InputScript : IInputDevice
     public void Read(RawInput raw)
     {
         raw.Clear();
-        raw.ScreenSize = _runtime.ScreenSize;
         raw.Keys.UnionWith(_heldKeys);
         Array.Copy(_heldMouse, raw.PointerButtons, _heldMouse.Length);
         // the end of the script ends the run, a frame after its last command
         if (_steps.Count == 0) _runtime.RequestQuit();
         while (_steps.Count > 0 && Step(raw)) { }
+        // after the steps, so a headless resize is the size the frame goes on with
+        raw.ScreenSize = _runtime.ScreenSize;
         raw.PointerPosition = _pointer;
         raw.PointerDelta = _delta;
         _delta = Vector2.Zero;
@@ -118,13 +119,13 @@ public sealed class InputScript : IInputDevice
                 break;
             case "shot":
                 if (_capture == null) _runtime.Log.Line($"input script: no screenshot in a headless run ({arg})");
-                else _capture(arg);
+                else _capture(arg, why => Fail(step, $"shot {arg}: {why}"));
                 break;
             case "layout":
                 ReportLayout(arg);
                 break;
             case "window":
-                if (_phase == 0) { Resize(step.Vector); _phase = 2; }
+                if (_phase == 0) { Resize(step.Vector, step.SavesWindow); _phase = 2; }
                 done = _runtime.ScreenSize == step.Vector;
                 if (!done && waited > Patience) return Fail(step, $"the window did not take the size {arg} (it is {_runtime.ScreenSize.X}x{_runtime.ScreenSize.Y})");
                 break;
@@ -175,9 +176,10 @@ public sealed class InputScript : IInputDevice
         return null;
     }
 
-    private void Resize(Vector2 size)
+    /// <summary>Resizes through the settings, so the window follows as it does a change in the panel; kept in the file only when the script says so.</summary>
+    private void Resize(Vector2 size, bool save)
     {
-        _runtime.Settings.Change(s => { s.Width = (int)size.X; s.Height = (int)size.Y; s.WindowMode = WindowMode.Windowed; });
+        _runtime.Settings.Change(s => { s.Width = (int)size.X; s.Height = (int)size.Y; s.WindowMode = WindowMode.Windowed; }, save);
         // no window to follow the settings: the size is simply the run's
         if (_runtime.Headless) _runtime.ScreenSize = size;
     }

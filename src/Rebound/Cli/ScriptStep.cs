@@ -45,16 +45,7 @@ public sealed record ScriptStep(int Line, string Verb, string Arg, float Seconds
         text = error = "";
         try
         {
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read);
-            var buffer = new byte[MaxFileBytes + 1];
-            int read = 0, n;
-            while (read < buffer.Length && (n = file.Read(buffer, read, buffer.Length - read)) > 0) read += n;
-            if (read > MaxFileBytes)
-            {
-                error = $"{path} is larger than {MaxFileBytes / 1024} KiB; not a script";
-                return false;
-            }
-            text = Encoding.UTF8.GetString(buffer, 0, read);
+            text = RegularFile.ReadAllText(path, MaxFileBytes);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -71,22 +62,52 @@ public sealed record ScriptStep(int Line, string Verb, string Arg, float Seconds
         Vector2 v = default;
         wrong = verb switch
         {
-            _ when !Verbs.Contains(verb) => $"unknown command '{verb}'",
-            "wait" when !TryNumber(arg, out seconds) || seconds < 0f => $"wait needs a number of seconds, not '{arg}'",
-            "key" when !KeyNames.IsKnown(arg) => $"key: no key named '{arg}'",
+            _ when !Verbs.Contains(verb) => $"unknown command {Quote(verb)}",
+            "wait" when !TryNumber(arg, out seconds) || seconds < 0f => $"wait needs a number of seconds, not {Quote(arg)}",
+            "key" when !KeyNames.IsKnown(arg) => $"key: no key named {Quote(arg)}",
             "hold" or "release" when !KeyNames.IsKnown(arg) && !MouseButtons.Contains(arg)
-                => $"{verb}: '{arg}' is neither a key nor one of {string.Join(", ", MouseButtons)}",
+                => $"{verb}: {Quote(arg)} is neither a key nor one of {string.Join(", ", MouseButtons)}",
             "point" when !TryPair(arg, out v) || v.X is < 0f or > 1f || v.Y is < 0f or > 1f
-                => $"point needs two fractions of the window from 0 to 1, not '{arg}'",
-            "move" when !TryPair(arg, out v) => $"move needs two numbers of pixels, not '{arg}'",
-            "scene" when scenes.IndexOf(arg) < 0 => $"scene: no scene named '{arg}'",
-            "window" when !WindowSize.TryParse(arg, null, out var size) || (v = new Vector2(size.Width, size.Height)) == default
-                => $"window needs a size like 1280x720, not '{arg}'",
+                => $"point needs two fractions of the window from 0 to 1, not {Quote(arg)}",
+            "move" when !TryPair(arg, out v) => $"move needs two numbers of pixels, not {Quote(arg)}",
+            "scene" when scenes.IndexOf(arg) < 0 => $"scene: no scene named {Quote(arg)}",
+            "window" when !TryWindow(arg, out v)
+                => $"window needs a size from {GameSettings.MinWidth}x{GameSettings.MinHeight} to {GameSettings.MaxWidth}x{GameSettings.MaxHeight}, like 1280x720, and then 'save' or nothing, not {Quote(arg)}",
             "click" or "see" or "shot" or "layout" when arg.Length == 0 => $"{verb} needs a name",
             _ => "",
         };
         return wrong.Length == 0 ? new ScriptStep(line, verb, arg, seconds, v) : null;
     }
+
+    /// <summary>The player's text in an error line: quoted, escaped and cut short, whatever the file held.</summary>
+    internal static string Quote(string text)
+    {
+        const int Longest = 40;
+        var quoted = new StringBuilder("'");
+        foreach (var c in text.Length > Longest ? text[..Longest] : text)
+        {
+            if (c == '\\' || c == '\'') quoted.Append('\\').Append(c);
+            else if (char.IsControl(c) || char.IsSurrogate(c) || c is '\uFFFD' or '\uFEFF') quoted.Append($"\\u{(int)c:x4}");
+            else quoted.Append(c);
+        }
+        quoted.Append('\'');
+        if (text.Length > Longest) quoted.Append($"... ({text.Length} characters)");
+        return quoted.ToString();
+    }
+
+    /// <summary>"WxH" or "WxH save", within the sizes the settings keep.</summary>
+    private static bool TryWindow(string arg, out Vector2 size)
+    {
+        size = default;
+        var parts = arg.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length is 0 or > 2 || parts.Length == 2 && parts[1] != "save" || !WindowSize.TryParse(parts[0], null, out var s)
+            || s.Width is < GameSettings.MinWidth or > GameSettings.MaxWidth || s.Height is < GameSettings.MinHeight or > GameSettings.MaxHeight) return false;
+        size = new Vector2(s.Width, s.Height);
+        return true;
+    }
+
+    /// <summary>A window step that keeps its size in the settings file.</summary>
+    public bool SavesWindow => Verb == "window" && Arg.EndsWith(" save", StringComparison.Ordinal);
 
     private static bool TryNumber(string text, out float value) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);

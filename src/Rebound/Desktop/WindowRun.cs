@@ -40,7 +40,7 @@ public static class WindowRun
         storeLog.Written += runtime.Log.Line;
         using var session = new GameSession(options, runtime, store);
         using var stop = new ConsoleStop(runtime);
-        if (!session.AttachInput(host.Renderer.Capture.Request)) return 2;
+        if (!session.AttachInput((path, failed) => host.Renderer.Capture.Request(path, failed))) return 2;
         session.Begin(firstScene);
         host.Run(() => session.Finished);
         return session.End();

@@ -155,6 +155,8 @@ public class SqliteStoreTests : IDisposable
             Assert.Equal(StoreOpening.Clean, store.Opening);
             Assert.Equal(7, store.GetInt("LevelOpen"));
         }
+        // reading the backups left no log files beside them
+        Assert.All(Backups(), b => Assert.EndsWith(".db", b));
     }
 
     [Theory, MemberData(nameof(Damages))]

@@ -127,11 +127,27 @@ public class CommandLineTests : IDisposable
     [InlineData("--headless --windowed 10x10", "--windowed")]
     [InlineData("--headless --screenshot shot.txt", "--screenshot")]
     [InlineData("--screenshot /tmp", "--screenshot")]
+    [InlineData("--level 9", "--level")]                          // beyond the level table
+    [InlineData("--level 999", "--level")]
+    [InlineData("--headless --screenshot shot.png", "--screenshot")]  // no frame to save
     public void RejectedArgumentsNameTheOptionAtFault(string args, string named)
     {
         Assert.False(CliParser.TryParse(args.Split(' '), out _, out var error));
         Assert.Contains(named, error);
         Assert.DoesNotContain('\n', error);
+    }
+
+    [Fact]
+    public void AShotThatCannotBeWrittenFailsTheRunNamingItsLine()
+    {
+        Directory.CreateDirectory(_data);
+        var script = Path.Combine(_data, "script.txt");
+        // a folder inside a file cannot be made, whoever runs the test
+        File.WriteAllText(script, "wait 0.5\nshot /etc/hostname/shot.png\nwait 0.5\n");
+        var run = ProgramRun.Start(["--scene", "EngineTest", "--windowed", "800x600", "--input-script", script, "--summary", "--data-dir", _data], window: true);
+        Assert.True(run.ExitCode == 1, run.Stderr);
+        Assert.Contains("input script failed at line 2: shot", run.Stderr);
+        Assert.StartsWith("{", run.Stdout[^1]);
     }
 
     [Fact]

@@ -42,6 +42,9 @@ public sealed class InputScriptTests : IDisposable
     [InlineData("scene Nowhere\n", "line 1")]
     [InlineData("fly away\n", "unknown command")]
     [InlineData("wait soon\n", "line 1")]
+    [InlineData("wait 1\nwindow 16384x16384\n", "line 2")]      // beyond what the settings keep
+    [InlineData("window 64x64\n", "line 1")]                    // below it
+    [InlineData("window 1280x720 forever\n", "line 1")]
     public void AScriptThatCannotBePlayedIsRefusedAtLoadNamingTheLine(string text, string named)
     {
         Assert.False(ScriptStep.TryRead(Script(text), new SceneList().Add("Yard", _ => { }), out _, out var error));
@@ -49,10 +52,48 @@ public sealed class InputScriptTests : IDisposable
     }
 
     [Fact]
-    public void AFileThatNeverEndsOrIsTooBigIsRefused()
+    public void ABinaryFileIsRefusedWithAShortEscapedExcerptAndAByteOrderMarkIsSkipped()
+    {
+        var junk = new byte[9000];
+        new Random(15).NextBytes(junk);
+        for (int i = 0; i < junk.Length; i++) if (junk[i] is (byte)'\n' or (byte)' ' or (byte)'#') junk[i] = 0;
+        var path = Path.Combine(_dir, "junk.txt");
+        File.WriteAllBytes(path, junk);
+        Assert.False(ScriptStep.TryRead(path, new SceneList(), out _, out var error));
+        Assert.StartsWith("line 1: unknown command '", error);
+        Assert.True(error.Length < 400, error);
+        Assert.DoesNotContain(error, c => char.IsControl(c));
+
+        File.WriteAllText(path, "wait 0.1\nquit\n", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        Assert.True(ScriptStep.TryRead(path, new SceneList(), out var steps, out error), error);
+        Assert.Equal(["wait", "quit"], steps.Select(s => s.Verb));
+    }
+
+    [Theory]
+    [InlineData("window 800x600\n", false)]
+    [InlineData("window 800x600 save\n", true)]
+    public void AScriptsResizeIsKeptInTheSettingsOnlyWhenItSaysSo(string text, bool saved)
+    {
+        using var host = Host();
+        var settings = host.Runtime.UseSettings(new SettingsFile(_dir, host.Runtime.Log));
+        var script = InputScript.Attach(Script(text), host.Runtime, null)!;
+        host.RunSeconds(2);
+        Assert.False(script.Failed);
+        Assert.Equal(new Vector2(800, 600), host.Runtime.ScreenSize);
+        Assert.Equal((800, 600), (settings.Values.Width, settings.Values.Height));
+        var file = new SettingsFile(_dir, new EngineLog { ToConsole = false }).Load();
+        Assert.Equal(saved ? (800, 600) : (1280, 720), (file.Width, file.Height));
+    }
+
+    [Fact]
+    public void AFileThatNeverEndsOrIsTooBigOrIsNoFileIsRefused()
     {
         Assert.False(ScriptStep.TryRead("/dev/zero", new SceneList(), out _, out var error));
-        Assert.Contains("larger than", error);
+        Assert.Contains("a device, not a file", error);
+        var pipe = Path.Combine(_dir, "pipe");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [pipe])) mkfifo.WaitForExit();
+        Assert.False(ScriptStep.TryRead(pipe, new SceneList(), out _, out error));
+        Assert.Contains("a named pipe, not a file", error);
         var big = Script(string.Concat(Enumerable.Repeat("wait 0\n", ScriptStep.MaxFileBytes / 7 + 1)));
         Assert.False(ScriptStep.TryRead(big, new SceneList(), out _, out _));
     }

@@ -11,14 +11,19 @@ internal sealed class FrameCapture : IDisposable
 {
     private readonly EngineLog _log;
     private string? _pending;
+    private Action<string>? _failed;
     private RenderTexture2D _target;
 
     public FrameCapture(EngineLog log) => _log = log;
 
     public bool Pending => _pending != null;
 
-    /// <summary>The next frame drawn is saved to this file.</summary>
-    public void Request(string path) => _pending = path;
+    /// <summary>The next frame drawn is saved to this file; <paramref name="failed"/> hears why when it cannot be.</summary>
+    public void Request(string path, Action<string>? failed = null)
+    {
+        _pending = path;
+        _failed = failed;
+    }
 
     public void Begin(int width, int height)
     {
@@ -35,7 +40,9 @@ internal sealed class FrameCapture : IDisposable
     {
         Raylib.EndTextureMode();
         var path = _pending!;
+        var failed = _failed;
         _pending = null;
+        _failed = null;
         var image = Raylib.LoadImageFromTexture(_target.Texture);
         Raylib.ImageFlipVertical(ref image); // GL textures are bottom-up
         // translucent widgets leave alpha below 1 in the target; the screen shows the frame opaque
@@ -45,14 +52,20 @@ internal sealed class FrameCapture : IDisposable
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             if (Raylib.ExportImage(image, path)) _log.Line($"screenshot saved: {path}");
-            else _log.Once("screenshot write", $"screenshot failed: cannot write {path}");
+            else Failed(failed, $"cannot write {path}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Once("screenshot write", $"screenshot failed: {e.Message}");
+            Failed(failed, e.Message);
         }
         Raylib.UnloadImage(image);
         return _target.Texture;
+    }
+
+    private void Failed(Action<string>? failed, string why)
+    {
+        _log.Once("screenshot write", $"screenshot failed: {why}");
+        failed?.Invoke(why);
     }
 
     public void Dispose()

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Rebound.Engine;
 
 namespace Rebound.Desktop.UI;
 
@@ -16,10 +17,8 @@ internal static class FontFileCheck
     {
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) { why = "no such file"; return false; }
-            if (info.Length > MaxBytes) { why = "larger than a font"; return false; }
-            return IsUsable(File.ReadAllBytes(path), out why);
+            if (!File.Exists(path)) { why = "no such file"; return false; }
+            return IsUsable(RegularFile.ReadAllBytes(path, MaxBytes), out why);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
