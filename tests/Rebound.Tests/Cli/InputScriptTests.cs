@@ -132,7 +132,7 @@ public sealed class InputScriptTests : IDisposable
         using var host = Host();
         long shotFrame = -1;
         bool escapeInShot = true, escapeLater = false;
-        InputScript.Attach(Script("key w\nshot a.png\nkey escape\n"), host.Runtime, _ => shotFrame = host.Runtime.Time.FrameCount);
+        InputScript.Attach(Script("key w\nshot a.png\nkey escape\n"), host.Runtime, (_, _) => shotFrame = host.Runtime.Time.FrameCount);
         host.Runtime.AddSystem(new DrawProbe(() =>
         {
             if (host.Runtime.Time.FrameCount == shotFrame) escapeInShot = host.Runtime.Input.Key(KeyNames.Escape);
