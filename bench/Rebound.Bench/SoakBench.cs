@@ -15,11 +15,14 @@ namespace Rebound.Bench;
 /// the build list for a while, played by the autoplay bot with random device input mixed in, at
 /// 60, 30 and 144 frames a second by turns; each play is reloaded after its result (or its time
 /// cap). Every frame is checked for a transform, velocity or clock that is NaN or infinite and
-/// every log line for an exception; between plays, with nothing but an empty scene loaded, the
-/// managed heap is measured after a full compacting collection, and its growth is the lowest of
-/// the last three measurements less the lowest of the first three. `--minutes N` sets the simulated minutes
-/// (default 30). Last line: `soak: frames=F reloads=R exceptions=E nan=N managed_growth_mb=G`;
-/// the exit code is 1 when E or N is not 0 or G is 5 or more.
+/// every log line for an exception; after each play, with nothing but an empty scene loaded, the
+/// managed heap is measured after a full compacting collection. A pass is one round of every
+/// play; each play's heap is compared with the same play's in the first pass, so a scene that
+/// simply needs more memory than another is not taken for growth. G is the mean over the plays
+/// measured more than once of their last heap less their first, P the mean of that growth
+/// divided by the passes between, K the passes begun. `--minutes N` sets the simulated minutes
+/// (default 30). Last line: `soak: frames=F reloads=R exceptions=E nan=N managed_growth_mb=G per_pass_mb=P passes=K`;
+/// the exit code is 1 when E or N is not 0, G is 5 or more, or P is 0.5 or more over three passes or more.
 /// </summary>
 public sealed class SoakBench : IBenchmark
 {
@@ -29,7 +32,8 @@ public sealed class SoakBench : IBenchmark
     private const float SceneSeconds = 20f;
     private const float ResultSeconds = 1.5f;
     private const double GrowthLimitMb = 5;
-    private const int Floor = 3;
+    private const double PerPassLimitMb = 0.5;
+    private const int PassesForPerPass = 3;
     private static readonly float[] FrameTimes = [1f / 60f, 1f / 30f, 1f / 144f];
     private static readonly string[] CityScenes = [GameplayScenes.Night, GameplayScenes.Vorn, GameplayScenes.Prew];
     private const string Empty = "EngineTest";
@@ -57,8 +61,10 @@ public sealed class SoakBench : IBenchmark
         var checks = new SoakChecks();
 
         long frames = 0;
-        int reloads = -1;
-        var heaps = new List<double>();
+        int reloads = -1, passes = 0;
+        // heaps[i]: play i's heap at each pass it was played in
+        var heaps = plays.Select(_ => new List<double>()).ToList();
+        var all = new List<double>();
         for (int p = 0; runtime.Time.RealSinceStart < minutes * 60 && !runtime.QuitRequested; p++)
         {
             var play = plays[p % plays.Count];
@@ -70,16 +76,28 @@ public sealed class SoakBench : IBenchmark
             reloads++;
             var (outcome, seconds, n) = PlayOut(host, play, checks, (float)(minutes * 60), LevelCap(minutes));
             frames += n;
-            heaps.Add(HeapAfterPlay(host));
-            Console.WriteLine($"play {p + 1}: {play.Scene}{(play.Level is int l ? $" level {l}" : "")} at {1 / play.FrameSeconds:0} fps: {outcome} after {seconds:0.0} s; heap {heaps[^1]:0.0} MB");
+            double heap = HeapAfterPlay(host);
+            heaps[p % plays.Count].Add(heap);
+            all.Add(heap);
+            passes = p / plays.Count + 1;
+            Console.WriteLine($"play {p + 1} (pass {passes}): {play.Scene}{(play.Level is int l ? $" level {l}" : "")} at {1 / play.FrameSeconds:0} fps: {outcome} after {seconds:0.0} s; heap {heap:0.0} MB");
         }
-        // the floor of the heap, first plays against last: a level that stays reachable for a play or two
-        // after it unloaded lifts one sample, a leak lifts them all
-        double growth = heaps.TakeLast(Floor).Min() - heaps.Take(Floor).Min();
-        Console.WriteLine($"heap between plays: {heaps.Min():0.0} to {heaps.Max():0.0} MB over {heaps.Count} plays");
+        var (growth, perPass) = Growth(heaps);
+        Console.WriteLine($"heap after plays: {all.Min():0.0} to {all.Max():0.0} MB over {all.Count} plays in {passes} passes");
         Console.WriteLine($"simulated {runtime.Time.RealSinceStart / 60:0.0} minutes{(runtime.QuitRequested ? " (the game asked to quit)" : "")}");
-        if (exceptions > 0 || checks.Found > 0 || growth >= GrowthLimitMb) Environment.ExitCode = 1;
-        Console.WriteLine($"soak: frames={frames} reloads={reloads} exceptions={exceptions} nan={checks.Found} managed_growth_mb={growth:0.00}");
+        if (exceptions > 0 || checks.Found > 0 || growth >= GrowthLimitMb || passes >= PassesForPerPass && perPass >= PerPassLimitMb) Environment.ExitCode = 1;
+        Console.WriteLine($"soak: frames={frames} reloads={reloads} exceptions={exceptions} nan={checks.Found} managed_growth_mb={growth:0.00} per_pass_mb={perPass:0.00} passes={passes}");
+    }
+
+    /// <summary>
+    /// Over the plays measured in more than one pass: the mean of each one's last heap less its
+    /// first, and the mean of that over the passes between. Both 0 while no play was measured twice.
+    /// </summary>
+    internal static (double Growth, double PerPass) Growth(IReadOnlyList<List<double>> heaps)
+    {
+        var again = heaps.Where(h => h.Count > 1).ToList();
+        if (again.Count == 0) return (0, 0);
+        return (again.Average(h => h[^1] - h[0]), again.Average(h => (h[^1] - h[0]) / (h.Count - 1)));
     }
 
     /// <summary>A short soak still plays several levels and reloads between them.</summary>
