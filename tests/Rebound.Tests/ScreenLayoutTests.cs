@@ -23,6 +23,7 @@ public sealed class ScreenLayoutTests : IDisposable
         "click Gallery", "scene WeaponGallery", "key 7", "wait 3", "layout gallery", "click Back", "scene MainScene", "wait 0.3",
         "click Play", "wait 3.2", "layout player", "click Next", "wait 3.2", "layout mode",
         "click Select", "wait 3.2", "layout environment", "click Next", "wait 3.2", "layout level",
+        "click NextPage", "wait 0.3", "layout level-2", "click NextPage", "wait 0.3", "layout level-3", "click Prev", "click Prev", "wait 0.3",
         "click Level 1", "scene Night", "wait 0.5", "layout tour", "click Play", "wait 0.3", "layout play",
         "click PauseButton", "wait 0.3", "layout pause", "click Home", "scene MainScene", "wait 0.3",
         "click Missions", "scene TitleScreen", "wait 0.3", "layout title", "click Privacy", "layout title-privacy", "click Close",

@@ -112,6 +112,7 @@ public static class GalleryContent
         var spin = Widgets.Button(bar, "Spin", "R  Spin", Widgets.Bottom, size, () => spins[Math.Clamp(mover.i, 0, spins.Length - 1)]?.Invoke(),
             new Vector2(2.5f * (size.X + 6f), -56f)).WithClick();
         spin.Get<Panel>()!.Color = HudStyle.Action;
+        spin.Object.Child("Label")!.Get<Label>()!.FontSize = 18f;
 
         var hud = scene.Create("HudToggle").Attach(new toggleHud { Canvas = bar });
         HudStyle.Small(bar, "LookTest", "Look test", Widgets.TopRight, new Vector2(-120, 46), null, hud.loadTextureLevel1).WithClick();

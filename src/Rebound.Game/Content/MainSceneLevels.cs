@@ -33,8 +33,10 @@ public static class MainSceneLevels
             HudStyle.Tile(tile);
             tile.OnClick.Add(() => selection.SelectLevel(level));
             tile.OnClick.Add(menu.OnPlayButtonClicked);
-            Widgets.Label(tile.Object, "Number", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Widgets.Top, new Vector2(260, 90), 80f, TextAlign.Center, new Vector2(0, 70)).Color = HudStyle.Accent;
-            Widgets.Label(tile.Object, "Goal", $"Defeat {GameplayLevels.All[i].Goal}", Widgets.Bottom, new Vector2(260, 36), 24f, TextAlign.Center, new Vector2(0, -40));
+            Widgets.Label(tile.Object, "Number", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Widgets.Top, new Vector2(260, 90), 80f, TextAlign.Center, new Vector2(0, 50)).Color = HudStyle.Accent;
+            // two lines for the longer goals ("... or 5 shooters")
+            var goal = Widgets.Label(tile.Object, "Goal", $"Defeat {GameplayLevels.All[i].Goal}", Widgets.Bottom, new Vector2(260, 60), 24f, TextAlign.Center, new Vector2(0, -22));
+            goal.Wrap = true;
 
             var box = Widgets.Panel(tile.Object, "Selected", Widgets.Center, TileSize + new Vector2(12, 12), Rgba.Clear);
             box.BorderColor = HudStyle.Accent;

@@ -24,6 +24,8 @@ public class LayoutAtEverySizeTests
         ["mode"] = (MainSceneContent.Name, g => Panel(g, m => m.ModePanel)),
         ["environment"] = (MainSceneContent.Name, g => Panel(g, m => m.Env_Selectio)),
         ["level"] = (MainSceneContent.Name, g => Panel(g, m => m.LevelPanel)),
+        ["level page 2"] = (MainSceneContent.Name, g => { Panel(g, m => m.LevelPanel); Tap(g, "NextPage"); }),
+        ["level page 3"] = (MainSceneContent.Name, g => { Panel(g, m => m.LevelPanel); Tap(g, "NextPage"); Tap(g, "NextPage"); }),
         ["exit"] = (MainSceneContent.Name, g => Tap(g, "Exit")),
         ["privacy"] = (MainSceneContent.Name, g => Tap(g, "Privacy")),
         ["settings"] = (MainSceneContent.Name, g => Tap(g, "Settings")),
