@@ -155,6 +155,27 @@ public static partial class Synth
         return new AudioClip(name, s);
     }
 
+    /// <summary>A step on a wet street: a muffled heel under a short splash of bright spray.</summary>
+    public static AudioClip WetFootstep(string name = "wet footstep", int seed = 5)
+    {
+        var s = Buffer(0.18f);
+        var rng = new Random(seed);
+        float lp = 0, last = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = (float)i / SampleRate;
+            float white = (float)rng.NextDouble() * 2 - 1;
+            lp += (white - lp) * 0.12f;
+            float spray = white - last * 0.9f;
+            last = white;
+            // the splash comes a moment after the heel and rings a little longer
+            float splash = t < 0.012f ? 0f : Env(t - 0.012f, 0.004f, 0.05f);
+            s[i] = lp * Env(t, 0.003f, 0.02f) + spray * splash * 0.45f;
+        }
+        Normalize(s, 0.5f);
+        return new AudioClip(name, s);
+    }
+
     /// <summary>A plain tone, for beeps and tests.</summary>
     public static AudioClip Tone(string name, float hz, float seconds, float volume = 0.5f)
     {

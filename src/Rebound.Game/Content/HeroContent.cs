@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.Content.Animation;
+using Rebound.Game.Core;
 using Rebound.Game.Enemies;
 using Rebound.Game.Player;
 
@@ -38,7 +39,8 @@ public static class HeroContent
         body.Attach(new CameraFocus { Offset = new Vector3(0.45f, 1.55f, 0f), Distance = 4.6f });
         var model = body.AddChild("Model");
         HeroRig.Definition.Build(model);
-        body.Attach(new AnimationController { Graph = HeroAnimation.Graph });
+        var animator = body.Attach(new AnimationController { Graph = HeroAnimation.Graph });
+        body.Attach(new Footsteps { Anim = animator, State = HeroAnimation.Grounded, Speed = HeroAnimation.Forward, Steps = StepSounds.Dry, Volume = 0.3f });
         SetLayer(body, GameLayers.Player);
 
         var camera = PlayCamera(scene, body, yaw);

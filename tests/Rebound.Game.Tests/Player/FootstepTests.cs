@@ -1,0 +1,63 @@
+using Rebound.Game.Content;
+using Rebound.Game.Core;
+
+namespace Rebound.Game.Tests.Player;
+
+public class FootstepTests
+{
+    private static int Steps(HeroYard y, string[] clips) =>
+        y.Runtime.Audio.Silent!.Played.Count(p => clips.Contains(p.Clip));
+
+    private static readonly string[] Dry = StepSounds.Dry.Select(c => c.Name).ToArray();
+    private static readonly string[] Wet = StepSounds.Wet.Select(c => c.Name).ToArray();
+
+    [Theory]
+    [InlineData(0.02f, false, 2.5f)]     // a walk: two steps a cycle of about 0.9 s
+    [InlineData(1f / 144f, false, 2.5f)]
+    [InlineData(1f / 30f, true, 3.5f)]   // a run's cycle is shorter
+    public void The_hero_steps_twice_a_cycle_while_he_walks_or_runs_and_is_quiet_standing(float frameTime, bool run, float perSecond)
+    {
+        using var y = new HeroYard(frameTime: frameTime);
+        y.Seconds(1f);
+        Assert.Equal(0, Steps(y, Dry));
+
+        y.Input.SetAxis("Vertical", 1f);
+        if (run) y.Input.SetButton("Sprint", true);
+        y.Seconds(1f);                   // up to speed
+        int before = Steps(y, Dry);
+        y.Seconds(4f);
+        Assert.InRange((Steps(y, Dry) - before) / 4f, perSecond * 0.8f, perSecond * 1.2f);
+
+        y.Input.SetAxis("Vertical", 0f);
+        y.Input.SetButton("Sprint", false);
+        y.Seconds(1f);
+        int stopped = Steps(y, Dry);
+        y.Seconds(2f);
+        Assert.Equal(stopped, Steps(y, Dry));
+    }
+
+    [Fact]
+    public void A_wet_ground_splashes_underfoot()
+    {
+        using var y = new HeroYard(extra: s => s.Create("Wet Ground").Attach(new StepSurface { Steps = StepSounds.Wet }));
+        y.Input.SetAxis("Vertical", 1f);
+        y.Seconds(3f);
+        Assert.True(Steps(y, Wet) >= 4);
+        Assert.Equal(0, Steps(y, Dry));
+    }
+}
+
+public class EnemyFootstepTests
+{
+    [Fact]
+    public void Enemies_coming_over_step_more_softly_than_the_hero()
+    {
+        using var game = new Rebound.Game.Tests.Core.TestGame(BuildList.Create());
+        game.Load(EnemyTestScene.Name);
+        game.Seconds(6f);
+        var steps = game.Runtime.Audio.Silent!.Played.Where(p => StepSounds.Dry.Any(c => c.Name == p.Clip)).ToList();
+        Assert.NotEmpty(steps);
+        // the hero stands: every step is an enemy's, no louder than a quiet step at the listener
+        Assert.All(steps, s => Assert.True(s.Volume <= 0.151f, $"{s.Clip} at {s.Volume}"));
+    }
+}
