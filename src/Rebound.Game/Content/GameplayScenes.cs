@@ -33,7 +33,7 @@ public static class GameplayScenes
         var hero = HeroContent.AddHero(scene, look.HeroStart, look.HeroYaw);
         var intro = MissionsContent.AddIntro(scene, lens, look.Shots, (look.GangAt, look.GangYaw));
 
-        if (look.Weather == Weather.Rain) scene.Create("Wet Ground").Attach(new StepSurface { Steps = StepSounds.Wet });
+        if (look.Weather == Weather.Rain) scene.Create("Wet Ground").Attach(new StepSurface { Steps = FigureSounds.Wet });
         // the district's ambience rides on an object of its own: the level stops the camera's source at play
         var ambience = scene.Create("Ambience");
         ambience.Attach(new AudioSource { Channel = AudioChannel.Music });

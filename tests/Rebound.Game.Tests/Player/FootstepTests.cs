@@ -8,8 +8,8 @@ public class FootstepTests
     private static int Steps(HeroYard y, string[] clips) =>
         y.Runtime.Audio.Silent!.Played.Count(p => clips.Contains(p.Clip));
 
-    private static readonly string[] Dry = StepSounds.Dry.Select(c => c.Name).ToArray();
-    private static readonly string[] Wet = StepSounds.Wet.Select(c => c.Name).ToArray();
+    private static readonly string[] Dry = FigureSounds.Dry.Select(c => c.Name).ToArray();
+    private static readonly string[] Wet = FigureSounds.Wet.Select(c => c.Name).ToArray();
 
     [Theory]
     [InlineData(0.02f, false, 2.5f)]     // a walk: two steps a cycle of about 0.9 s
@@ -39,11 +39,29 @@ public class FootstepTests
     [Fact]
     public void A_wet_ground_splashes_underfoot()
     {
-        using var y = new HeroYard(extra: s => s.Create("Wet Ground").Attach(new StepSurface { Steps = StepSounds.Wet }));
+        using var y = new HeroYard(extra: s => s.Create("Wet Ground").Attach(new StepSurface { Steps = FigureSounds.Wet }));
         y.Input.SetAxis("Vertical", 1f);
         y.Seconds(3f);
         Assert.True(Steps(y, Wet) >= 4);
         Assert.Equal(0, Steps(y, Dry));
+    }
+}
+
+public class HeroCueTests
+{
+    [Fact]
+    public void A_blow_swishes_and_a_jump_lands_with_a_thud_once()
+    {
+        using var y = new HeroYard();
+        y.Seconds(0.5f);
+        var played = y.Runtime.Audio.Silent!.Played;
+        y.Press("hit2");                 // one of the three blows
+        y.Seconds(1.5f);
+        Assert.Equal(1, played.Count(p => p.Clip is "hero swing" or "hero heavy swing"));
+        Assert.Equal(0, played.Count(p => p.Clip == "hero lands"));
+        y.Press("Jump");
+        y.Seconds(2f);
+        Assert.Equal(1, played.Count(p => p.Clip == "hero lands"));
     }
 }
 
@@ -55,7 +73,7 @@ public class EnemyFootstepTests
         using var game = new Rebound.Game.Tests.Core.TestGame(BuildList.Create());
         game.Load(EnemyTestScene.Name);
         game.Seconds(6f);
-        var steps = game.Runtime.Audio.Silent!.Played.Where(p => StepSounds.Dry.Any(c => c.Name == p.Clip)).ToList();
+        var steps = game.Runtime.Audio.Silent!.Played.Where(p => FigureSounds.Dry.Any(c => c.Name == p.Clip)).ToList();
         Assert.NotEmpty(steps);
         // the hero stands: every step is an enemy's, no louder than a quiet step at the listener
         Assert.All(steps, s => Assert.True(s.Volume <= 0.151f, $"{s.Clip} at {s.Volume}"));
