@@ -18,6 +18,9 @@ public sealed class SoundBed : Component, IStarted, IFrame
     public float IntroLevel = 0.5f;
 
     private Task<AudioClip>? _making;
+
+    /// <summary>The loop being made, until the frame that starts it.</summary>
+    public Task<AudioClip>? Making => _making;
     private AudioSource? _source;
     private float _fade, _level = 1f;
 
