@@ -56,6 +56,21 @@ public sealed class Recording
     public float[] Gaps(float minMs, float maxMs) =>
         InnerSilences().Select(r => r.Frames * 1000f / Rate).Where(ms => ms >= minMs && ms <= maxMs).ToArray();
 
+    /// <summary>Seconds of the longest stretch of sound that no exact silence of <paramref name="gapMs"/> or more breaks.</summary>
+    public float LongestUnbroken(float gapMs)
+    {
+        int gap = (int)(gapMs * Rate / 1000f), best = 0, start = -1, silent = 0;
+        for (int f = 0; f < Frames; f++)
+        {
+            if (!Silent(f)) { if (start < 0) start = f; silent = 0; continue; }
+            if (++silent < gap || start < 0) continue;
+            best = Math.Max(best, f - silent + 1 - start);
+            start = -1;
+        }
+        if (start >= 0) best = Math.Max(best, Frames - silent - start);
+        return (float)best / Rate;
+    }
+
     /// <summary>The first and last frame that is not exact silence, or null when the whole capture is.</summary>
     public (int First, int Last)? Heard()
     {

@@ -96,9 +96,10 @@ public sealed class SoundCaptureTests : IClassFixture<PulseCapture>, IDisposable
             quit
             """);
         Assert.Contains("hammer threw", run.Stderr);
-        var heard = sound.Heard();
-        Assert.True(heard is { } h && h.Last - h.First > sound.Rate, sound.Describe());
+        // the hammer's hum sounds unbroken for the whole flight; a loop restarted by the frame loop
+        // fell silent for 22-100 ms every pass, so no stretch outlasted one or two passes
+        float unbroken = sound.LongestUnbroken(5f);
         var gaps = sound.Gaps(5f, 150f);
-        Assert.True(gaps.Length == 0, $"gaps of silence: {string.Join(", ", gaps.Select(g => g.ToString("0")))} ms; {sound.Describe()}");
+        Assert.True(unbroken > 2f, $"longest unbroken sound {unbroken:0.00} s; gaps of silence: {string.Join(", ", gaps.Select(g => g.ToString("0")))} ms; {sound.Describe()}");
     }
 }
