@@ -58,7 +58,11 @@ public static class GameplayScenes
         dialogObject.Attach(new AudioSource { Channel = AudioChannel.Effects, Bus = AudioBus.Interface });
         dialogObject.Attach(dialogs);
         scene.Create("GameManager").Attach(manager);
-        scene.Create("EscapeKey").Attach(new EscapeButtons { Buttons = [resume, hud.PauseButton] });
+        var skip = intro.SkipBtn!.Get<Button>()!;
+        scene.Create("EscapeKey").Attach(new EscapeButtons { Buttons = [resume, skip, hud.PauseButton] });
+        // on the briefing card, as its buttons: Enter plays, Space skips the tour
+        scene.Create("BriefingKeys").Attach(new EscapeButtons { Keys = [KeyNames.Enter], Buttons = [hud.PlayButton.Child("Play")!.Get<Button>()!] });
+        scene.Create("SkipKey").Attach(new EscapeButtons { Keys = [KeyNames.Space], Buttons = [skip] });
         scene.Create("FocusPause").Attach(new FocusPause { PauseButton = hud.PauseButton });
 
         SplashFramework.Add(scene);

@@ -1,0 +1,47 @@
+using Rebound.Engine;
+using Rebound.Game.Content;
+using Rebound.Game.Missions;
+using Rebound.Game.Tests.Core;
+
+namespace Rebound.Game.Tests.Missions;
+
+/// <summary>The intro and its briefing card answer the keys a desktop player reaches for, as their buttons do.</summary>
+public class BriefingKeysTests
+{
+    private static void Press(TestGame g, string key)
+    {
+        g.Runtime.Input.SetKey(key, true);
+        g.Host.Step();
+        g.Runtime.Input.SetKey(key, false);
+        g.Host.Step();
+    }
+
+    [Theory]
+    [InlineData(KeyNames.Escape)]
+    [InlineData(KeyNames.Space)]
+    public void Escape_or_space_skips_the_tour_and_enter_plays(string skipKey)
+    {
+        using var game = new TestGame(BuildList.Create());
+        game.Load(GameplayScenes.Night);
+        game.Seconds(1f);
+        var intro = game.Runtime.FindFirst<MissionHandler>()!;
+        Assert.True(intro.Touring);
+        Press(game, skipKey);
+        Assert.False(intro.Touring);
+        Assert.Null(game.Runtime.FindObject("GameControls"));
+        Press(game, KeyNames.Enter);
+        Assert.NotNull(game.Runtime.FindObject("GameControls"));
+        Assert.Null(game.Runtime.FindObject("PlayButton"));
+    }
+
+    [Fact]
+    public void Enter_during_the_tour_ends_it_and_plays()
+    {
+        using var game = new TestGame(BuildList.Create());
+        game.Load(GameplayScenes.Night);
+        game.Seconds(1f);
+        Press(game, KeyNames.Enter);
+        Assert.False(game.Runtime.FindFirst<MissionHandler>()!.Touring);
+        Assert.NotNull(game.Runtime.FindObject("GameControls"));
+    }
+}
