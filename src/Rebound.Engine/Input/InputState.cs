@@ -35,6 +35,14 @@ public sealed class InputState
 
     /// <summary>A gamepad button went down this frame (set by the input stage from the device).</summary>
     public bool PadPressed { get; set; }
+
+    private readonly bool[] _pad = new bool[Enum.GetValues<GamepadButton>().Length];
+    private readonly bool[] _padBefore = new bool[Enum.GetValues<GamepadButton>().Length];
+
+    /// <summary>Sets a gamepad button as the device reports it (menus read these, paused or not).</summary>
+    public void SetPad(GamepadButton button, bool held) => _pad[(int)button] = held;
+    public bool Pad(GamepadButton button) => _pad[(int)button];
+    public bool PadDown(GamepadButton button) => _pad[(int)button] && !_padBefore[(int)button];
     public Vector2 PointerDelta { get; set; }
 
     /// <summary>Called once at the end of every frame: what is held now is "before" for the next frame's edges.</summary>
@@ -46,6 +54,7 @@ public sealed class InputState
         _keysBefore.Clear();
         _keysBefore.UnionWith(_keys);
         Array.Copy(_pointer, _pointerBefore, _pointer.Length);
+        Array.Copy(_pad, _padBefore, _pad.Length);
     }
 
     /// <summary>

@@ -104,7 +104,8 @@ public sealed class InputSystem : IInputStage
         bool padPressed = false;
         for (int i = 0; i < _padBefore.Length; i++)
         {
-            bool held = _raw.GamepadConnected && _raw.GamepadButtons[i];
+            bool held = _raw.GamepadConnected && Options.GamepadEnabled && _raw.GamepadButtons[i];
+            input.SetPad((GamepadButton)i, held);
             padPressed |= held && !_padBefore[i];
             _padBefore[i] = held;
         }

@@ -35,7 +35,7 @@ public sealed class GameSettings
     public OnScreenControlsMode OnScreenControls { get; set; } = OnScreenControlsMode.Auto;
     /// <summary>A TrueType file for the interface text; empty picks a well-known system font.</summary>
     public string FontPath { get; set; } = "";
-    /// <summary>Keyboard keys of named buttons that differ from the defaults, e.g. "Jump": ["space"].</summary>
+    /// <summary>Keyboard keys of named buttons that differ from the defaults, e.g. "Jump": ["space"]; [] for none.</summary>
     public Dictionary<string, List<string>> ButtonKeys { get; set; } = new();
     /// <summary>Primary keys of named axes, negative then positive, e.g. "Horizontal": ["a", "d"].</summary>
     public Dictionary<string, List<string>> AxisKeys { get; set; } = new();
@@ -105,8 +105,10 @@ public sealed class GameSettings
         GraphicsParts = GraphicsParts.Sanitized();
         foreach (var name in ButtonKeys.Keys.ToList())
         {
-            var keys = ButtonKeys[name]?.Where(k => k != null && KeyNames.IsKnown(k)).Distinct().ToList() ?? new();
-            if (keys.Count == 0) ButtonKeys.Remove(name); else ButtonKeys[name] = keys;
+            var given = ButtonKeys[name];
+            var keys = given?.Where(k => k != null && KeyNames.IsKnown(k)).Distinct().ToList() ?? new();
+            // an empty list is a button left with no key; one of unknown keys only means the defaults
+            if (keys.Count == 0 && given is not { Count: 0 }) ButtonKeys.Remove(name); else ButtonKeys[name] = keys;
         }
         foreach (var name in AxisKeys.Keys.ToList())
         {

@@ -9,9 +9,9 @@ namespace Rebound.Engine;
 /// a value with a pair of arrows; key rows wait for the next key pressed (Escape cancels).
 /// Changes apply at once and are saved. A key taken from another button is resolved: that
 /// button keeps its other keys, or gets the changed button's old ones when it has none left.
-/// <see cref="OnClose"/> runs when "Back" is clicked.
+/// <see cref="OnClose"/> runs when "Back" is clicked, or Escape or the pad's B is pressed.
 /// </summary>
-public sealed partial class SettingsPanel : Component, ICreated, IFrame
+public sealed partial class SettingsPanel : Component, ICreated, IFrame, IAfterFrame
 {
     private static readonly int[] FrameCaps = [0, 30, 60, 120, 144, 240];
 
@@ -60,20 +60,7 @@ public sealed partial class SettingsPanel : Component, ICreated, IFrame
         Stepper(general, row++, "Stick dead zone", s => Percent(s.GamepadDeadZone), (s, d) => s.GamepadDeadZone = MathF.Round(s.GamepadDeadZone + d * 0.05f, 2));
         Stepper(general, row++, "On-screen controls", s => s.OnScreenControls.ToString(), (s, d) => s.OnScreenControls = (OnScreenControlsMode)(((int)s.OnScreenControls + d + 3) % 3));
 
-        var keys = Column("Keys", 0.5f);
-        for (int i = 0; i < Bindable.Length; i++)
-        {
-            string name = Bindable[i].Button;
-            var rowRect = Row(keys, i, Bindable[i].Label);
-            var b = Widgets.Button(rowRect.Object, "Key", "", Widgets.Right, new Vector2(200, RowHeight - 6), () => _waitingFor = name);
-            var value = b.Object.Add<Label>();
-            value.FontSize = 20f;
-            _shown.Add((value, _ => _waitingFor == name ? "press a key..." : KeysOf(name)));
-        }
-        _hint = Widgets.Label(keys.Object, "Hint", Hint, Widgets.TopLeft, new Vector2(460, RowHeight * 2), 18f, TextAlign.TopLeft,
-            new Vector2(0, Bindable.Length * RowHeight + 8));
-        _hint.Wrap = true;
-
+        BuildKeysPage();
         BuildGraphicsPage();
         Widgets.Button(Object, "Back", "Back", Widgets.Bottom, new Vector2(180, 44), Close, new Vector2(0, -16));
         Refresh();
@@ -89,18 +76,15 @@ public sealed partial class SettingsPanel : Component, ICreated, IFrame
 
     public void OnFrame()
     {
-        if (_waitingFor != null)
-        {
-            foreach (var k in KeyNames.All)
-            {
-                if (!Input.KeyDown(k)) continue;
-                string name = _waitingFor;
-                _waitingFor = null;
-                if (k != KeyNames.Escape) Rebind(name, k);
-                break;
-            }
-        }
+        WaitForKey();
         Refresh();
+    }
+
+    // after the frame's updates, so a menu's own Escape handling sees the screen still open and leaves it be
+    public void OnAfterFrame()
+    {
+        bool back = Input.KeyDown(KeyNames.Escape) || Input.PadDown(GamepadButton.East);
+        if (back && _keyWaitEnded != Time.FrameCount && Object.ActiveInHierarchy) Close();
     }
 
     private void Refresh()
@@ -139,44 +123,6 @@ public sealed partial class SettingsPanel : Component, ICreated, IFrame
         var value = Widgets.Label(row.Object, "Value", "", Widgets.Right, new Vector2(110, h), 20f, offset: new Vector2(-h - 6, 0));
         Widgets.Button(row.Object, "More", ">", Widgets.Right, new Vector2(h, h), () => Runtime.Settings.Change(s => step(s, +1)));
         _shown.Add((value, show));
-    }
-
-    private const string Hint = "Click a key to change it; Escape keeps it.";
-    private Label? _hint;
-
-    /// <summary>Gives the key to the button; another bindable button that had it gives it up.</summary>
-    private void Rebind(string button, string key)
-    {
-        var before = Runtime.Settings.Bindings;
-        var oldKeys = before.KeysOf(button);
-        string moved = "";
-        Runtime.Settings.Change(s =>
-        {
-            s.ButtonKeys[button] = [key];
-            foreach (var (other, label) in Bindable)
-            {
-                if (other == button) continue;
-                var keys = before.KeysOf(other);
-                if (!keys.Remove(key)) continue;
-                // a button left with no key takes the old keys of the one that took its key
-                if (keys.Count == 0) keys = oldKeys.Where(k => k != key).ToList();
-                s.ButtonKeys[other] = keys;
-                moved = keys.Count == 0 ? $"{key} was {label}'s; {label} has no key now" : $"{key} was {label}'s; {label} now has {string.Join(", ", keys)}";
-            }
-        });
-        if (_hint != null) _hint.Text = moved.Length > 0 ? moved : Hint;
-    }
-
-    private string KeysOf(string button)
-    {
-        var names = new List<string>();
-        if (Runtime.Settings.Bindings.Buttons.TryGetValue(button, out var list))
-            foreach (var source in list)
-            {
-                if (source is ButtonSource.Key k) names.Add(k.Name);
-                else if (source is ButtonSource.Mouse m) names.Add(m.Button switch { 0 => "mouse left", 1 => "mouse right", _ => "mouse middle" });
-            }
-        return names.Count == 0 ? "none" : string.Join(", ", names);
     }
 
     private static string Percent(float v) => ((int)MathF.Round(v * 100)).ToString(CultureInfo.InvariantCulture) + "%";

@@ -33,10 +33,14 @@ public static class DialogsContent
 
         var paused = HudStyle.Dialog(canvas, "PauseDialog", "Paused", "The city waits for you.", DialogSize, out card);
         var resume = HudStyle.Big(card, "Resume", "Resume", Widgets.Center, new Vector2(0, 40), HudStyle.Accent, manager.OnTapResume);
-        HudStyle.Small(card, "Restart", "Restart", Widgets.Bottom, new Vector2(-110, -60), null, manager.OnTapRestart_pause);
-        HudStyle.Small(card, "Home", "Home", Widgets.Bottom, new Vector2(110, -60), null, manager.OnTapMain_pause);
+        HudStyle.Small(card, "Restart", "Restart", Widgets.Bottom, new Vector2(-220, -60), null, manager.OnTapRestart_pause);
+        var settingsButton = HudStyle.Small(card, "Settings", "Settings", Widgets.Bottom, new Vector2(0, -60)).WithClick();
+        HudStyle.Small(card, "Home", "Home", Widgets.Bottom, new Vector2(220, -60), null, manager.OnTapMain_pause);
         paused.Attach(new BigBanner());
         paused.SetActive(false);
+        // the front end's settings, over the pause dialog; closing them shows it again
+        var settings = SettingsScreen.Build(canvas, () => { });
+        settingsButton.OnClick.Add(() => settings.SetActive(true));
 
         var rating = HudStyle.Dialog(canvas, "RateUsDialog", "Enjoying Rebound?", "A rating on the store page helps the game find new players.", new Vector2(600, 360), out card);
         HudStyle.Small(card, "RateNow", "Rate now", Widgets.Bottom, new Vector2(-120, -60), HudStyle.Good, manager.OnRated).Object.Add<RateUS>();

@@ -59,10 +59,15 @@ public static class GameplayScenes
         dialogObject.Attach(dialogs);
         scene.Create("GameManager").Attach(manager);
         var skip = intro.SkipBtn!.Get<Button>()!;
-        scene.Create("EscapeKey").Attach(new EscapeButtons { Buttons = [resume, skip, hud.PauseButton] });
-        // on the briefing card, as its buttons: Enter plays, Space skips the tour
-        scene.Create("BriefingKeys").Attach(new EscapeButtons { Keys = [KeyNames.Enter], Buttons = [hud.PlayButton.Child("Play")!.Get<Button>()!] });
-        scene.Create("SkipKey").Attach(new EscapeButtons { Keys = [KeyNames.Space], Buttons = [skip] });
+        // Escape and the pad's Start pause and resume; B backs out of the pause dialog but crouches in play
+        scene.Create("EscapeKey").Attach(new EscapeButtons { PadButtons = [GamepadButton.Start], Buttons = [resume, skip, hud.PauseButton] });
+        scene.Create("BackButton").Attach(new EscapeButtons { Keys = [], Buttons = [resume, skip] });
+        // on the briefing card, as its buttons: Enter (or A) plays, Space skips the tour
+        scene.Create("BriefingKeys").Attach(new EscapeButtons
+        {
+            Keys = [KeyNames.Enter], PadButtons = [GamepadButton.South], Buttons = [hud.PlayButton.Child("Play")!.Get<Button>()!],
+        });
+        scene.Create("SkipKey").Attach(new EscapeButtons { Keys = [KeyNames.Space], PadButtons = [], Buttons = [skip] });
         scene.Create("FocusPause").Attach(new FocusPause { PauseButton = hud.PauseButton });
 
         SplashFramework.Add(scene);

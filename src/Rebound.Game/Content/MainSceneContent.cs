@@ -183,14 +183,10 @@ public static class MainSceneContent
         return panel;
     }
 
-    // the engine's settings screen, opened from the home panel's Settings button and back to it
+    // the settings screen, opened from the home panel's Settings button and back to it
     private static SceneObject SettingsScreen(SceneObject canvas, SceneObject home)
     {
-        var screen = Widgets.Node(canvas, "SettingsPanel", Widgets.Center, new Vector2(1000, 580)).Object;
-        var card = screen.Add<Panel>();
-        card.Color = HudStyle.Card;
-        card.Blocks = true;
-        screen.Attach(new SettingsPanel { Bindable = GameBindings.Bindable }).OnClose.Add(() => home.SetActive(true));
+        var screen = Content.SettingsScreen.Build(canvas, () => home.SetActive(true));
         home.Child("Settings")!.Get<Button>()!.OnClick.Add(() =>
         {
             home.SetActive(false);

@@ -22,9 +22,13 @@ public static class GameBindings
         .Button("hit3", new ButtonSource.Key("q"), new ButtonSource.Pad(GamepadButton.RightBumper))
         .Button("Fire1", new ButtonSource.Key("f"), new ButtonSource.Mouse(2), new ButtonSource.PadTrigger(GamepadAxis.RightTrigger));
 
-    /// <summary>The buttons a player may rebind, in the order the settings list them, with the names players see.</summary>
+    /// <summary>
+    /// What a player may rebind, in the order the settings list them, with the names players see:
+    /// the movement keys (a half of an axis, "Vertical+" pushing it to +1) and the buttons.
+    /// </summary>
     public static readonly (string Button, string Label)[] Bindable =
     [
+        ("Vertical+", "Forward"), ("Vertical-", "Back"), ("Horizontal-", "Left"), ("Horizontal+", "Right"),
         ("Jump", "Jump"), ("Crouch", "Crouch"), ("Sprint", "Sprint"),
         ("hit2", "Strike"), ("hit1", "Throw"), ("hit3", "Slam"), ("Fire1", "Hook"),
     ];

@@ -13,7 +13,8 @@ public class SettingsPanelTests
             var canvas = Widgets.Canvas(s, "Canvas");
             p = Widgets.Node(canvas.Object, "Settings", Widgets.Center, new Vector2(1000, 580)).Object.Attach(new SettingsPanel
             {
-                Bindable = [("Jump", "Jump"), ("Crouch", "Crouch"), ("hit1", "Throw"), ("hit3", "Slam")],
+                Bindable = [("Vertical+", "Forward"), ("Vertical-", "Back"), ("Jump", "Jump"), ("Crouch", "Crouch"),
+                    ("hit1", "Throw"), ("hit2", "Strike"), ("hit3", "Slam")],
             });
         });
         panel = p!;
@@ -97,13 +98,72 @@ public class SettingsPanelTests
     }
 
     [Fact]
-    public void BackHidesThePanelAndTellsTheListeners()
+    public void AnActionLeftWithNoKeyGetsItsDefaultsBackAndTheMovementKeysRebind()
+    {
+        using var f = WithPanel(out var panel);
+        string Shown(string row) => panel.Object.Child($"Keys/{row}/Key")!.Get<Label>()!.Text;
+
+        // Throw robbed of its key by Strike, which had none to swap, gets its default back
+        Rebind(f, panel, "Throw", "j");
+        Rebind(f, panel, "Strike", "j");
+        Assert.Equal("j, mouse left", Shown("Strike"));
+        Assert.Equal("e, mouse right", Shown("Throw"));
+        // ...unless that is taken too: then it is left with none, and the hint says so
+        using (var g = WithPanel(out var other))
+        {
+            Rebind(g, other, "Throw", "j");
+            Rebind(g, other, "Slam", "e");
+            Rebind(g, other, "Strike", "j");
+            Assert.Equal("mouse right", other.Object.Child("Keys/Throw/Key")!.Get<Label>()!.Text);
+            Assert.Equal("j was Throw's; Throw has no key now", other.Object.Child("Keys/Hint")!.Get<Label>()!.Text);
+            g.Device.Key("e", true);
+            g.Host.Step();
+            Assert.False(g.Runtime.Input.Button("hit1"));
+            Assert.True(g.Runtime.Input.Button("hit3"));
+        }
+
+        // a swap of the movement keys keeps both bound, and the axis follows
+        Rebind(f, panel, "Forward", "s");
+        Assert.Equal("s", Shown("Forward"));
+        Assert.Equal("w", Shown("Back"));
+        Assert.Equal(["w", "s"], f.Runtime.Settings.Values.AxisKeys["Vertical"]);
+        f.Device.Key("s", true);
+        f.Host.Step();
+        Assert.Equal(1f, f.Runtime.Input.Axis("Vertical"));
+        f.Device.Key("s", false);
+        // a button's key given to a movement row: the button takes the row's old key
+        Rebind(f, panel, "Forward", "space");
+        Assert.Equal("s", Shown("Jump"));
+        Assert.Equal("w", Shown("Back"));
+    }
+
+    [Theory]
+    [InlineData("escape")]
+    [InlineData("pad b")]
+    [InlineData("back button")]
+    public void BackEscapeOrTheBButtonHidesThePanelAndTellsTheListeners(string how)
     {
         using var f = WithPanel(out var panel);
         int closed = 0;
         panel.OnClose.Add(() => closed++);
-        Assert.True(f.Runtime.UI.Tap(ButtonAt(panel, "Back")));
+        if (how == "back button") Assert.True(f.Runtime.UI.Tap(ButtonAt(panel, "Back")));
+        else
+        {
+            if (how == "escape") f.Device.Key(KeyNames.Escape, true); else f.Device.Pad(GamepadButton.East, true);
+            f.Host.Step();
+        }
         Assert.Equal(1, closed);
         Assert.False(panel.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void EscapeWhileAKeyRowWaitsKeepsThePanelOpen()
+    {
+        using var f = WithPanel(out var panel);
+        Assert.True(f.Runtime.UI.Tap(ButtonAt(panel, "Keys/Jump/Key")));
+        f.Device.Key(KeyNames.Escape, true);
+        f.Host.Step();
+        Assert.True(panel.Object.ActiveSelf);
+        Assert.Null(panel.WaitingForKey);
     }
 }
