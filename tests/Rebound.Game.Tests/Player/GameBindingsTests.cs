@@ -34,9 +34,10 @@ public class GameBindingsTests
         Assert.True(game.Runtime.UI.Tap("Settings"));
         game.Host.Step();
         var keys = game.Runtime.FindFirst<SettingsPanel>()!.Object.Child("Keys")!;
-        Assert.Equal(["Jump", "Crouch", "Sprint", "Strike", "Throw", "Slam", "Hook"],
+        Assert.Equal(["Forward", "Back", "Left", "Right", "Jump", "Crouch", "Sprint", "Strike", "Throw", "Slam", "Hook"],
             keys.Transform.Children.Select(c => c.Object.Name).Where(n => n != "Hint"));
         Assert.Equal("mouse left", keys.Child("Strike/Key")!.Get<Label>()!.Text);
+        Assert.Equal("w", keys.Child("Forward/Key")!.Get<Label>()!.Text);
 
         game.Load(GameplayScenes.Night);
         game.Host.Step();
