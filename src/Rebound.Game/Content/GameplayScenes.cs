@@ -69,6 +69,12 @@ public static class GameplayScenes
         });
         scene.Create("SkipKey").Attach(new EscapeButtons { Keys = [KeyNames.Space], PadButtons = [], Buttons = [skip] });
         scene.Create("FocusPause").Attach(new FocusPause { PauseButton = hud.PauseButton });
+        var overlay = manager.Quality_loading!;
+        var countdown = scene.Create("ResumeCountdown").Attach(new ResumeCountdown
+        {
+            Overlay = overlay, Caption = overlay.Child("Caption")!.Get<Label>(), PauseButton = hud.PauseButton,
+        });
+        resume.OnClick.Add(countdown.Begin);
 
         SplashFramework.Add(scene);
     }

@@ -48,8 +48,14 @@ public sealed class XSession : IDisposable
             while (_game.StandardError.ReadLine() is { } line) _log.Add(line);
             _log.CompleteAdding();
         });
-        Tool("search", "--sync", "--name", "Rebound");
+        Window = Tool("search", "--sync", "--name", "Rebound").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0].Trim();
     }
+
+    /// <summary>The game window's X id, for commands placed relative to it.</summary>
+    public string Window { get; private set; } = "";
+
+    /// <summary>The game's log so far, for a failure's message.</summary>
+    public string Log => string.Join(" | ", _seen.Concat(_log));
 
     /// <summary>Waits for a line of the game's log that holds the text.</summary>
     public void WaitForLog(string text, int seconds = 60)
@@ -69,17 +75,18 @@ public sealed class XSession : IDisposable
         throw new TimeoutException($"no log line with '{text}' within {seconds} s; log: {string.Join(" | ", _seen)}");
     }
 
-    /// <summary>Runs xdotool on the session's screen.</summary>
-    public void Tool(params string[] args)
+    /// <summary>Runs xdotool on the session's screen; its output.</summary>
+    public string Tool(params string[] args)
     {
         var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = _display;
         using var p = Process.Start(psi)!;
         var error = p.StandardError.ReadToEndAsync();
-        p.StandardOutput.ReadToEnd();
+        var output = p.StandardOutput.ReadToEnd();
         if (!p.WaitForExit(60_000)) { p.Kill(); throw new TimeoutException("xdotool " + string.Join(' ', args)); }
         if (p.ExitCode != 0) throw new InvalidOperationException($"xdotool {string.Join(' ', args)}: exit {p.ExitCode}: {error.Result}");
+        return output;
     }
 
     /// <summary>Asks the game to quit as Ctrl+C does and returns its summary line.</summary>

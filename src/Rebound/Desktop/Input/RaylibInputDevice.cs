@@ -58,7 +58,8 @@ internal sealed class RaylibInputDevice : IInputDevice, IDisposable
         raw.Wheel = Raylib.GetMouseWheelMove();
         _presses?.Take(_pressCounts);
         // a press elsewhere on the screen is not the game's
-        bool ours = raw.Focused && (_captured || Raylib.IsCursorOnScreen());
+        var at = raw.PointerPosition;
+        bool ours = raw.Focused && (_captured || (at.X >= 0 && at.Y >= 0 && at.X < raw.ScreenSize.X && at.Y < raw.ScreenSize.Y));
         for (int i = 0; i < MouseButtons.Length; i++)
             raw.PointerButtons[i] = Raylib.IsMouseButtonDown(MouseButtons[i]) || (ours && _pressCounts[i] > 0);
 
