@@ -4,9 +4,10 @@ namespace Rebound.Engine;
 /// Checks a screen as a player sees it, above the last modal layer (what a dialog covers does
 /// not count) and leaving out bars over heads:
 /// every button, on-screen button and joystick lies inside the window and inside the panel it sits
-/// on, and no two overlap; every drawn panel, image and label lies inside the window and inside
-/// the panel it sits on; a label's text fits its rect; no two pieces side by side under one parent
-/// overlap in part; and a piece hung under a bar from the same window edge lies within the bar's span.
+/// on, and no two overlap, nor does one half cover something drawn elsewhere; every drawn panel,
+/// image and label lies inside the window; a label lies on its panel, its text fits its rect and
+/// has a backing or an outline; no two pieces side by side under one parent overlap in part; and a
+/// piece hung under a bar from the same window edge lies within the bar's span.
 /// </summary>
 public static class LayoutCheck
 {
