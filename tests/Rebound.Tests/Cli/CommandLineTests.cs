@@ -45,6 +45,25 @@ public class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public async Task ASecondCopyOnTheSameDataFolderSaysSoAndNeverSetsTheLevelsOpenBack()
+    {
+        using (var seed = Rebound.Engine.SqliteStore.Open(_data, new Rebound.Engine.EngineLog { ToConsole = false })) seed.SetInt("LevelOpen", 3);
+        var lockFile = Path.Combine(_data, "rebound.lock");
+        File.Delete(lockFile);      // made again, and held, by the first copy as its store opens
+        // the first copy wins level 4 (opening 5); the second, started while it plays, wins level 3 from its stale copy
+        var first = Task.Run(() => ProgramRun.Start(["--headless", "--scene", "Night", "--level", "4", "--autoplay", "--until-result", "--summary", "--data-dir", _data]));
+        for (int i = 0; i < 1500 && !first.IsCompleted && !File.Exists(lockFile); i++) await Task.Delay(20);
+        var second = ProgramRun.Start(["--headless", "--scene", "Night", "--level", "3", "--autoplay", "--until-result", "--summary", "--data-dir", _data]);
+        var firstRun = await first;
+        Assert.True(firstRun.ExitCode == 0, firstRun.Stderr);
+        Assert.True(second.ExitCode == 0, second.Stderr);
+        Assert.Equal("success", JsonDocument.Parse(firstRun.Stdout[^1]).RootElement.GetProperty("result").GetString());
+        Assert.Single(second.Stderr.Split('\n'), l => l.StartsWith("store: another copy of the game is using"));
+        using var after = Rebound.Engine.SqliteStore.Open(_data, new Rebound.Engine.EngineLog { ToConsole = false });
+        Assert.Equal(5, after.GetInt("LevelOpen"));
+    }
+
+    [Fact]
     public void ABadOptionIsOneLineNamingItAndExitCodeTwo()
     {
         var run = ProgramRun.Start(["--headless", "--frames", "many"]);
