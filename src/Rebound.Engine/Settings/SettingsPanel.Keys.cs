@@ -12,7 +12,7 @@ public sealed partial class SettingsPanel
 {
     private const string Hint = "Click a key to change it; Escape keeps it.";
     private Label? _hint;
-    private long _keyWaitEnded = -1;
+    private long _keyWaitEnded = -1, _keyWaitBegan = -1;
 
     private void BuildKeysPage()
     {
@@ -21,7 +21,7 @@ public sealed partial class SettingsPanel
         {
             string name = Bindable[i].Button;
             var rowRect = Row(keys, i, Bindable[i].Label);
-            var b = Widgets.Button(rowRect.Object, "Key", "", Widgets.Right, new Vector2(200, RowHeight - 6), () => _waitingFor = name);
+            var b = Widgets.Button(rowRect.Object, "Key", "", Widgets.Right, new Vector2(200, RowHeight - 6), () => WaitFor(name));
             var value = b.Object.Add<Label>();
             value.FontSize = 20f;
             _shown.Add((value, _ => _waitingFor == name ? "press a key..." : Shown(name)));
@@ -31,10 +31,17 @@ public sealed partial class SettingsPanel
         _hint.Wrap = true;
     }
 
+    private void WaitFor(string action)
+    {
+        _waitingFor = action;
+        _keyWaitBegan = Time.FrameCount;
+    }
+
     /// <summary>While a key row waits, the next key pressed is its new key; Escape keeps the old one.</summary>
     private void WaitForKey()
     {
-        if (_waitingFor == null) return;
+        // the Enter that chose the row is not its new key
+        if (_waitingFor == null || _keyWaitBegan == Time.FrameCount) return;
         foreach (var k in KeyNames.All)
         {
             if (!Input.KeyDown(k)) continue;

@@ -18,8 +18,10 @@ public sealed class Button : Component, IPointerTarget
 
     public bool IsHovered { get; private set; }
     public bool IsPressed { get; private set; }
+    /// <summary>The keyboard's and pad's focus is on it (<see cref="FocusNavigator"/>); drawn with a ring.</summary>
+    public bool IsFocused { get; internal set; }
 
-    public Rgba CurrentTint => !Interactable ? DisabledTint : IsPressed ? PressedTint : IsHovered ? HoverTint : NormalTint;
+    public Rgba CurrentTint => !Interactable ? DisabledTint : IsPressed ? PressedTint : IsHovered || IsFocused ? HoverTint : NormalTint;
 
     public bool BlocksPointer => true;
 

@@ -54,6 +54,10 @@ public static class BuildList
     /// <summary>The object that gives the runtime the game's bindings; once per scene.</summary>
     public static void GameControls(Scene scene)
     {
-        if (scene.Find("Game Controls") == null) scene.Create("Game Controls").Add<Player.GameInputSetup>();
+        if (scene.Find("Game Controls") != null) return;
+        var controls = scene.Create("Game Controls");
+        controls.Add<Player.GameInputSetup>();
+        // every screen can be walked with the keyboard and a pad
+        controls.Add<FocusNavigator>();
     }
 }

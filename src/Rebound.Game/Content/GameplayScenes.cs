@@ -63,10 +63,7 @@ public static class GameplayScenes
         scene.Create("EscapeKey").Attach(new EscapeButtons { PadButtons = [GamepadButton.Start], Buttons = [resume, skip, hud.PauseButton] });
         scene.Create("BackButton").Attach(new EscapeButtons { Keys = [], Buttons = [resume, skip] });
         // on the briefing card, as its buttons: Enter (or A) plays, Space skips the tour
-        scene.Create("BriefingKeys").Attach(new EscapeButtons
-        {
-            Keys = [KeyNames.Enter], PadButtons = [GamepadButton.South], Buttons = [hud.PlayButton.Child("Play")!.Get<Button>()!],
-        });
+        scene.Find("Game Controls")!.Get<FocusNavigator>()!.Default = hud.PlayButton.Child("Play")!.Get<Button>()!;
         scene.Create("SkipKey").Attach(new EscapeButtons { Keys = [KeyNames.Space], PadButtons = [], Buttons = [skip] });
         scene.Create("FocusPause").Attach(new FocusPause { PauseButton = hud.PauseButton });
         var overlay = manager.Quality_loading!;

@@ -54,7 +54,17 @@ internal sealed class WidgetPainter : IPainter, IDisposable
                     case OnScreenButton b: DrawControlButton(b, rect, scale); break;
                 }
             }
+            if (w.Get<Button>() is { IsFocused: true }) DrawFocusRing(rect, scale);
         }
+    }
+
+    /// <summary>The keyboard's and pad's focus: a bright ring just outside the button.</summary>
+    private static void DrawFocusRing(PixelRect r, float scale)
+    {
+        float gap = 3f * scale, width = MathF.Max(2f, 3f * scale);
+        var rec = new Rectangle(r.X - gap - width, r.Y - gap - width, r.Width + 2 * (gap + width), r.Height + 2 * (gap + width));
+        var ring = new PixelRect(rec.X, rec.Y, rec.Width, rec.Height);
+        Raylib.DrawRectangleRoundedLinesEx(rec, Roundness(ring, 10f * scale), 8, width, GlSpace.Color(Rgba.Hex(0xFFF3D6)));
     }
 
     private static Rgba Tinted(Rgba c, Rgba tint) => new(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A);

@@ -1,0 +1,67 @@
+using Rebound.Engine;
+using Rebound.Game.Content;
+using Rebound.Game.Tests.Core;
+
+namespace Rebound.Game.Tests.Frontend;
+
+/// <summary>The front end, the briefing card and the pause dialog walked with Tab, the pad's buttons and nothing else.</summary>
+public class PadWalkTests
+{
+    private static void Key(TestGame g, string key)
+    {
+        g.Runtime.Input.SetKey(key, true);
+        g.Host.Step();
+        g.Runtime.Input.SetKey(key, false);
+        g.Host.Step();
+    }
+
+    private static void Pad(TestGame g, GamepadButton b)
+    {
+        g.Runtime.Input.SetPad(b, true);
+        g.Host.Step();
+        g.Runtime.Input.SetPad(b, false);
+        g.Host.Step();
+    }
+
+    /// <summary>Tabs to the button of that name and presses A on it.</summary>
+    private static void Choose(TestGame g, string name)
+    {
+        var nav = g.Runtime.FindFirst<FocusNavigator>()!;
+        for (int i = 0; i < 40 && nav.Focused?.Object.Name != name; i++) Key(g, KeyNames.Tab);
+        Assert.True(nav.Focused?.Object.Name == name, $"the focus never reached {name} in {g.Runtime.Scenes.ActiveName} (at {nav.Focused?.Object.Name})");
+        Pad(g, GamepadButton.South);
+    }
+
+    private static bool Shown(TestGame g, string name) => g.Runtime.FindObject(name) != null;
+
+    [Fact]
+    public void From_the_home_panel_into_play_and_through_the_pause_dialog()
+    {
+        using var game = new TestGame(BuildList.Create());
+        game.Load(MainSceneContent.Name);
+        game.Host.Step();
+        foreach (var (choose, shown) in new[] { ("Play", "PlayerPanel"), ("Next", "ModePanel"), ("Select", "EnvironmentPanel"), ("Next", "LevelPanel") })
+        {
+            Choose(game, choose);
+            game.Seconds(3.05f);
+            Assert.True(Shown(game, shown), $"after {choose}: no {shown}");
+        }
+        Choose(game, "Level 1");
+        game.Seconds(3.1f);
+        Assert.Equal(GameplayScenes.Night, game.Runtime.Scenes.ActiveName);
+
+        // A on the briefing card plays, as its PLAY does
+        Pad(game, GamepadButton.South);
+        Assert.True(Shown(game, "GameControls"));
+        Pad(game, GamepadButton.Start);
+        Assert.True(Shown(game, "PauseDialog"));
+        Choose(game, "Settings");
+        Assert.True(Shown(game, SettingsScreen.Name));
+        Pad(game, GamepadButton.East);
+        Assert.False(Shown(game, SettingsScreen.Name));
+        Choose(game, "Resume");
+        game.Seconds(3.1f);
+        Assert.False(Shown(game, "PauseDialog"));
+        Assert.Equal(1f, game.Runtime.Time.Scale);
+    }
+}
