@@ -90,7 +90,7 @@ public static class EnemyContent
         driver.Agent = agent;
         body.Attach(new EnemySounds { HandVolume = hand.Get<SphereCollider>(), Body = driver, Swing = kit.Swing, Fall = kit.Fall });
         // softer than the hero's, so a crowd closing in is heard without drowning him
-        body.Attach(new Footsteps { Anim = animator, State = EnemyAnimation.Locomotion, Speed = EnemyAnimation.Forward, Steps = FigureSounds.Dry, Volume = 0.15f, Body = driver });
+        body.Attach(new Footsteps { Anim = animator, State = EnemyAnimation.Locomotion, Speed = EnemyAnimation.Forward, Steps = FigureSounds.Dry, Volume = 0.35f, Body = driver });
         var hips = bones[0].Object;
         HealthBar(hips, health);
         // on the controller, which stays when the body is hidden at death

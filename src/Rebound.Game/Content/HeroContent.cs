@@ -40,7 +40,7 @@ public static class HeroContent
         var model = body.AddChild("Model");
         HeroRig.Definition.Build(model);
         var animator = body.Attach(new AnimationController { Graph = HeroAnimation.Graph });
-        body.Attach(new Footsteps { Anim = animator, State = HeroAnimation.Grounded, Speed = HeroAnimation.Forward, Steps = FigureSounds.Dry, Volume = 0.3f });
+        body.Attach(new Footsteps { Anim = animator, State = HeroAnimation.Grounded, Speed = HeroAnimation.Forward, Steps = FigureSounds.Dry, Volume = 0.7f });
         body.Attach(new StateCues { Anim = animator, Cues = FigureSounds.HeroCues });
         SetLayer(body, GameLayers.Player);
 
