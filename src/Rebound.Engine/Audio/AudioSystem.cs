@@ -29,7 +29,6 @@ public sealed class AudioSystem : IRenderStage, IDisposable
         public AudioSource? Source;
         public AudioChannel Channel;
         public AudioBus Bus;
-        public AudioClip? Clip;
         public bool Paused;
         public float Volume;
         public float Pitch = 1f;
@@ -105,7 +104,6 @@ public sealed class AudioSystem : IRenderStage, IDisposable
 
     internal int Start(ActiveVoice v, AudioClip clip, bool loop)
     {
-        v.Clip = clip;
         v.Paused = v.Bus == AudioBus.World && WorldPaused;
         if (clip.Ducks < 1f) Duck(clip.Ducks, clip.Length);
         var (gain, pan) = Mix(v, _runtime.MainCamera);

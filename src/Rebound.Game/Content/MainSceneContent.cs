@@ -61,6 +61,14 @@ public static class MainSceneContent
         SplashFramework.Add(scene, sampleFrameRate: true);
     }
 
+    /// <summary>The front end's theme for the screens off the menu, on an object of its own (their sources click).</summary>
+    public static void Theme(Scene scene)
+    {
+        var music = scene.Create("Music");
+        music.Attach(new AudioSource { Channel = AudioChannel.Music, Bus = AudioBus.Interface });
+        music.Attach(new SoundBed { Make = MenuTheme.Make, Volume = 0.5f });
+    }
+
     /// <summary>A few cars driving up and down the street behind the menus.</summary>
     private static void Traffic(Scene scene, CityLook look)
     {

@@ -18,6 +18,7 @@ public static class MainSceneMissions
         cam.Add<Camera>();
         cam.Transform.LookAt(new Vector3(0f, 2f, 24f));
         GameplayCity.Build(scene, GameplayCity.Plaza);
+        MainSceneContent.Theme(scene);
 
         var canvas = Widgets.Canvas(scene, "MissionCanvas").Object;
         var panel = HudStyle.Screen(canvas, "Missions", "Missions", "Each mission won opens the next");

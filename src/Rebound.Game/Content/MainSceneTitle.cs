@@ -17,6 +17,7 @@ public static class MainSceneTitle
         cam.Add<Camera>();
         cam.Transform.LookAt(new Vector3(0f, 5f, 30f));
         GameplayCity.Build(scene, GameplayCity.Harbour);
+        MainSceneContent.Theme(scene);
 
         var canvas = Widgets.Canvas(scene, "TitleCanvas").Object;
         var root = Widgets.Node(canvas, "Title").Object;

@@ -38,10 +38,13 @@ public class SoundBedTests
         Assert.NotSame(game.Runtime.MainCamera!.Object, source.Object);
     }
 
-    [Fact]
-    public void The_menu_plays_its_theme_and_the_music_slider_governs_it()
+    [Theory]
+    [InlineData(MainSceneContent.Name, "MainScene")]
+    [InlineData(MainSceneTitle.Name, "Music")]
+    [InlineData(MainSceneMissions.Name, "Music")]
+    public void The_front_end_plays_its_theme_and_the_music_slider_governs_it(string scene, string carrier)
     {
-        var (game, _, source) = Started(MainSceneContent.Name, "MainScene");
+        var (game, _, source) = Started(scene, carrier);
         using var __ = game;
         Assert.Equal("menu theme", source.Clip!.Name);
         Assert.True(source.IsPlaying && source.Clip.Length > 60f);

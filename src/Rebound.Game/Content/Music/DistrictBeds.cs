@@ -15,10 +15,12 @@ public static class DistrictBeds
     /// <summary>The bed of a district by its name ("Downtown", "Harbour", "Plaza"); any other gets Downtown's.</summary>
     public static Func<AudioClip> For(string district) => district switch
     {
-        "Harbour" => Harbour,
-        "Plaza" => Plaza,
-        _ => Downtown,
+        "Harbour" => KeptHarbour.Get,
+        "Plaza" => KeptPlaza.Get,
+        _ => KeptDowntown.Get,
     };
+
+    private static readonly Kept KeptDowntown = new(Downtown), KeptHarbour = new(Harbour), KeptPlaza = new(Plaza);
 
     /// <summary>Low-passed noise with a slow swell: traffic, surf, a crowd far off.</summary>
     private static Func<float> Rumble(Random rng, float cutoff, float swellHz, float depth)

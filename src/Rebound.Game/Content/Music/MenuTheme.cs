@@ -34,7 +34,11 @@ public static class MenuTheme
         new(Bass: true, Arp: false, Hat: true, Lead: LeadAnswer, PadCutoff: 0.045f),
     ];
 
-    public static AudioClip Make()
+    private static readonly Kept Theme = new(Compose);
+
+    public static AudioClip Make() => Theme.Get();
+
+    private static AudioClip Compose()
     {
         var tape = new Tape(Sections.Length * 8 * Bar, tailSeconds: 3f);
         var rng = new Random(84);
