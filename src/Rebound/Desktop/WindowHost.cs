@@ -68,9 +68,9 @@ public sealed class WindowHost : IDisposable
         runtime.Scenes.FirstFrameDone += (load, ms) =>
             runtime.Log.Line($"scene '{load.Name}': first frame {ms.ToString("0", System.Globalization.CultureInfo.InvariantCulture)} ms after its load request");
 
-        ApplyGraphics(runtime.Settings.Values);
-        // the picture follows every change of the settings, whoever makes it
+        // the picture follows every change of the settings, whoever makes it (Auto's first pick too)
         runtime.Settings.Changed += ApplyGraphics;
+        ApplyGraphics(runtime.Settings.Values);
 
         if (options.Audio)
         {
@@ -170,6 +170,7 @@ public sealed class WindowHost : IDisposable
             s.AutoPreset = preset;
             s.UsePreset(GraphicsPreset.Auto);
         });
+        if (_runtime.Settings.Values.Graphics == GraphicsPreset.Auto) UseParts(GraphicsParts.Of(preset));
     }
 
     /// <summary>While Auto measures: a frame of play is one where the hero is in the world and time runs at its pace.</summary>
