@@ -6,13 +6,6 @@ namespace Rebound.Game.Tests.Core;
 /// <summary>The resume wait counts down to play, and keeps an Escape pressed meanwhile for when play is back.</summary>
 public class ResumeCountdownTests
 {
-    private static void Press(TestGame g, string key)
-    {
-        g.Runtime.Input.SetKey(key, true);
-        g.Host.Step();
-        g.Runtime.Input.SetKey(key, false);
-        g.Host.Step();
-    }
 
     private static TestGame Paused()
     {
@@ -21,7 +14,7 @@ public class ResumeCountdownTests
         game.Host.Step();
         Assert.True(game.Runtime.UI.Tap("Play"));
         game.Host.Step();
-        Press(game, KeyNames.Escape);
+        game.PressKey(KeyNames.Escape);
         Assert.NotNull(game.Runtime.FindObject("PauseDialog"));
         return game;
     }
@@ -34,11 +27,11 @@ public class ResumeCountdownTests
     public void The_wait_counts_down_and_an_escape_in_it_pauses_again(bool escapeInTheWait)
     {
         using var game = Paused();
-        Press(game, KeyNames.Escape);
+        game.PressKey(KeyNames.Escape);
         Assert.Equal("Back in 3", Caption(game));
         game.Seconds(1.2f);
         Assert.Equal("Back in 2", Caption(game));
-        if (escapeInTheWait) Press(game, KeyNames.Escape);
+        if (escapeInTheWait) game.PressKey(KeyNames.Escape);
         game.Seconds(2f);
         Assert.Equal("Loading...", Caption(game));
         Assert.Equal(escapeInTheWait, game.Runtime.FindObject("PauseDialog") != null);

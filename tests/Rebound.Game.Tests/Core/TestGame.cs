@@ -27,6 +27,24 @@ public sealed class TestGame : IDisposable
 
     public void Seconds(float s) => Host.RunSeconds(s);
 
+    /// <summary>A key pressed for one frame and let go the next.</summary>
+    public void PressKey(string key)
+    {
+        Runtime.Input.SetKey(key, true);
+        Host.Step();
+        Runtime.Input.SetKey(key, false);
+        Host.Step();
+    }
+
+    /// <summary>A gamepad button pressed for one frame and let go the next.</summary>
+    public void PressPad(GamepadButton button)
+    {
+        Runtime.Input.SetPad(button, true);
+        Host.Step();
+        Runtime.Input.SetPad(button, false);
+        Host.Step();
+    }
+
     /// <summary>The advert requests so far as "Operation(placement)" texts.</summary>
     public List<string> Requests() =>
         Ads.Requests.Select(r => r.Placement is int p ? $"{r.Operation}({p})" : r.Operation).ToList();

@@ -15,10 +15,7 @@ public class BackKeyTests
 
     private static void Back(TestGame g, string how)
     {
-        if (how == "escape") g.Runtime.Input.SetKey(KeyNames.Escape, true); else g.Runtime.Input.SetPad(GamepadButton.East, true);
-        g.Host.Step();
-        if (how == "escape") g.Runtime.Input.SetKey(KeyNames.Escape, false); else g.Runtime.Input.SetPad(GamepadButton.East, false);
-        g.Host.Step();
+        if (how == "escape") g.PressKey(KeyNames.Escape); else g.PressPad(GamepadButton.East);
     }
 
     private static bool Shown(TestGame g, string name) => g.Runtime.FindObject(name) != null;

@@ -7,29 +7,14 @@ namespace Rebound.Game.Tests.Frontend;
 /// <summary>The front end, the briefing card and the pause dialog walked with Tab, the pad's buttons and nothing else.</summary>
 public class PadWalkTests
 {
-    private static void Key(TestGame g, string key)
-    {
-        g.Runtime.Input.SetKey(key, true);
-        g.Host.Step();
-        g.Runtime.Input.SetKey(key, false);
-        g.Host.Step();
-    }
-
-    private static void Pad(TestGame g, GamepadButton b)
-    {
-        g.Runtime.Input.SetPad(b, true);
-        g.Host.Step();
-        g.Runtime.Input.SetPad(b, false);
-        g.Host.Step();
-    }
 
     /// <summary>Tabs to the button of that name and presses A on it.</summary>
     private static void Choose(TestGame g, string name)
     {
         var nav = g.Runtime.FindFirst<FocusNavigator>()!;
-        for (int i = 0; i < 40 && nav.Focused?.Object.Name != name; i++) Key(g, KeyNames.Tab);
+        for (int i = 0; i < 40 && nav.Focused?.Object.Name != name; i++) g.PressKey(KeyNames.Tab);
         Assert.True(nav.Focused?.Object.Name == name, $"the focus never reached {name} in {g.Runtime.Scenes.ActiveName} (at {nav.Focused?.Object.Name})");
-        Pad(g, GamepadButton.South);
+        g.PressPad(GamepadButton.South);
     }
 
     private static bool Shown(TestGame g, string name) => g.Runtime.FindObject(name) != null;
@@ -51,13 +36,13 @@ public class PadWalkTests
         Assert.Equal(GameplayScenes.Night, game.Runtime.Scenes.ActiveName);
 
         // A on the briefing card plays, as its PLAY does
-        Pad(game, GamepadButton.South);
+        game.PressPad(GamepadButton.South);
         Assert.True(Shown(game, "GameControls"));
-        Pad(game, GamepadButton.Start);
+        game.PressPad(GamepadButton.Start);
         Assert.True(Shown(game, "PauseDialog"));
         Choose(game, "Settings");
         Assert.True(Shown(game, SettingsScreen.Name));
-        Pad(game, GamepadButton.East);
+        game.PressPad(GamepadButton.East);
         Assert.False(Shown(game, SettingsScreen.Name));
         Choose(game, "Resume");
         game.Seconds(3.1f);

@@ -8,13 +8,6 @@ namespace Rebound.Game.Tests.Missions;
 /// <summary>The intro and its briefing card answer the keys a desktop player reaches for, as their buttons do.</summary>
 public class BriefingKeysTests
 {
-    private static void Press(TestGame g, string key)
-    {
-        g.Runtime.Input.SetKey(key, true);
-        g.Host.Step();
-        g.Runtime.Input.SetKey(key, false);
-        g.Host.Step();
-    }
 
     [Theory]
     [InlineData(KeyNames.Escape)]
@@ -26,10 +19,10 @@ public class BriefingKeysTests
         game.Seconds(1f);
         var intro = game.Runtime.FindFirst<MissionHandler>()!;
         Assert.True(intro.Touring);
-        Press(game, skipKey);
+        game.PressKey(skipKey);
         Assert.False(intro.Touring);
         Assert.Null(game.Runtime.FindObject("GameControls"));
-        Press(game, KeyNames.Enter);
+        game.PressKey(KeyNames.Enter);
         Assert.NotNull(game.Runtime.FindObject("GameControls"));
         Assert.Null(game.Runtime.FindObject("PlayButton"));
     }
@@ -40,7 +33,7 @@ public class BriefingKeysTests
         using var game = new TestGame(BuildList.Create());
         game.Load(GameplayScenes.Night);
         game.Seconds(1f);
-        Press(game, KeyNames.Enter);
+        game.PressKey(KeyNames.Enter);
         Assert.False(game.Runtime.FindFirst<MissionHandler>()!.Touring);
         Assert.NotNull(game.Runtime.FindObject("GameControls"));
     }

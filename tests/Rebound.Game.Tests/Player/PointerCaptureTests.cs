@@ -16,14 +16,6 @@ public class PointerCaptureTests
         return game;
     }
 
-    private static void Press(TestGame g, string key)
-    {
-        g.Runtime.Input.SetKey(key, true);
-        g.Host.Step();
-        g.Runtime.Input.SetKey(key, false);
-        g.Host.Step();
-    }
-
     private static bool Captured(TestGame g) => g.Runtime.InputSystem.CursorCaptured;
 
     [Fact]
@@ -36,10 +28,10 @@ public class PointerCaptureTests
         game.Host.Step();
         Assert.True(Captured(game));
 
-        Press(game, KeyNames.Escape);
+        game.PressKey(KeyNames.Escape);
         Assert.True(game.Runtime.FindObject("PauseDialog") != null);
         Assert.False(Captured(game));
-        Press(game, KeyNames.Escape);
+        game.PressKey(KeyNames.Escape);
         Assert.False(Captured(game), "the resume wait is a loading overlay");
         game.Seconds(3.1f);
         Assert.True(Captured(game));
@@ -65,7 +57,7 @@ public class PointerCaptureTests
         using var game = In(HeroTestScene.Name);
         game.Host.Step();
         Assert.True(Captured(game));
-        Press(game, KeyNames.Escape);
+        game.PressKey(KeyNames.Escape);
         Assert.False(Captured(game));
         game.Seconds(1f);
         Assert.False(Captured(game));
