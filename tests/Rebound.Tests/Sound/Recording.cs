@@ -71,6 +71,18 @@ public sealed class Recording
         return (float)best / Rate;
     }
 
+    /// <summary>Seconds of sound that run up to <paramref name="frame"/> (step −1) or on from it (step 1) before a silence of <paramref name="gapMs"/> or more.</summary>
+    public float Unbroken(int frame, int step, float gapMs = 5f)
+    {
+        int gap = (int)(gapMs * Rate / 1000f), silent = 0, f = frame, last = frame;
+        for (; f >= 0 && f < Frames; f += step)
+        {
+            if (!Silent(f)) { silent = 0; last = f; continue; }
+            if (++silent >= gap) break;
+        }
+        return (float)Math.Abs(last - frame) / Rate;
+    }
+
     /// <summary>The first and last frame that is not exact silence, or null when the whole capture is.</summary>
     public (int First, int Last)? Heard()
     {

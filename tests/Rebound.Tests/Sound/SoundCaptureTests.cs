@@ -64,14 +64,15 @@ public sealed class SoundCaptureTests : IClassFixture<PulseCapture>, IDisposable
     [Fact]
     public void ThePauseDialogIsSilentButForItsClickWithTheHammerInFlight()
     {
-        var (sound, run) = Capture("""{ "MusicVolume": 1 }""", ["--scene", "Night", "--level", "0"], """
+        // the effects alone, so that what sounds before and after the pause is the hammer
+        var (sound, run) = Capture("""{ "MusicVolume": 0 }""", ["--scene", "Night", "--level", "0"], """
             scene Night
             see PlayButton
             click Play
             see GameControls
             wait 1.5
             key e
-            wait 0.25
+            wait 1.2
             click PauseButton
             see PauseDialog
             wait 4
@@ -84,6 +85,9 @@ public sealed class SoundCaptureTests : IClassFixture<PulseCapture>, IDisposable
         var pause = sound.InnerSilences().OrderByDescending(s => s.Frames).FirstOrDefault();
         float seconds = pause.Frames / (float)sound.Rate;
         Assert.True(seconds > 4f, $"longest silence inside the capture {seconds:0.00} s: {sound.Describe()}");
+        // the hum ran up to the pause and goes on after the resume, where it stopped
+        float before = sound.Unbroken(pause.Start - 1, -1), after = sound.Unbroken(pause.Start + pause.Frames, 1);
+        Assert.True(before > 0.3f && after > 0.5f, $"{before:0.00} s of sound before the pause, {after:0.00} s after it: {sound.Describe()}");
     }
 
     [Fact]
