@@ -31,7 +31,7 @@ internal static class Avoidance
 
         public void Gather(NavAgent a, Vector3 pos, float reach, List<NavAgent> agents)
         {
-            Count = 0;
+            Release();
             foreach (var b in agents)
             {
                 if (ReferenceEquals(a, b) || !Near(pos, b.Position, reach, a.WorldHeight)) continue;
@@ -44,6 +44,13 @@ internal static class Avoidance
                 Distances[i] = d;
             }
         }
+
+        /// <summary>Lets go of the agents gathered: a stale one would keep its scene alive after it unloads.</summary>
+        public void Release()
+        {
+            Array.Clear(Agents, 0, Count);
+            Count = 0;
+        }
     }
 
     public static Vector3 Choose(NavAgent a, List<NavAgent> agents, List<NavObstacle> obstacles, Neighbours near)
@@ -55,7 +62,14 @@ internal static class Avoidance
         float reach = speed * Horizon * 2f + a.WorldRadius;
         near.Gather(a, pos, reach, agents);
         if (near.Count == 0 && !AnyObstacleNear(a, pos, reach, obstacles)) return pref;
+        var best = Best(a, pref, pos, reach, obstacles, near);
+        near.Release();
+        return best;
+    }
 
+    /// <summary>The sampled velocity with the lowest penalty against the gathered neighbours and the obstacles.</summary>
+    private static Vector3 Best(NavAgent a, Vector3 pref, Vector3 pos, float reach, List<NavObstacle> obstacles, Neighbours near)
+    {
         float vmax = MathF.Max(a.Speed, 1e-3f);
         var best = pref;
         float bestPenalty = float.MaxValue;

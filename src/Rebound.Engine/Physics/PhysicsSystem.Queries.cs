@@ -53,6 +53,8 @@ public sealed partial class PhysicsSystem
             if (same < 0) results.Add(h);
             else if (lambda < results[same].Distance) results[same] = h;
         }
+        // a scratch list that kept its hits would keep their scene alive after it unloads
+        _queryHits.Clear();
         results.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
         return results.Count;
     }
@@ -99,6 +101,7 @@ public sealed partial class PhysicsSystem
             var pos = shape.RigidBody.Position;
             if (NarrowPhase.Overlap(in sphere, in shape, in identity, in ori, in c, in pos)) results.Add(owner);
         }
+        _queryHits.Clear();
         return results.Count;
     }
 

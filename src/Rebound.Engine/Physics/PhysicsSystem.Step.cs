@@ -44,6 +44,9 @@ public sealed partial class PhysicsSystem
         DeliverContacts();
         DeliverTriggers();
         NoteStepPoses();
+        // the broad phase's scratch lists hold shapes, and through them whole scenes, until cleared
+        _candidates.Clear();
+        _near.Clear();
     }
 
     private void PushPoses(float dt)
