@@ -13,8 +13,10 @@ public static class FigureSounds
     private static readonly AudioClip Swing = Synth.Whoosh("hero swing", 0.26f, 41);
     private static readonly AudioClip HeavySwing = Synth.Whoosh("hero heavy swing", 0.4f, 42);
     private static readonly AudioClip Land = Synth.Hit("hero lands", 0.55f, 43);
+    private static readonly AudioClip Leap = Synth.Whoosh("hero jumps", 0.22f, 44);
+    private static readonly AudioClip Falls = Synth.Explosion("hero falls", 0.5f, 45);
 
-    /// <summary>The hero's moves: the swish of each blow and of the throw, and the thud of a landing.</summary>
+    /// <summary>The hero's moves: the swish of each blow and of the throw, a jump's rush of air, the thud of a landing and of his fall.</summary>
     public static readonly StateCues.Cue[] HeroCues =
     [
         new(HeroAnimation.Melee1, Swing, 0.5f),
@@ -22,6 +24,8 @@ public static class FigureSounds
         new(HeroAnimation.Melee3, HeavySwing, 0.6f),
         new(HeroAnimation.HammerPunch, HeavySwing, 0.6f),
         new(HeroAnimation.HammerThrow, HeavySwing, 0.7f),
+        new(HeroAnimation.Airborne, Leap, 0.35f, From: HeroAnimation.Grounded),
         new(HeroAnimation.Grounded, Land, 0.45f, From: HeroAnimation.Airborne),
+        new(HeroAnimation.Death, Falls, 0.7f),
     ];
 }

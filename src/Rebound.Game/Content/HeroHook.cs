@@ -58,10 +58,15 @@ public static class HeroHook
         {
             Clip = Synth.EngineHum("hook winch", 95f, 1f), Loop = true, Volume = 0.5f, Spatial = true, MinDistance = 3f, MaxDistance = 40f,
         });
+        // a whine that climbs while the throw charges
+        var charge = launcher.AddChild("Charge Hum").Attach(new AudioSource
+        {
+            Clip = Synth.EngineHum("hook charge", 150f, 1f), Loop = true, Volume = 0.3f, Spatial = true, MinDistance = 3f, MaxDistance = 30f,
+        });
         launcher.Attach(new HookFx
         {
             Handler = handler, Rope = rope, ChargeBar = bar.Object, ChargeFill = fill,
-            LaunchSound = Synth.Whoosh("hook launch", 0.3f, 13), Winch = winch,
+            LaunchSound = Synth.Whoosh("hook launch", 0.3f, 13), Winch = winch, ChargeHum = charge,
         });
         return handler;
     }

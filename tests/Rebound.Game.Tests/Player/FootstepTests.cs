@@ -61,6 +61,7 @@ public class HeroCueTests
         Assert.Equal(0, played.Count(p => p.Clip == "hero lands"));
         y.Press("Jump");
         y.Seconds(2f);
+        Assert.Equal(1, played.Count(p => p.Clip == "hero jumps"));
         Assert.Equal(1, played.Count(p => p.Clip == "hero lands"));
     }
 }

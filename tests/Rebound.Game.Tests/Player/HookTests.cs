@@ -103,15 +103,20 @@ public class HookTests
     {
         using var y = Ready();
         var bar = y.Hero.Body.Child("Hook Charge")!;
+        var whine = Hook(y).Object.Child("Charge Hum")!.Get<AudioSource>()!;
         y.Input.SetButton(WeaponHandler.FireButton, true);
         y.Seconds(1f);
         Assert.True(bar.ActiveSelf);
         Assert.Equal(450f / 1000f, bar.FindInChildren<UIImage>(true)!.Object.Child("Fill")!.Get<UIImage>()!.FillAmount, 0.02f);
+        Assert.True(whine.IsPlaying, "the charge is heard");
+        float early = whine.Pitch;
         y.Seconds(4f);
         Assert.Equal(1000f, Hook(y).Charge);
+        Assert.True(whine.Pitch > early, "the whine climbs with the charge");
         y.Input.SetButton(WeaponHandler.FireButton, false);
         y.Step();
         Assert.False(bar.ActiveSelf);
+        Assert.False(whine.IsPlaying);
         Assert.Equal(SpeedFor(2000f), LaunchSpeed(y), 0.3f);
     }
 

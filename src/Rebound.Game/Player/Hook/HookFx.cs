@@ -4,8 +4,8 @@ namespace Rebound.Game.Player;
 
 /// <summary>
 /// How the hook looks and sounds: the rope is drawn from the launcher to the hook every frame,
-/// a bar over the hero fills while the throw charges, the launch whooshes and the winch hums
-/// while the hook is reeled in.
+/// a bar over the hero fills and a whine climbs while the throw charges, the launch whooshes and
+/// the winch hums while the hook is reeled in.
 /// </summary>
 public sealed class HookFx : Component, IAfterFrame
 {
@@ -16,6 +16,7 @@ public sealed class HookFx : Component, IAfterFrame
     public SceneObject? ChargeBar;
     public AudioClip? LaunchSound;
     public AudioSource? Winch;
+    public AudioSource? ChargeHum;
 
     private bool _launched;
 
@@ -34,6 +35,12 @@ public sealed class HookFx : Component, IAfterFrame
 
         ChargeBar?.SetActive(Handler.Charging);
         if (ChargeFill != null && Handler.Charging) ChargeFill.FillAmount = Handler.Charge / 1000f;
+        if (ChargeHum != null)
+        {
+            if (Handler.Charging && !ChargeHum.IsPlaying) ChargeHum.Play();
+            else if (!Handler.Charging && ChargeHum.IsPlaying) ChargeHum.Stop();
+            ChargeHum.Pitch = 0.7f + 0.8f * Math.Clamp(Handler.Charge / 1000f, 0f, 1f);
+        }
 
         bool launched = hook.Object.Get<RigidBody>() is { IsKinematic: false };
         if (launched && !_launched && LaunchSound != null) PlaySoundAt(LaunchSound, Transform.Position, 0.9f);
