@@ -44,20 +44,6 @@ public sealed class RenderSceneBench : IBenchmark
             StartFight(runtime, options);
             RunFor(runtime, 30f, () => !host.GraphicsDeciding);
             var preset = runtime.Settings.Values.AutoPreset;
-            if (Environment.GetEnvironmentVariable("EXP2") is { } exp2)
-            {
-                for (int r = 0; r < 3; r++)
-                    foreach (var spec in exp2.Split(';'))
-                    {
-                        runtime.Settings.Change(v => { v.UsePreset(GraphicsPreset.Low); foreach (var kv in spec.Split(',')) { var k = kv.Split('=')[0]; int x = int.Parse(kv.Split('=')[1]); if (k == "scale") v.RenderScale = x; if (k == "aa") v.AntiAliasing = x; if (k == "bloom") v.Bloom = x == 1; if (k == "dist") v.DrawDistance = x; if (k == "lights") v.Lights = (LightQuality)x; if (k == "shadows") v.Shadows = (ShadowQuality)x; } });
-                        StartFight(runtime, options);
-                        RunFor(runtime, 1f);
-                        var f = new Figures();
-                        f.Measure(() => runtime.RunFrame(Raylib.GetFrameTime()), host.Renderer, seconds);
-                        Line($"round {r} [{spec}] offscreen={host.Renderer.Offscreen}", f);
-                    }
-                return;
-            }
             var auto = Measure(runtime, options, host, boxes, seconds);
             Report($"auto ({preset})", auto);
 
