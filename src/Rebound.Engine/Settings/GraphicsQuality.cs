@@ -19,10 +19,11 @@ public readonly record struct GraphicsParts(
 
     public static GraphicsParts Of(GraphicsPreset preset) => preset switch
     {
-        GraphicsPreset.Low => new(0, ShadowQuality.Off, LightQuality.Low, 80, 100, false),
+        // Low is for software rasterisers: the world at three quarters of the window, scaled up
+        GraphicsPreset.Low => new(0, ShadowQuality.Off, LightQuality.Low, 80, 75, false),
         GraphicsPreset.Medium => new(0, ShadowQuality.Low, LightQuality.Medium, 100, 100, false),
         GraphicsPreset.Ultra => new(4, ShadowQuality.High, LightQuality.High, 120, 100, true),
-        _ => new(2, ShadowQuality.High, LightQuality.High, 100, 100, true),
+        _ => new(2, ShadowQuality.High, LightQuality.Medium, 100, 100, true),
     };
 
     /// <summary>The named preset these parts are exactly, or Custom.</summary>

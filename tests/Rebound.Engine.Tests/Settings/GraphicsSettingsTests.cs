@@ -99,11 +99,11 @@ public class GraphicsSettingsTests : IDisposable
         f.Host.Step();
         Assert.Equal("Low", panel.Object.Child("Graphics/Preset/Value")!.Get<Label>()!.Text);
 
-        Assert.True(Press(f, panel, "Graphics/Render scale/Less"));
+        Assert.True(Press(f, panel, "Graphics/Render scale/More"));
         s = f.Runtime.Settings.Values;
-        Assert.Equal((GraphicsPreset.Custom, 95), (s.Graphics, s.RenderScale));
+        Assert.Equal((GraphicsPreset.Custom, GraphicsParts.Of(GraphicsPreset.Low).RenderScale + 5), (s.Graphics, s.RenderScale));
         f.Host.Step();
-        Assert.Equal("95%", panel.Object.Child("Graphics/Render scale/Value")!.Get<Label>()!.Text);
+        Assert.Equal($"{s.RenderScale}%", panel.Object.Child("Graphics/Render scale/Value")!.Get<Label>()!.Text);
 
         Assert.True(Press(f, panel, "GeneralTab"));
         Assert.True(panel.Object.Child("General")!.ActiveSelf);
