@@ -31,8 +31,6 @@ public sealed class FocusNavigator : Component, IFrame, IDisabled
             Focus(null);
             return;
         }
-        // a settings row waiting for a key takes every key, arrows and Enter too
-        if (Runtime.FindFirst<SettingsPanel>() is { WaitingForKey: not null }) return;
         var input = Input;
         // a player back on the mouse needs no focus ring
         if (input.PointerDelta != Vector2.Zero || input.PointerDown(0)) Focus(null);
@@ -42,6 +40,8 @@ public sealed class FocusNavigator : Component, IFrame, IDisabled
         bool tab = input.KeyDown(KeyNames.Tab);
         bool press = input.KeyDown(KeyNames.Enter) || input.PadDown(GamepadButton.South);
         if (!press && !tab && move == Vector2.Zero) return;
+        // a settings row waiting for a key takes every key, arrows and Enter too
+        if (Runtime.FindFirst<SettingsPanel>() is { WaitingForKey: not null }) return;
         if (press && _focused != null) { Runtime.UI.Tap(_focused); return; }
         if (press && Component.Exists(Default) && Reachable(Default!)) { Runtime.UI.Tap(Default!); return; }
 
