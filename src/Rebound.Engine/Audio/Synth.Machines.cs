@@ -4,31 +4,37 @@ namespace Rebound.Engine;
 // made of whole cycles or crossfaded at their ends, so they repeat without a click.
 public static partial class Synth
 {
+    /// <summary>
+    /// A loop of <paramref name="seconds"/> from a sound that runs on (<paramref name="next"/>, one
+    /// sample a call): what it plays just past the end fades into the start, so it repeats without a seam.
+    /// </summary>
+    private static float[] Crossfaded(float seconds, int fade, Func<int, float> next)
+    {
+        var s = Buffer(seconds);
+        fade = Math.Min(s.Length / 4, fade);
+        for (int i = 0; i < s.Length; i++) s[i] = next(i);
+        for (int i = 0; i < fade; i++)
+        {
+            float k = (float)i / fade;
+            s[i] = s[i] * k + next(s.Length + i) * (1f - k);
+        }
+        return s;
+    }
+
     /// <summary>Low-passed noise, crossfaded into itself so it loops seamlessly: a jet of flame, a rocket's roar.</summary>
     public static AudioClip NoiseLoop(string name, float seconds = 1f, float cutoff = 0.08f, float rumbleHz = 40f, int seed = 5)
     {
-        var s = Buffer(seconds);
         var rng = new Random(seed);
-        int fade = Math.Min(s.Length / 4, SampleRate / 10);
-        var tail = new float[fade];
         float lp = 0, lp2 = 0;
         double phase = 0;
         float f = MathF.Max(1f, MathF.Round(rumbleHz * seconds)) / seconds;
-        for (int i = 0; i < s.Length + fade; i++)
+        var s = Crossfaded(seconds, SampleRate / 10, _ =>
         {
             lp += ((float)rng.NextDouble() * 2 - 1 - lp) * cutoff;
             lp2 += (lp - lp2) * cutoff * 2f;
             phase += f / SampleRate;
-            float v = lp2 * 1.6f + lp * 0.5f + Sine(phase) * 0.25f;
-            if (i < s.Length) s[i] = v;
-            else tail[i - s.Length] = v;
-        }
-        // the sound just past the end fades into the start
-        for (int i = 0; i < fade; i++)
-        {
-            float k = (float)i / fade;
-            s[i] = s[i] * k + tail[i] * (1f - k);
-        }
+            return lp2 * 1.6f + lp * 0.5f + Sine(phase) * 0.25f;
+        });
         Normalize(s, 0.6f);
         return new AudioClip(name, s);
     }
@@ -39,27 +45,18 @@ public static partial class Synth
     /// </summary>
     public static AudioClip SpinLoop(string name, float seconds = 0.5f, int spins = 2, int seed = 9)
     {
-        var s = Buffer(seconds);
         var rng = new Random(seed);
-        int fade = Math.Min(s.Length / 4, SampleRate / 20);
-        var tail = new float[fade];
+        int length = Math.Max(1, (int)(seconds * SampleRate));
         float lp = 0, lp2 = 0;
-        for (int i = 0; i < s.Length + fade; i++)
+        var s = Crossfaded(seconds, SampleRate / 20, i =>
         {
-            float k = (float)(i % s.Length) / s.Length;
+            float k = (float)(i % length) / length;
             float swell = MathF.Abs(MathF.Sin(k * MathF.PI * spins));
             float cutoff = 0.05f + 0.2f * swell;
             lp += ((float)rng.NextDouble() * 2 - 1 - lp) * cutoff;
             lp2 += (lp - lp2) * cutoff;
-            float v = (lp - lp2 * 0.5f) * (0.35f + 0.65f * swell);
-            if (i < s.Length) s[i] = v;
-            else tail[i - s.Length] = v;
-        }
-        for (int i = 0; i < fade; i++)
-        {
-            float k = (float)i / fade;
-            s[i] = s[i] * k + tail[i] * (1f - k);
-        }
+            return (lp - lp2 * 0.5f) * (0.35f + 0.65f * swell);
+        });
         Normalize(s, 0.7f);
         return new AudioClip(name, s);
     }

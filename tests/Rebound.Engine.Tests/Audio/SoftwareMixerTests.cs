@@ -101,3 +101,20 @@ public class SoftwareMixerTests
         Assert.Equal(0.25f * SoftwareMixer.Headroom, right, 2);
     }
 }
+
+public class LoopClipTests
+{
+    [Fact]
+    public void LoopingClipsNeverFallQuietAcrossTheirSeam()
+    {
+        foreach (var clip in new[] { Synth.SpinLoop("spin"), Synth.NoiseLoop("noise"), Synth.NoiseLoop("hiss", 1.5f, 0.5f, 30f) })
+        {
+            var twice = clip.Samples.Concat(clip.Samples).ToArray();
+            int run = 0, longest = 0;
+            foreach (var s in twice) { run = MathF.Abs(s) < 0.01f ? run + 1 : 0; longest = Math.Max(longest, run); }
+            // a whoosh that swells from nothing falls quiet for milliseconds at every repeat
+            Assert.True(longest < Synth.SampleRate / 2000, $"{clip.Name}: {longest} quiet samples in a row");
+            Assert.True(MathF.Abs(clip.Samples[^1] - clip.Samples[0]) < 0.2f, $"{clip.Name} jumps at its seam");
+        }
+    }
+}
