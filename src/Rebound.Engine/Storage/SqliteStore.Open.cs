@@ -26,7 +26,15 @@ public sealed partial class SqliteStore
             log.Line($"store: another copy of the game is using {folder}; playing on with its progress, this run's is saved once that copy quits");
             store = new SqliteStore(path, null, values, log, faults) { Opening = StoreOpening.Shared, SharedWithAnotherCopy = true };
         }
-        else store = OpenFile(folder, path, log, faults);
+        else
+        {
+            try { store = OpenFile(folder, path, log, faults); }
+            catch
+            {
+                writer?.Dispose();   // the folder is not held by a store that never opened
+                throw;
+            }
+        }
         store.Begin(writer);
         return store;
     }
