@@ -45,11 +45,12 @@ public sealed class RealInputTests
     {
         using var x = new XSession();
         x.StartGame("--scene", "Night", "--windowed", "1280x720", "--summary");
-        x.WaitForLog("scene 'Night': first frame");
-        Thread.Sleep(2500);
+        // a loaded machine may take seconds to bring the tour up: click only once SKIP is there
+        x.WaitForLog("intro: the tour begins");
+        Thread.Sleep(1000);
         // SKIP spans x 1030..1180, y 60..116 of the window; down and up in one burst, between two frames
         x.Tool("mousemove", "--window", x.Window, "1105", "88", "sleep", "1", "mousedown", "1", "mouseup", "1");
-        Thread.Sleep(1500);
+        x.WaitForLog("intro: skipped", seconds: 20);
         var summary = Summary(x.Quit());
         Assert.False((bool)summary["tour"]!, $"the tour still runs after the click on SKIP; log: {x.Log}");
     }

@@ -62,6 +62,7 @@ public sealed class MissionHandler : Component, ICreated, IStarted, IFrame
 
     public void Skip()
     {
+        if (Touring) Runtime.Log.Line("intro: skipped");
         StopAllRoutines();
         missions?.StopAllRoutines();
         RemoveTour();
@@ -111,6 +112,7 @@ public sealed class MissionHandler : Component, ICreated, IStarted, IFrame
         }
 
         Touring = true;
+        Runtime.Log.Line("intro: the tour begins");
         foreach (var ai in AIsForTweening) ai?.Switch(true);
         for (int i = 0; i < Shots.Length; i++)
         {
