@@ -96,7 +96,7 @@ public sealed class WindowTests : IDisposable
     {
         // the gallery's opening view: the flame thrower's two red tanks are one mesh drawn twice,
         // into the shadow map and into the picture, like the plinths beside them
-        var image = Shoot(Rebound.Game.Content.GalleryContent.Name, frames: 30);
+        var image = Shoot(Rebound.Game.Gallery.GalleryContent.Name, frames: 30);
         try
         {
             int red = 0;

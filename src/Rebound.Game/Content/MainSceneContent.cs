@@ -4,6 +4,7 @@ using Rebound.Game.Ads;
 using Rebound.Game.Content.Music;
 using Rebound.Game.Core;
 using Rebound.Game.Frontend;
+using Rebound.Game.Gallery;
 using Rebound.Game.Player;
 
 namespace Rebound.Game.Content;

@@ -3,6 +3,7 @@ using Rebound.Engine;
 using Rebound.Game.Content;
 using Rebound.Game.Core;
 using Rebound.Game.Frontend;
+using Rebound.Game.Gallery;
 using Rebound.Game.Tests.Core;
 
 namespace Rebound.Game.Tests.Frontend;

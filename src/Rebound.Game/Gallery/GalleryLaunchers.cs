@@ -1,9 +1,8 @@
 using System.Numerics;
 using Rebound.Engine;
-using Rebound.Game.Gallery;
-using static Rebound.Game.Content.GalleryKit;
+using static Rebound.Game.Gallery.GalleryKit;
 
-namespace Rebound.Game.Content;
+namespace Rebound.Game.Gallery;
 
 /// <summary>The launchers of the gallery as scene data: the missile and rocket racks with their projectiles, the grenade launcher and the cannon.</summary>
 internal static class GalleryLaunchers

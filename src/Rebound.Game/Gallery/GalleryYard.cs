@@ -1,9 +1,8 @@
 using System.Numerics;
 using Rebound.Engine;
-using Rebound.Game.Gallery;
-using static Rebound.Game.Content.GalleryKit;
+using static Rebound.Game.Gallery.GalleryKit;
 
-namespace Rebound.Game.Content;
+namespace Rebound.Game.Gallery;
 
 /// <summary>The gallery's yard at night: a floor, low walls, floodlights and targets downrange, and the plinths the weapons stand on.</summary>
 internal static class GalleryYard

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Rebound.Engine;
+using Rebound.Game.Content;
 using Rebound.Game.Frontend;
-using Rebound.Game.Gallery;
 
-namespace Rebound.Game.Content;
+namespace Rebound.Game.Gallery;
 
 /// <summary>
 /// The weapon gallery: eleven stands in a row across a floodlit yard, the camera gliding from

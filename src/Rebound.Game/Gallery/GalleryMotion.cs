@@ -1,7 +1,7 @@
 using Rebound.Engine;
 using static Rebound.Engine.TransitionCondition;
 
-namespace Rebound.Game.Content;
+namespace Rebound.Game.Gallery;
 
 /// <summary>
 /// The gallery's animation graphs: a stand graph behind "DemoFire", "Firing" and "Patrol", a

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rebound.Engine;
 
-namespace Rebound.Game.Content;
+namespace Rebound.Game.Gallery;
 
 /// <summary>The gallery's materials and the one way its models are put together: parts placed under a parent.</summary>
 internal static class GalleryKit

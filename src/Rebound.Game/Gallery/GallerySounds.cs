@@ -1,6 +1,6 @@
 using Rebound.Engine;
 
-namespace Rebound.Game.Content;
+namespace Rebound.Game.Gallery;
 
 /// <summary>The weapons' sounds, made once: a loop for each firing weapon, its wind-down, and the single shots.</summary>
 internal static class GallerySounds

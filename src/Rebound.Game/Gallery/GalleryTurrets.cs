@@ -1,9 +1,8 @@
 using System.Numerics;
 using Rebound.Engine;
-using Rebound.Game.Gallery;
-using static Rebound.Game.Content.GalleryKit;
+using static Rebound.Game.Gallery.GalleryKit;
 
-namespace Rebound.Game.Content;
+namespace Rebound.Game.Gallery;
 
 /// <summary>
 /// The turrets of the gallery as scene data: each a low-poly model with moving parts under the
