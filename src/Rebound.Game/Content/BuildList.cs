@@ -1,4 +1,5 @@
 using Rebound.Engine;
+using Rebound.Game.Enemies;
 using Rebound.Game.Gallery;
 
 namespace Rebound.Game.Content;

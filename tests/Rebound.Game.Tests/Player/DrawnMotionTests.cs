@@ -2,6 +2,7 @@ using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.Content;
 using Rebound.Game.Content.Animation;
+using Rebound.Game.Enemies;
 using Rebound.Game.Player;
 
 namespace Rebound.Game.Tests.Player;

@@ -1,5 +1,6 @@
 using Rebound.Game.Content;
 using Rebound.Game.Core;
+using Rebound.Game.Enemies;
 
 namespace Rebound.Game.Tests.Player;
 

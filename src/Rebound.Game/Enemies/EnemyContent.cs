@@ -1,11 +1,11 @@
 using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.Content.Animation;
+using Rebound.Game.Content;
 using Rebound.Game.Core;
-using Rebound.Game.Enemies;
 using Rebound.Game.Missions;
 
-namespace Rebound.Game.Content;
+namespace Rebound.Game.Enemies;
 
 /// <summary>
 /// The melee enemy as scene data: a controller object that walks (agent, mind, health) and a

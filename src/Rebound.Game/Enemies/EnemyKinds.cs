@@ -1,7 +1,6 @@
 using Rebound.Engine;
-using Rebound.Game.Enemies;
 
-namespace Rebound.Game.Content;
+namespace Rebound.Game.Enemies;
 
 /// <summary>The kinds of enemy the levels are made of.</summary>
 public static class EnemyKinds

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Rebound.Engine;
-using Rebound.Game.Enemies;
+using Rebound.Game.Content;
 
-namespace Rebound.Game.Content;
+namespace Rebound.Game.Enemies;
 
 /// <summary>
 /// Explosive props as scene data: fuel drums and a parked car that a hammer blow or a blast

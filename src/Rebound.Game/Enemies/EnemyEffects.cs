@@ -1,7 +1,6 @@
 using Rebound.Engine;
-using Rebound.Game.Enemies;
 
-namespace Rebound.Game.Content;
+namespace Rebound.Game.Enemies;
 
 /// <summary>The melee enemies' sounds and effect templates: hits, getting up, dying.</summary>
 public static class EnemyEffects

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Rebound.Engine;
-using Rebound.Game.Enemies;
 
-namespace Rebound.Game.Content;
+namespace Rebound.Game.Enemies;
 
 /// <summary>The blasts' effect templates: the flash and its boom, fire, smoke, sparks, wreckage, and a lit fuse's fizz.</summary>
 public static class ExplosionEffects

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.Content.Animation;
-using Rebound.Game.Enemies;
+using Rebound.Game.Content;
 
-namespace Rebound.Game.Content;
+namespace Rebound.Game.Enemies;
 
 /// <summary>
 /// The shooter enemy as scene data: one standing object with its figure, a kinematic capsule the

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Rebound.Engine;
+using Rebound.Game.Content;
 using Rebound.Game.Core;
 
-namespace Rebound.Game.Content;
+namespace Rebound.Game.Enemies;
 
 /// <summary>
 /// "EnemyTest": a walled yard with a few blocks, the hero at one end and three melee enemies

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Rebound.Engine;
-using Rebound.Game.Enemies;
+using Rebound.Game.Content;
 
-namespace Rebound.Game.Content;
+namespace Rebound.Game.Enemies;
 
 /// <summary>
 /// Spawners as scene data: an unseen marker that drops reinforcements from 20 units above it.

@@ -1,7 +1,6 @@
 using Rebound.Engine;
-using Rebound.Game.Enemies;
 
-namespace Rebound.Game.Content;
+namespace Rebound.Game.Enemies;
 
 /// <summary>
 /// "ShooterDemo": the shooter yard on its own: the near shooter takes three blows a little apart

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Rebound.Engine;
-using Rebound.Game.Enemies;
 
-namespace Rebound.Game.Content;
+namespace Rebound.Game.Enemies;
 
 /// <summary>
 /// "EnemyDemo": the enemy yard with the hero standing still while the enemies come for him;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Rebound.Engine;
-using Rebound.Game.Enemies;
+using Rebound.Game.Content;
 
-namespace Rebound.Game.Content;
+namespace Rebound.Game.Enemies;
 
 /// <summary>Where and how tough one enemy is to be: the spot, its heading, the level's toughness, whom it fights and the group it joins.</summary>
 public readonly record struct EnemyOrder(Scene Scene, Vector3 At, float Yaw, EnemyToughness Toughness, SceneObject Target, Transform? Group);

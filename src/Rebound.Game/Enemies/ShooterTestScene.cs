@@ -1,8 +1,9 @@
 using System.Numerics;
 using Rebound.Engine;
+using Rebound.Game.Content;
 using Rebound.Game.Core;
 
-namespace Rebound.Game.Content;
+namespace Rebound.Game.Enemies;
 
 /// <summary>
 /// "ShooterTest": the enemy yard with shooters: one beside the hero's start, turned away, that
