@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Rebound.Engine;
 using Rebound.Game.Content;
+using Rebound.Game.Player;
 
 namespace Rebound.Bench;
 

@@ -1,6 +1,7 @@
 using Rebound.Engine;
 using Rebound.Game.Enemies;
 using Rebound.Game.Gallery;
+using Rebound.Game.Player;
 
 namespace Rebound.Game.Content;
 

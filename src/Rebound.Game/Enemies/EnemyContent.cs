@@ -4,6 +4,7 @@ using Rebound.Game.Content.Animation;
 using Rebound.Game.Content;
 using Rebound.Game.Core;
 using Rebound.Game.Missions;
+using Rebound.Game.Player;
 
 namespace Rebound.Game.Enemies;
 

@@ -59,7 +59,7 @@ public sealed class GameSession : IDisposable
     /// <param name="capture">saves the next frame to a file, and calls back with why when it could not</param>
     public bool AttachInput(Action<string, Action<string>>? capture)
     {
-        if (_options.InputScript != null && _options.Scene is { } scene && Rebound.Game.Content.HeroDemo.Piloted.Contains(scene))
+        if (_options.InputScript != null && _options.Scene is { } scene && Rebound.Game.Player.HeroDemo.Piloted.Contains(scene))
         {
             Console.Error.WriteLine($"rebound: --input-script: the scene {scene} plays itself (its pilot owns the input); give the script another scene");
             return false;

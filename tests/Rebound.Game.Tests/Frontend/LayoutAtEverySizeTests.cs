@@ -4,6 +4,7 @@ using Rebound.Game.Content;
 using Rebound.Game.Core;
 using Rebound.Game.Frontend;
 using Rebound.Game.Gallery;
+using Rebound.Game.Player;
 using Rebound.Game.Tests.Core;
 
 namespace Rebound.Game.Tests.Frontend;

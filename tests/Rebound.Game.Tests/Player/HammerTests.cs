@@ -3,6 +3,7 @@ using Rebound.Engine;
 using Rebound.Game.Content;
 using Rebound.Game.Content.Animation;
 using Rebound.Game.Enemies;
+using Rebound.Game.Player;
 
 namespace Rebound.Game.Tests.Player;
 

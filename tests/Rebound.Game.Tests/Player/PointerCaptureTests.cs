@@ -2,6 +2,7 @@ using Rebound.Engine;
 using Rebound.Game.Content;
 using Rebound.Game.Core;
 using Rebound.Game.Gallery;
+using Rebound.Game.Player;
 using Rebound.Game.Tests.Core;
 
 namespace Rebound.Game.Tests.Player;

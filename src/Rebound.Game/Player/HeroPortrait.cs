@@ -2,7 +2,7 @@ using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.Content.Animation;
 
-namespace Rebound.Game.Content;
+namespace Rebound.Game.Player;
 
 /// <summary>The hero drawn flat for the fighter card, in his figure's own colours, hammer in hand.</summary>
 public static class HeroPortrait

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Rebound.Engine;
+using Rebound.Game.Content;
 
-namespace Rebound.Game.Content;
+namespace Rebound.Game.Player;
 
 /// <summary>
 /// A yard for trying the hero: a lit street with blocks to throw at, an arch low enough to

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rebound.Engine;
 
-namespace Rebound.Game.Content;
+namespace Rebound.Game.Player;
 
 /// <summary>
 /// "HeroDemo": the hero's yard with a pilot at the controls who runs, throws the hammer at the

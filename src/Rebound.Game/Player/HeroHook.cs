@@ -1,8 +1,8 @@
 using System.Numerics;
 using Rebound.Engine;
-using Rebound.Game.Player;
+using Rebound.Game.Content;
 
-namespace Rebound.Game.Content;
+namespace Rebound.Game.Player;
 
 /// <summary>
 /// The hero's grappling hook: a launcher on his left wrist, a three-pronged hook that rides on

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Rebound.Engine;
+using Rebound.Game.Content;
 using Rebound.Game.Enemies;
-using Rebound.Game.Player;
 
-namespace Rebound.Game.Content;
+namespace Rebound.Game.Player;
 
 /// <summary>
 /// The hero's hammer: a steel head on a wrapped wooden handle, the grip at the object's origin

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.Content.Animation;
+using Rebound.Game.Content;
 using Rebound.Game.Core;
 using Rebound.Game.Enemies;
-using Rebound.Game.Player;
 
-namespace Rebound.Game.Content;
+namespace Rebound.Game.Player;
 
 /// <summary>
 /// The hero as scene data: his figure, body and controls, the hammer in his right hand, and
