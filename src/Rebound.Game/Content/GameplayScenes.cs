@@ -3,6 +3,7 @@ using Rebound.Engine;
 using Rebound.Game.Content.Music;
 using Rebound.Game.Core;
 using Rebound.Game.Frontend;
+using Rebound.Game.Hud;
 using Rebound.Game.Player;
 
 namespace Rebound.Game.Content;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.Content.Animation;
+using Rebound.Game.Hud;
 using Rebound.Game.Missions;
 using Rebound.Game.Player;
 

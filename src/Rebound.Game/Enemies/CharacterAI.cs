@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.Core;
-using Rebound.Game.Minimap;
+using Rebound.Game.Hud;
 
 namespace Rebound.Game.Enemies;
 

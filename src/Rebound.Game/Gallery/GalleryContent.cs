@@ -2,6 +2,7 @@ using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.Content;
 using Rebound.Game.Frontend;
+using Rebound.Game.Hud;
 
 namespace Rebound.Game.Gallery;
 

@@ -3,7 +3,7 @@ using Rebound.Engine;
 using Rebound.Game.Content.Animation;
 using Rebound.Game.Core;
 using Rebound.Game.Enemies;
-using Rebound.Game.Minimap;
+using Rebound.Game.Hud;
 
 namespace Rebound.Game.Tests.Enemies;
 

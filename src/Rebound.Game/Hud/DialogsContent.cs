@@ -1,9 +1,10 @@
 using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.Ads;
+using Rebound.Game.Content;
 using Rebound.Game.Core;
 
-namespace Rebound.Game.Content;
+namespace Rebound.Game.Hud;
 
 /// <summary>The result and pause dialogs of a gameplay scene, the rating prompt and the loading overlay, over the HUD.</summary>
 public static class DialogsContent

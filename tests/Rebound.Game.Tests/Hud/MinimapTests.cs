@@ -2,9 +2,9 @@ using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.Content;
 using Rebound.Game.Enemies;
-using Rebound.Game.Minimap;
+using Rebound.Game.Hud;
 
-namespace Rebound.Game.Tests.Enemies;
+namespace Rebound.Game.Tests.Hud;
 
 public class MinimapTests
 {

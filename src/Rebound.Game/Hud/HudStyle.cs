@@ -1,8 +1,9 @@
 using System.Numerics;
 using Rebound.Engine;
+using Rebound.Game.Content;
 using Rebound.Game.Frontend;
 
-namespace Rebound.Game.Content;
+namespace Rebound.Game.Hud;
 
 /// <summary>The look shared by the menus, dialogs and HUD: colours, big buttons, titled panels, loading overlays.</summary>
 public static class HudStyle

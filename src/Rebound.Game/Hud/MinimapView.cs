@@ -2,7 +2,7 @@ using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.Enemies;
 
-namespace Rebound.Game.Minimap;
+namespace Rebound.Game.Hud;
 
 /// <summary>
 /// The HUD's map of the whole level, north (+Z) up: the ground, the buildings' footprints with

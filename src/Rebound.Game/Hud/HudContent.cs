@@ -1,10 +1,11 @@
 using System.Numerics;
 using Rebound.Engine;
+using Rebound.Game.Content;
 using Rebound.Game.Core;
 using Rebound.Game.Missions;
 using Rebound.Game.Player;
 
-namespace Rebound.Game.Content;
+namespace Rebound.Game.Hud;
 
 /// <summary>The gameplay HUD: the top bar with level, kill count and pause button, the touch controls, and the briefing card with the play button.</summary>
 public static class HudContent

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Rebound.Engine;
+using Rebound.Game.Content;
 using Rebound.Game.Enemies;
-using Rebound.Game.Minimap;
 
-namespace Rebound.Game.Content;
+namespace Rebound.Game.Hud;
 
 /// <summary>The fighting part of a gameplay HUD: the hero's health bar and the minimap.</summary>
 public static class CombatHud

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rebound.Engine;
 
-namespace Rebound.Game.Minimap;
+namespace Rebound.Game.Hud;
 
 /// <summary>A rectangle on the ground plane: X across, Y along the world's Z.</summary>
 public readonly record struct GroundRect(float MinX, float MinZ, float MaxX, float MaxZ)
