@@ -7,6 +7,7 @@ using Rebound.Desktop.Rendering;
 using Rebound.Engine;
 using Rebound.Game.Content;
 using Rebound.Game.Enemies;
+using Rebound.Game.Frontend;
 
 namespace Rebound.Bench;
 

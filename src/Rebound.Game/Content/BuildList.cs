@@ -1,5 +1,6 @@
 using Rebound.Engine;
 using Rebound.Game.Enemies;
+using Rebound.Game.Frontend;
 using Rebound.Game.Gallery;
 using Rebound.Game.Player;
 

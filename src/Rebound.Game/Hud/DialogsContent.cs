@@ -3,6 +3,7 @@ using Rebound.Engine;
 using Rebound.Game.Ads;
 using Rebound.Game.Content;
 using Rebound.Game.Core;
+using Rebound.Game.Frontend;
 
 namespace Rebound.Game.Hud;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.Content;
+using Rebound.Game.Frontend;
 using Rebound.Game.Tests.Core;
 
 namespace Rebound.Game.Tests.City;

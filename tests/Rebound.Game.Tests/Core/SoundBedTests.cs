@@ -1,6 +1,7 @@
 using Rebound.Engine;
 using Rebound.Game.Content;
 using Rebound.Game.Core;
+using Rebound.Game.Frontend;
 
 namespace Rebound.Game.Tests.Core;
 

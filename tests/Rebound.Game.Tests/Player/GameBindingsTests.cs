@@ -1,5 +1,6 @@
 using Rebound.Engine;
 using Rebound.Game.Content;
+using Rebound.Game.Frontend;
 using Rebound.Game.Player;
 using Rebound.Game.Tests.Core;
 

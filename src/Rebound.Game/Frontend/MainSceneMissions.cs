@@ -1,10 +1,10 @@
 using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.Ads;
-using Rebound.Game.Frontend;
+using Rebound.Game.Content;
 using Rebound.Game.Hud;
 
-namespace Rebound.Game.Content;
+namespace Rebound.Game.Frontend;
 
 /// <summary>The mission screen: eight mission buttons straight into play; back returns to the title screen before it in the build list.</summary>
 public static class MainSceneMissions

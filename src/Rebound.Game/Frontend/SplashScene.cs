@@ -1,9 +1,10 @@
 using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.Ads;
+using Rebound.Game.Content;
 using Rebound.Game.Hud;
 
-namespace Rebound.Game.Content;
+namespace Rebound.Game.Frontend;
 
 /// <summary>Build index 0: the title for a moment, the consent question on the first run, then the front end.</summary>
 public static class SplashScene

@@ -2,13 +2,13 @@ using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.Ads;
 using Rebound.Game.Content.Music;
+using Rebound.Game.Content;
 using Rebound.Game.Core;
-using Rebound.Game.Frontend;
 using Rebound.Game.Gallery;
 using Rebound.Game.Hud;
 using Rebound.Game.Player;
 
-namespace Rebound.Game.Content;
+namespace Rebound.Game.Frontend;
 
 /// <summary>
 /// "MainScene", the front end: the home panel and the chain player → mode → environment →
@@ -196,7 +196,7 @@ public static class MainSceneContent
     // the settings screen, opened from the home panel's Settings button and back to it
     private static SceneObject SettingsScreen(SceneObject canvas, SceneObject home)
     {
-        var screen = Content.SettingsScreen.Build(canvas, () => home.SetActive(true));
+        var screen = Frontend.SettingsScreen.Build(canvas, () => home.SetActive(true));
         home.Child("Settings")!.Get<Button>()!.OnClick.Add(() =>
         {
             home.SetActive(false);

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.Ads;
-using Rebound.Game.Frontend;
+using Rebound.Game.Content;
 using Rebound.Game.Hud;
 
-namespace Rebound.Game.Content;
+namespace Rebound.Game.Frontend;
 
 /// <summary>The title screen of the mission route: play or continue lead on to the mission screen, the next scene in the build list.</summary>
 public static class MainSceneTitle

@@ -3,7 +3,7 @@ using Rebound.Engine;
 using Rebound.Game.Hud;
 using Rebound.Game.Player;
 
-namespace Rebound.Game.Content;
+namespace Rebound.Game.Frontend;
 
 /// <summary>The engine's settings screen on a card, as the front end and the pause dialog open it; hidden until opened.</summary>
 public static class SettingsScreen

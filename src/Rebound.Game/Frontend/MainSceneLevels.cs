@@ -1,10 +1,10 @@
 using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.Ads;
-using Rebound.Game.Frontend;
+using Rebound.Game.Content;
 using Rebound.Game.Hud;
 
-namespace Rebound.Game.Content;
+namespace Rebound.Game.Frontend;
 
 /// <summary>The level panel of the front end: three pages of three levels, a lock on each level not yet open, a frame on the last chosen.</summary>
 public static class MainSceneLevels
