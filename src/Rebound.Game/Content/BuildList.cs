@@ -1,4 +1,5 @@
 using Rebound.Engine;
+using Rebound.Game.Ads;
 using Rebound.Game.Enemies;
 using Rebound.Game.Frontend;
 using Rebound.Game.Gallery;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rebound.Engine;
+using Rebound.Game.Ads;
 using Rebound.Game.Content;
 using Rebound.Game.Core;
 using Rebound.Game.Frontend;
@@ -42,7 +43,7 @@ public class LayoutAtEverySizeTests
         ["rating"] = (GameplayScenes.Night, g => { Tap(g, "Play"); GameManager.instance!.OnSuccess(); Tap(g, "RateUs"); }),
         ["fail"] = (GameplayScenes.Night, g => { Tap(g, "Play"); GameManager.instance!.OnFail(); }),
         ["hero yard"] = (HeroTestScene.Name, g => g.Runtime.Settings.Change(s => s.OnScreenControls = OnScreenControlsMode.Shown)),
-        ["ad test"] = (Content.SplashAdScenes.AdTest, _ => { }),
+        ["ad test"] = (SplashAdScenes.AdTest, _ => { }),
         ["gallery"] = (GalleryContent.Name, g => g.Seconds(1f)),
     };
 

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Rebound.Engine;
-using Rebound.Game.Ads;
 using Rebound.Game.Hud;
 
-namespace Rebound.Game.Content;
+namespace Rebound.Game.Ads;
 
 /// <summary>
 /// The ad framework's own scenes: the lobby its consent controller hands over to, its advert

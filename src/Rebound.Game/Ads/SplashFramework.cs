@@ -1,10 +1,10 @@
 using System.Numerics;
 using Rebound.Engine;
-using Rebound.Game.Ads;
+using Rebound.Game.Content;
 using Rebound.Game.Core;
 using Rebound.Game.Hud;
 
-namespace Rebound.Game.Content;
+namespace Rebound.Game.Ads;
 
 /// <summary>
 /// The ad framework's objects that every scene carries: the facade, the advert component, the
