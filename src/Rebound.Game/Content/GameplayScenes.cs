@@ -5,6 +5,7 @@ using Rebound.Game.Content.Music;
 using Rebound.Game.Core;
 using Rebound.Game.Frontend;
 using Rebound.Game.Hud;
+using Rebound.Game.Missions;
 using Rebound.Game.Player;
 
 namespace Rebound.Game.Content;

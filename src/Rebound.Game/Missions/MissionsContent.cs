@@ -2,10 +2,9 @@ using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.Content.Animation;
 using Rebound.Game.Hud;
-using Rebound.Game.Missions;
 using Rebound.Game.Player;
 
-namespace Rebound.Game.Content;
+namespace Rebound.Game.Missions;
 
 /// <summary>
 /// The mission intro of a gameplay scene: five shots along the night street with their texts,
