@@ -4,6 +4,7 @@ using Rebound.Game.Enemies;
 using Rebound.Game.Frontend;
 using Rebound.Game.Gallery;
 using Rebound.Game.Player;
+using Rebound.Game.Showcases;
 
 namespace Rebound.Game.Content;
 
@@ -32,7 +33,7 @@ public static class BuildList
         list.Add(SplashAdScenes.Interstitial, SplashAdScenes.BuildInterstitial);
 
         list.Add("EngineTest", TestScenes.EngineTest);
-        list.Add(Animation.AnimationShowcase.SceneName, Animation.AnimationShowcase.Build);
+        list.Add(AnimationShowcase.SceneName, AnimationShowcase.Build);
         list.Add(HeroTestScene.Name, HeroTestScene.Build);
         list.Add(HeroDemo.Name, HeroDemo.Build);
         list.Add(EnemyTestScene.Name, EnemyTestScene.Build);

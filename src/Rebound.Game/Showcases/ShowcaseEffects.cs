@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rebound.Engine;
 
-namespace Rebound.Game.Content;
+namespace Rebound.Game.Showcases;
 
 /// <summary>
 /// "designTest2": the effects on a dark plaza: a fire with smoke and embers, a fountain of sparks

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rebound.Engine;
 
-namespace Rebound.Game.Content;
+namespace Rebound.Game.Showcases;
 
 /// <summary>
 /// The scene "NavigationTest": a few blocks, a raised yard with a step and a walled-off court on

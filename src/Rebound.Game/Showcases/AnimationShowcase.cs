@@ -1,7 +1,8 @@
 using System.Numerics;
 using Rebound.Engine;
+using Rebound.Game.Content.Animation;
 
-namespace Rebound.Game.Content.Animation;
+namespace Rebound.Game.Showcases;
 
 /// <summary>
 /// The scene "AnimationTest": rows of figures, each showing one state of the hero's or the

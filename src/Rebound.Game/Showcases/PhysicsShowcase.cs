@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rebound.Engine;
 
-namespace Rebound.Game.Content;
+namespace Rebound.Game.Showcases;
 
 /// <summary>
 /// The scene "PhysicsTest": crates on a floor, limp figures dropped over them, boxes and balls

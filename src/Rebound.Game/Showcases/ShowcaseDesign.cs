@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rebound.Engine;
 
-namespace Rebound.Game.Content;
+namespace Rebound.Game.Showcases;
 
 /// <summary>
 /// "DesignTest": a night street for judging the look: every surface pattern, every mesh shape,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rebound.Engine;
 
-namespace Rebound.Game.Content;
+namespace Rebound.Game.Showcases;
 
 /// <summary>Small scenes for looking at one engine feature at a time.</summary>
 public static class TestScenes

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rebound.Engine;
 
-namespace Rebound.Game.Content.Animation;
+namespace Rebound.Game.Showcases;
 
 /// <summary>
 /// The showcase camera: rests at each viewpoint for a while, then glides to the next, round and
