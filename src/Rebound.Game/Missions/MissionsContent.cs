@@ -1,6 +1,6 @@
 using System.Numerics;
 using Rebound.Engine;
-using Rebound.Game.Content.Animation;
+using Rebound.Game.Animation;
 using Rebound.Game.Hud;
 using Rebound.Game.Player;
 

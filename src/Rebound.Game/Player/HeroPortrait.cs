@@ -1,6 +1,6 @@
 using System.Numerics;
 using Rebound.Engine;
-using Rebound.Game.Content.Animation;
+using Rebound.Game.Animation;
 
 namespace Rebound.Game.Player;
 

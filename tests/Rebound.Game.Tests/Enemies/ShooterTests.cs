@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rebound.Engine;
+using Rebound.Game.Animation;
 using Rebound.Game.Content;
 using Rebound.Game.Core;
 using Rebound.Game.Enemies;
@@ -143,7 +144,7 @@ public class ShooterTests
         Assert.Equal(1f, r.Shooter.Object.Transform.Forward.Z, 3);
     }
 
-    private const string ShooterAnimationState = Content.Animation.ShooterAnimation.Shooting;
+    private const string ShooterAnimationState = Rebound.Game.Animation.ShooterAnimation.Shooting;
 
     [Theory]
     [InlineData(ShooterHealth.PlayerHandTag, true, true)]

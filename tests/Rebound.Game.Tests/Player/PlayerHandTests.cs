@@ -1,5 +1,5 @@
 using Rebound.Engine;
-using Rebound.Game.Content.Animation;
+using Rebound.Game.Animation;
 using Rebound.Game.Enemies;
 
 namespace Rebound.Game.Tests.Player;

@@ -1,7 +1,7 @@
 using Rebound.Engine;
-using static Rebound.Game.Content.Animation.LocomotionClips;
+using static Rebound.Game.Animation.LocomotionClips;
 
-namespace Rebound.Game.Content.Animation;
+namespace Rebound.Game.Animation;
 
 /// <summary>
 /// The hero's animation-controller asset and the names game code uses with it. Layer 0 ("Base

@@ -1,6 +1,6 @@
 using Rebound.Engine;
 
-namespace Rebound.Game.Content.Animation;
+namespace Rebound.Game.Animation;
 
 /// <summary>The shooter's figure: leaner than the brawlers, an olive field jacket, dark cargo trousers and boots.</summary>
 public static class ShooterRig

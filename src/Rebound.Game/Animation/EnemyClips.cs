@@ -1,7 +1,7 @@
 using Rebound.Engine;
 using static Rebound.Engine.HumanoidBones;
 
-namespace Rebound.Game.Content.Animation;
+namespace Rebound.Game.Animation;
 
 /// <summary>
 /// The melee enemy's own clips: a boxer's guard, two right-hand strikes and getting up from the

@@ -1,6 +1,6 @@
 using Rebound.Engine;
 
-namespace Rebound.Game.Content.Animation;
+namespace Rebound.Game.Animation;
 
 /// <summary>The hero's figure: broad-shouldered, in a dark blue jacket open over a pale shirt, dark trousers, brown boots and gloves.</summary>
 public static class HeroRig

@@ -1,7 +1,7 @@
 using Rebound.Engine;
-using static Rebound.Game.Content.Animation.LocomotionClips;
+using static Rebound.Game.Animation.LocomotionClips;
 
-namespace Rebound.Game.Content.Animation;
+namespace Rebound.Game.Animation;
 
 /// <summary>
 /// The melee enemy's animation-controller asset: locomotion by "Forward" and "Turn", a strike

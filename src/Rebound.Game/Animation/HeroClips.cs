@@ -1,7 +1,7 @@
 using Rebound.Engine;
 using static Rebound.Engine.HumanoidBones;
 
-namespace Rebound.Game.Content.Animation;
+namespace Rebound.Game.Animation;
 
 /// <summary>
 /// The hero's own clips: airborne poses, the three hammer blows, the throw in three parts, the

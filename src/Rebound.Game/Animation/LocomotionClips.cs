@@ -1,7 +1,7 @@
 using Rebound.Engine;
 using static Rebound.Engine.HumanoidBones;
 
-namespace Rebound.Game.Content.Animation;
+namespace Rebound.Game.Animation;
 
 /// <summary>
 /// Walking, running, turning and crouching on the humanoid rig, shared by the hero and the

@@ -1,7 +1,7 @@
 using Rebound.Engine;
 using Rebound.Game.Enemies;
 
-namespace Rebound.Game.Content.Animation;
+namespace Rebound.Game.Animation;
 
 /// <summary>
 /// The shooter's animation-controller asset: standing until "Shoot" comes on, then firing for

@@ -1,4 +1,4 @@
-namespace Rebound.Game.Content.Animation;
+namespace Rebound.Game.Animation;
 
 /// <summary>A helper for writing clip keys: the other side of a gait.</summary>
 internal static class Keys

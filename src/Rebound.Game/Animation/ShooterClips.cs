@@ -1,7 +1,7 @@
 using Rebound.Engine;
 using static Rebound.Engine.HumanoidBones;
 
-namespace Rebound.Game.Content.Animation;
+namespace Rebound.Game.Animation;
 
 /// <summary>The shooter's own clips: the rifle raised and firing, and a flinch when a blow lands.</summary>
 public static class ShooterClips
