@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Rebound.Engine;
-using Rebound.Game.Content.Animation;
+using Rebound.Game.Animation;
 
 namespace Rebound.Bench;
 

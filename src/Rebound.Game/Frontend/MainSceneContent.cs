@@ -1,11 +1,11 @@
 using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.Ads;
-using Rebound.Game.Content.Music;
 using Rebound.Game.Content;
 using Rebound.Game.Core;
 using Rebound.Game.Gallery;
 using Rebound.Game.Hud;
+using Rebound.Game.Music;
 using Rebound.Game.Player;
 
 namespace Rebound.Game.Frontend;

@@ -1,6 +1,6 @@
 using Rebound.Engine;
 
-namespace Rebound.Game.Content.Music;
+namespace Rebound.Game.Music;
 
 /// <summary>
 /// The ambience of each district, about fifty seconds before it repeats: a steady ground and

@@ -1,6 +1,6 @@
 using Rebound.Engine;
 
-namespace Rebound.Game.Content.Music;
+namespace Rebound.Game.Music;
 
 /// <summary>
 /// A generated loop kept while anything still holds it, so a reload or the next front-end

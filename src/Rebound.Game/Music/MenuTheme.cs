@@ -1,6 +1,6 @@
 using Rebound.Engine;
 
-namespace Rebound.Game.Content.Music;
+namespace Rebound.Game.Music;
 
 /// <summary>
 /// The front end's theme: a slow night-time piece in A minor, about seventy seconds before it

@@ -1,6 +1,6 @@
 using Rebound.Engine;
 
-namespace Rebound.Game.Content.Music;
+namespace Rebound.Game.Music;
 
 /// <summary>
 /// A long buffer that music and ambience are written into, voice by voice, and closed into a
