@@ -21,9 +21,9 @@ public static class GameplayScenes
     public const string Vorn = "Vorn Scene";
     public const string Prew = "PrewScene";
 
-    public static void BuildNight(Scene scene) => Build(scene, GameplayCity.Downtown);
-    public static void BuildVorn(Scene scene) => Build(scene, GameplayCity.Harbour);
-    public static void BuildPrew(Scene scene) => Build(scene, GameplayCity.Plaza);
+    public static void BuildNight(Scene scene) => Build(scene, Districts.Downtown);
+    public static void BuildVorn(Scene scene) => Build(scene, Districts.Harbour);
+    public static void BuildPrew(Scene scene) => Build(scene, Districts.Plaza);
 
     public static void Build(Scene scene, CityLook look)
     {
@@ -32,7 +32,7 @@ public static class GameplayScenes
         var lens = cam.Attach(new Camera { FieldOfView = 60f });
         cam.Attach(new AudioSource { Clip = Synth.EngineHum("city night", 48f, 2f), Loop = true, Volume = 0.25f, Channel = AudioChannel.Music });
 
-        City.Build(scene, look);
+        NightCity.Build(scene, look);
         var hero = HeroContent.AddHero(scene, look.HeroStart, look.HeroYaw);
         var intro = MissionsContent.AddIntro(scene, lens, look.Shots, (look.GangAt, look.GangYaw));
 

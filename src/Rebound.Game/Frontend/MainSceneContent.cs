@@ -26,8 +26,8 @@ public static class MainSceneContent
         cam.Add<Camera>();
         cam.Transform.LookAt(new Vector3(2f, 4f, 20f));
         cam.Attach(new CameraDrift { LookAt = new Vector3(2f, 4f, 20f) });
-        GameplayCity.Build(scene, GameplayCity.Downtown);
-        Traffic(scene, GameplayCity.Downtown);
+        MenuStreet.Build(scene, Districts.Downtown);
+        Traffic(scene, Districts.Downtown);
 
         scene.Create("ButtonClickSound").Attach(new AudioSource { Clip = Sounds.Click, Channel = AudioChannel.Effects, Bus = AudioBus.Interface });
 

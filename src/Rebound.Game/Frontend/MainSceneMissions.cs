@@ -18,7 +18,7 @@ public static class MainSceneMissions
         cam.Tag = "MainCamera";
         cam.Add<Camera>();
         cam.Transform.LookAt(new Vector3(0f, 2f, 24f));
-        GameplayCity.Build(scene, GameplayCity.Plaza);
+        MenuStreet.Build(scene, Districts.Plaza);
         MainSceneContent.Theme(scene);
 
         var canvas = Widgets.Canvas(scene, "MissionCanvas").Object;

@@ -17,7 +17,7 @@ public static class MainSceneTitle
         cam.Tag = "MainCamera";
         cam.Add<Camera>();
         cam.Transform.LookAt(new Vector3(0f, 5f, 30f));
-        GameplayCity.Build(scene, GameplayCity.Harbour);
+        MenuStreet.Build(scene, Districts.Harbour);
         MainSceneContent.Theme(scene);
 
         var canvas = Widgets.Canvas(scene, "TitleCanvas").Object;

@@ -102,9 +102,9 @@ public sealed class CityTests
 
     private static CityLook LookOf(string scene) => scene switch
     {
-        GameplayScenes.Vorn => GameplayCity.Harbour,
-        GameplayScenes.Prew => GameplayCity.Plaza,
-        _ => GameplayCity.Downtown,
+        GameplayScenes.Vorn => Rebound.Game.Content.Districts.Harbour,
+        GameplayScenes.Prew => Rebound.Game.Content.Districts.Plaza,
+        _ => Rebound.Game.Content.Districts.Downtown,
     };
 
     [Theory]

@@ -47,7 +47,7 @@ public class WallSlideTests
         using var y = new HeroYard(scene =>
         {
             var kit = new CityKit(scene.Create("City"));
-            kit.Lamp("Lamp", new Vector3(offset, 0f, 2f), 0f, new CityKit.Materials(GameplayCity.Downtown), Rgba.White);
+            kit.Lamp("Lamp", new Vector3(offset, 0f, 2f), 0f, new CityKit.Materials(Districts.Downtown), Rgba.White);
         });
         y.Input.SetAxis("Vertical", 1);
         y.Seconds(5f);

@@ -10,7 +10,7 @@ namespace Rebound.Game.Content;
 /// street furniture, the ring of buildings closing it off, and the walkable space baked from
 /// its colliders when the level starts. The district decides colours, fog and lamp light.
 /// </summary>
-public static class City
+public static class NightCity
 {
     /// <summary>The walkable space the enemies chase over; coarse enough to bake in a few tens of milliseconds.</summary>
     public static readonly NavBuildSettings Navigation = new() { AgentRadius = 0.45f, CellSize = 0.3f, StepHeight = 0.35f };
