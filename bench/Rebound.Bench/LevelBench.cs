@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Rebound.Engine;
 using Rebound.Game.Autoplay;
+using Rebound.Game.City;
 using Rebound.Game.Content;
 using Rebound.Game.Core;
 using Rebound.Game.Enemies;

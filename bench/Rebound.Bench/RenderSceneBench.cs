@@ -5,6 +5,7 @@ using Rebound.Cli;
 using Rebound.Desktop;
 using Rebound.Desktop.Rendering;
 using Rebound.Engine;
+using Rebound.Game.City;
 using Rebound.Game.Content;
 using Rebound.Game.Enemies;
 using Rebound.Game.Frontend;

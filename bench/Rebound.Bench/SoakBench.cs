@@ -2,6 +2,7 @@ using System.Globalization;
 using Rebound.Engine;
 using Rebound.Game.Ads;
 using Rebound.Game.Autoplay;
+using Rebound.Game.City;
 using Rebound.Game.Content;
 using Rebound.Game.Core;
 using Rebound.Game.Enemies;

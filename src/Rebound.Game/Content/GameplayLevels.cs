@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rebound.Game.City;
 using Rebound.Game.Enemies;
 
 namespace Rebound.Game.Content;

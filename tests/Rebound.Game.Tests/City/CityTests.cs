@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rebound.Engine;
+using Rebound.Game.City;
 using Rebound.Game.Content;
 using Rebound.Game.Frontend;
 using Rebound.Game.Tests.Core;
@@ -102,9 +103,9 @@ public sealed class CityTests
 
     private static CityLook LookOf(string scene) => scene switch
     {
-        GameplayScenes.Vorn => Rebound.Game.Content.Districts.Harbour,
-        GameplayScenes.Prew => Rebound.Game.Content.Districts.Plaza,
-        _ => Rebound.Game.Content.Districts.Downtown,
+        GameplayScenes.Vorn => Rebound.Game.City.Districts.Harbour,
+        GameplayScenes.Prew => Rebound.Game.City.Districts.Plaza,
+        _ => Rebound.Game.City.Districts.Downtown,
     };
 
     [Theory]

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rebound.Engine;
 
-namespace Rebound.Game.Content;
+namespace Rebound.Game.City;
 
 /// <summary>What stands on each block: four lit buildings, or one of the open landmarks; and the closing ring.</summary>
 internal static class CityBlocks

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Rebound.Game.Content;
+namespace Rebound.Game.City;
 
 /// <summary>
 /// The street plan of the city every level is played in: four by four blocks between five

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Rebound.Engine;
+using Rebound.Game.Content;
 
-namespace Rebound.Game.Content;
+namespace Rebound.Game.City;
 
 /// <summary>
 /// The single night street behind the menu screens (the levels are played in the full

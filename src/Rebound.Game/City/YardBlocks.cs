@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rebound.Engine;
 
-namespace Rebound.Game.Content;
+namespace Rebound.Game.City;
 
 /// <summary>The try-out yards' ground, walls and blocks: drawn static boxes on a physics layer.</summary>
 internal static class YardBlocks

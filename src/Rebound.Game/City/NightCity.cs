@@ -1,8 +1,9 @@
 using System.Numerics;
 using Rebound.Engine;
+using Rebound.Game.Content;
 using Rebound.Game.Core;
 
-namespace Rebound.Game.Content;
+namespace Rebound.Game.City;
 
 /// <summary>
 /// The city the levels are played in, as scene data: sky and moon, streets with markings and

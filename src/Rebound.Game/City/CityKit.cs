@@ -1,8 +1,9 @@
 using System.Numerics;
 using Rebound.Engine;
+using Rebound.Game.Content;
 using Rebound.Game.Gallery;
 
-namespace Rebound.Game.Content;
+namespace Rebound.Game.City;
 
 /// <summary>
 /// The city's building pieces: a few mesh sizes used many times over, so the renderer draws

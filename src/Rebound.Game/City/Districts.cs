@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rebound.Engine;
 
-namespace Rebound.Game.Content;
+namespace Rebound.Game.City;
 
 /// <summary>The sky's weather over a district: rain falls round the camera, haze thickens the fog.</summary>
 public enum Weather { Clear, Rain, Haze }

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Rebound.Engine;
+using Rebound.Game.Content;
 using Rebound.Game.Gallery;
 
-namespace Rebound.Game.Content;
+namespace Rebound.Game.City;
 
 /// <summary>The ground, the street markings, the lamps along every street and the cars parked at the kerbs.</summary>
 internal static class CityStreets
