@@ -3,6 +3,7 @@ using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.Content;
 using Rebound.Game.Enemies;
+using Rebound.Game.Levels;
 
 namespace Rebound.Bench;
 

@@ -5,6 +5,7 @@ using Rebound.Game.City;
 using Rebound.Game.Content;
 using Rebound.Game.Core;
 using Rebound.Game.Enemies;
+using Rebound.Game.Levels;
 
 namespace Rebound.Bench;
 

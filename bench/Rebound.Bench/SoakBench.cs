@@ -7,6 +7,7 @@ using Rebound.Game.Content;
 using Rebound.Game.Core;
 using Rebound.Game.Enemies;
 using Rebound.Game.Gallery;
+using Rebound.Game.Levels;
 using Rebound.Game.Missions;
 
 namespace Rebound.Bench;

@@ -5,6 +5,7 @@ using Rebound.Game.Content;
 using Rebound.Game.Core;
 using Rebound.Game.Frontend;
 using Rebound.Game.Hud;
+using Rebound.Game.Levels;
 using Rebound.Game.Missions;
 using Rebound.Game.Music;
 using Rebound.Game.Player;

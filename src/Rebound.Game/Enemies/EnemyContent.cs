@@ -3,6 +3,7 @@ using Rebound.Engine;
 using Rebound.Game.Animation;
 using Rebound.Game.Content;
 using Rebound.Game.Core;
+using Rebound.Game.Levels;
 using Rebound.Game.Missions;
 using Rebound.Game.Player;
 

@@ -4,6 +4,7 @@ using Rebound.Game.City;
 using Rebound.Game.Content;
 using Rebound.Game.Core;
 using Rebound.Game.Hud;
+using Rebound.Game.Levels;
 using Rebound.Game.Player;
 
 namespace Rebound.Game.Enemies;

@@ -3,6 +3,7 @@ using Rebound.Engine;
 using Rebound.Game.Content;
 using Rebound.Game.Core;
 using Rebound.Game.Hud;
+using Rebound.Game.Levels;
 using Rebound.Game.Player;
 
 namespace Rebound.Game.Enemies;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.Content;
+using Rebound.Game.Levels;
 
 namespace Rebound.Game.Enemies;
 

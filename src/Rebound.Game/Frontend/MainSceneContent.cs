@@ -6,6 +6,7 @@ using Rebound.Game.Content;
 using Rebound.Game.Core;
 using Rebound.Game.Gallery;
 using Rebound.Game.Hud;
+using Rebound.Game.Levels;
 using Rebound.Game.Music;
 using Rebound.Game.Player;
 

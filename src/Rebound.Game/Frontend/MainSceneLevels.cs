@@ -3,6 +3,7 @@ using Rebound.Engine;
 using Rebound.Game.Ads;
 using Rebound.Game.Content;
 using Rebound.Game.Hud;
+using Rebound.Game.Levels;
 
 namespace Rebound.Game.Frontend;
 

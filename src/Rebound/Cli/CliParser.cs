@@ -65,7 +65,7 @@ public static class CliParser
     private static bool Consistent(CliOptions options, out string error)
     {
         error = "";
-        int levels = Rebound.Game.Content.GameplayLevels.Count;
+        int levels = Rebound.Game.Levels.GameplayLevels.Count;
         if (options.Level is int level && level >= levels)
             error = $"--level: '{level}' is beyond the last level, {levels - 1}";
         else if (options.Headless && options.Screenshot != null)

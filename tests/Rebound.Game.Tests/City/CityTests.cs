@@ -3,6 +3,7 @@ using Rebound.Engine;
 using Rebound.Game.City;
 using Rebound.Game.Content;
 using Rebound.Game.Frontend;
+using Rebound.Game.Levels;
 using Rebound.Game.Tests.Core;
 
 namespace Rebound.Game.Tests.City;

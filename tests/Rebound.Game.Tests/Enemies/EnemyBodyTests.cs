@@ -3,6 +3,7 @@ using Rebound.Engine;
 using Rebound.Game.Animation;
 using Rebound.Game.Content;
 using Rebound.Game.Enemies;
+using Rebound.Game.Levels;
 
 namespace Rebound.Game.Tests.Enemies;
 

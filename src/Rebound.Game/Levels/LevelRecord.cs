@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rebound.Game.Enemies;
 
-namespace Rebound.Game.Content;
+namespace Rebound.Game.Levels;
 
 /// <summary>So many enemies of one kind.</summary>
 public readonly record struct EnemyGroup(EnemyKind Kind, int Number);

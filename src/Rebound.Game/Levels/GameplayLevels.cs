@@ -2,7 +2,7 @@ using System.Numerics;
 using Rebound.Game.City;
 using Rebound.Game.Enemies;
 
-namespace Rebound.Game.Content;
+namespace Rebound.Game.Levels;
 
 /// <summary>
 /// The levels, one record each; their number, kill targets and texts are read from here.

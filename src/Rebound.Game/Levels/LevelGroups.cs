@@ -2,7 +2,7 @@ using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.Enemies;
 
-namespace Rebound.Game.Content;
+namespace Rebound.Game.Levels;
 
 /// <summary>
 /// The scene's enemy groups, one per level record, each switched off until its level is
