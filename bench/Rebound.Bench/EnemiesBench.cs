@@ -1,9 +1,10 @@
 using System.Diagnostics;
 using System.Numerics;
 using Rebound.Engine;
-using Rebound.Game.Content;
+using Rebound.Game.Core;
 using Rebound.Game.Enemies;
 using Rebound.Game.Levels;
+using Rebound.Game;
 
 namespace Rebound.Bench;
 

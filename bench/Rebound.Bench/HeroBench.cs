@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using Rebound.Engine;
-using Rebound.Game.Content;
+using Rebound.Game.Core;
 using Rebound.Game.Player;
+using Rebound.Game;
 
 namespace Rebound.Bench;
 

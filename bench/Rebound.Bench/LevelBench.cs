@@ -2,10 +2,10 @@ using System.Diagnostics;
 using Rebound.Engine;
 using Rebound.Game.Autoplay;
 using Rebound.Game.City;
-using Rebound.Game.Content;
 using Rebound.Game.Core;
 using Rebound.Game.Enemies;
 using Rebound.Game.Levels;
+using Rebound.Game;
 
 namespace Rebound.Bench;
 

@@ -3,12 +3,12 @@ using Rebound.Engine;
 using Rebound.Game.Ads;
 using Rebound.Game.Autoplay;
 using Rebound.Game.City;
-using Rebound.Game.Content;
 using Rebound.Game.Core;
 using Rebound.Game.Enemies;
 using Rebound.Game.Gallery;
 using Rebound.Game.Levels;
 using Rebound.Game.Missions;
+using Rebound.Game;
 
 namespace Rebound.Bench;
 

@@ -1,5 +1,6 @@
 using Rebound.Cli;
-using Rebound.Game.Content;
+using Rebound.Game.Core;
+using Rebound.Game;
 
 namespace Rebound;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using Rebound.Engine;
-using Rebound.Game.Content;
 using Rebound.Game.Showcases;
 
 namespace Rebound.Tests;

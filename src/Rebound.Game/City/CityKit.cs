@@ -1,6 +1,6 @@
 using System.Numerics;
 using Rebound.Engine;
-using Rebound.Game.Content;
+using Rebound.Game.Core;
 using Rebound.Game.Gallery;
 
 namespace Rebound.Game.City;

@@ -1,5 +1,4 @@
 using Rebound.Engine;
-using Rebound.Game.Content;
 using Rebound.Game.Enemies;
 
 namespace Rebound.Game.Core;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.Animation;
-using Rebound.Game.Content;
 using Rebound.Game.Core;
 using Rebound.Game.Levels;
 using Rebound.Game.Missions;

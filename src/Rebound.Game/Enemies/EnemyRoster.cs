@@ -1,5 +1,4 @@
 using Rebound.Engine;
-using Rebound.Game.Content;
 
 namespace Rebound.Game.Enemies;
 

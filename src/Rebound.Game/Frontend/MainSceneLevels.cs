@@ -1,7 +1,6 @@
 using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.Ads;
-using Rebound.Game.Content;
 using Rebound.Game.Hud;
 using Rebound.Game.Levels;
 

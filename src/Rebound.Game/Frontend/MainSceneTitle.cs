@@ -2,7 +2,6 @@ using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.Ads;
 using Rebound.Game.City;
-using Rebound.Game.Content;
 using Rebound.Game.Hud;
 
 namespace Rebound.Game.Frontend;

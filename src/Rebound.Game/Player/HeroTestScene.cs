@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.City;
-using Rebound.Game.Content;
+using Rebound.Game.Core;
 
 namespace Rebound.Game.Player;
 

@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using Rebound.Engine;
-using Rebound.Game.Content;
 using Rebound.Game.Enemies;
 
 namespace Rebound.Summary;

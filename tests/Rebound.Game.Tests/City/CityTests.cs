@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.City;
-using Rebound.Game.Content;
+using Rebound.Game.Core;
 using Rebound.Game.Frontend;
 using Rebound.Game.Levels;
 using Rebound.Game.Tests.Core;

@@ -1,6 +1,5 @@
 using Rebound.Engine;
 using Rebound.Game.City;
-using Rebound.Game.Content;
 
 namespace Rebound.Game.Tests.Core;
 

@@ -1,6 +1,5 @@
 using Rebound.Engine;
 using Rebound.Game.Ads;
-using Rebound.Game.Content;
 using Rebound.Game.Core;
 
 namespace Rebound.Game.Tests.Core;

@@ -1,5 +1,4 @@
 using Rebound.Engine;
-using Rebound.Game.Content;
 using Rebound.Game.Core;
 using Rebound.Game.Enemies;
 using Rebound.Game.Tests.Core;

@@ -43,7 +43,7 @@ public class MainSceneTests
     /// <summary>The front end as the game builds it, on a machine that draws a frame every given seconds.</summary>
     private static TestGame RealMenu(int storedFps, float frameSeconds, int lowest = 6)
     {
-        var game = new TestGame(Rebound.Game.Content.BuildList.Create());
+        var game = new TestGame(Rebound.Game.BuildList.Create());
         game.Runtime.ThrowExceptions = false;
         game.Runtime.SetService(AdConfig.Parse($$"""{"fpsThresholds":[{{lowest}}, 16, 22, 26, 30]}"""));
         game.Host.FrameTime = frameSeconds;

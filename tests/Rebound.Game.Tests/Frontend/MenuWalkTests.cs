@@ -1,7 +1,6 @@
 using Rebound.Engine;
 using Rebound.Game.Ads;
 using Rebound.Game.City;
-using Rebound.Game.Content;
 using Rebound.Game.Core;
 using Rebound.Game.Frontend;
 using Rebound.Game.Tests.Core;

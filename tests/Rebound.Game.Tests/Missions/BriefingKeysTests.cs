@@ -1,6 +1,5 @@
 using Rebound.Engine;
 using Rebound.Game.City;
-using Rebound.Game.Content;
 using Rebound.Game.Missions;
 using Rebound.Game.Tests.Core;
 

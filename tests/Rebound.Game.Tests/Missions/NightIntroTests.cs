@@ -1,7 +1,6 @@
 using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.City;
-using Rebound.Game.Content;
 using Rebound.Game.Core;
 using Rebound.Game.Enemies;
 using Rebound.Game.Tests.Core;

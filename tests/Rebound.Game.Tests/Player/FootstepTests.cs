@@ -1,4 +1,3 @@
-using Rebound.Game.Content;
 using Rebound.Game.Core;
 using Rebound.Game.Enemies;
 

@@ -1,6 +1,5 @@
 using Rebound.Engine;
 using Rebound.Game.City;
-using Rebound.Game.Content;
 using Rebound.Game.Frontend;
 using Rebound.Game.Player;
 using Rebound.Game.Tests.Core;

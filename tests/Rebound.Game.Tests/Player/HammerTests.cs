@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.Animation;
-using Rebound.Game.Content;
+using Rebound.Game.Core;
 using Rebound.Game.Enemies;
 using Rebound.Game.Levels;
 using Rebound.Game.Player;

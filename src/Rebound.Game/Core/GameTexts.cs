@@ -1,4 +1,4 @@
-namespace Rebound.Game.Content;
+namespace Rebound.Game.Core;
 
 /// <summary>The texts delivered with the game that the ad framework looks up by the game's identifier.</summary>
 public static class GameTexts

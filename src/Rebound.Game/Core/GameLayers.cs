@@ -1,6 +1,6 @@
 using Rebound.Engine;
 
-namespace Rebound.Game.Content;
+namespace Rebound.Game.Core;
 
 /// <summary>
 /// The physics layers of the game's scenes and which of them collide. City ground and

@@ -1,8 +1,7 @@
 using Rebound.Engine;
 using Rebound.Game.Animation;
-using Rebound.Game.Core;
 
-namespace Rebound.Game.Content;
+namespace Rebound.Game.Core;
 
 /// <summary>The sounds of figures moving: footsteps (a few of each, so a walk does not tick like a clock) and the hero's moves.</summary>
 public static class FigureSounds

@@ -7,7 +7,7 @@ using Rebound.Game.Gallery;
 using Rebound.Game.Player;
 using Rebound.Game.Showcases;
 
-namespace Rebound.Game.Content;
+namespace Rebound.Game;
 
 /// <summary>
 /// The game's scenes in build order. Index 0 is the splash, which hands over to index 1, the
