@@ -4,7 +4,6 @@ using Rebound.Engine;
 using Rebound.Game.Core;
 using Rebound.Game.Enemies;
 using Rebound.Game.Levels;
-using Rebound.Game;
 
 namespace Rebound.Bench;
 

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Rebound.Engine;
-using Rebound.Game.Core;
 using Rebound.Game.Player;
 using Rebound.Game;
 

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Rebound.Desktop;
-using Rebound.Desktop.Rendering;
 using Rebound.Engine;
 using Material = Rebound.Engine.Material;
 using Mesh = Rebound.Engine.Mesh;

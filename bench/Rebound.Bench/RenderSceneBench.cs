@@ -6,7 +6,6 @@ using Rebound.Desktop;
 using Rebound.Desktop.Rendering;
 using Rebound.Engine;
 using Rebound.Game.City;
-using Rebound.Game.Core;
 using Rebound.Game.Enemies;
 using Rebound.Game.Frontend;
 using Rebound.Game;

@@ -4,7 +4,6 @@ using Raylib_cs;
 using Rebound.Cli;
 using Rebound.Desktop;
 using Rebound.Engine;
-using Rebound.Game.Core;
 using Rebound.Game;
 
 namespace Rebound.Bench;

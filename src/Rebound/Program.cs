@@ -1,5 +1,4 @@
 using Rebound.Cli;
-using Rebound.Game.Core;
 using Rebound.Game;
 
 namespace Rebound;

@@ -1,5 +1,4 @@
 using Rebound.Engine;
-using Rebound.Game.Ads;
 
 namespace Rebound.Game.Core;
 

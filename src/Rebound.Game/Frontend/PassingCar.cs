@@ -1,4 +1,3 @@
-using System.Numerics;
 using Rebound.Engine;
 
 namespace Rebound.Game.Frontend;

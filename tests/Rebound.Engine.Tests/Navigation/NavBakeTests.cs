@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rebound.Engine;
 
 namespace Rebound.Engine.Tests.Navigation;
 

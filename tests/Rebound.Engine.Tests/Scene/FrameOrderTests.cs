@@ -1,4 +1,3 @@
-using Rebound.Engine;
 
 namespace Rebound.Engine.Tests;
 

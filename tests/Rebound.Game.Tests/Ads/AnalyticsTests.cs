@@ -1,7 +1,6 @@
 using System.Text.Json;
 using Rebound.Engine;
 using Rebound.Game.Ads;
-using Rebound.Game.Core;
 using Rebound.Game.Tests.Core;
 
 namespace Rebound.Game.Tests.Ads;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.Enemies;
-using Rebound.Game.Tests.Player;
 
 namespace Rebound.Game.Tests.Enemies;
 

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Rebound.Engine;
-using Rebound.Game.Animation;
 using Rebound.Game.Core;
 using Rebound.Game.Enemies;
-using Rebound.Game.Tests.Player;
 
 namespace Rebound.Game.Tests.Enemies;
 

@@ -1,4 +1,3 @@
-using Rebound.Engine;
 using Rebound.Game.City;
 using Rebound.Game.Frontend;
 using Rebound.Game.Hud;

@@ -1,4 +1,3 @@
-using Rebound.Engine;
 using Rebound.Game.Ads;
 using Rebound.Game.Frontend;
 using Rebound.Game.Tests.Core;

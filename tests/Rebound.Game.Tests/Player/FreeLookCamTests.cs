@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rebound.Engine;
 using Rebound.Game.Core;
 
 namespace Rebound.Game.Tests.Player;
