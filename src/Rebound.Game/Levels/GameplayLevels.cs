@@ -15,15 +15,15 @@ public static class GameplayLevels
 
     public static readonly LevelRecord[] All =
     [
-        new(3, [new(Melee, 3)], new(50, 2.6f, 8, 14f), CitySpots.Gang(3)),
-        new(4, [new(Melee, 4)], new(50, 2.8f, 8, 15f), CitySpots.Gang(4)),
-        new(5, [new(Melee, 5), new(Shooter, 2)], new(60, 3.0f, 9, 16f), [.. CitySpots.Gang(5), .. CitySpots.Posts(2)]),
-        new(5, [new(Melee, 5), new(Shooter, 5)], new(70, 3.1f, 10, 17f), [.. CitySpots.Gang(5), .. CitySpots.Posts(5)]),
-        new(6, [new(Melee, 6), new(Shooter, 3)], new(80, 3.3f, 11, 18f), [.. CitySpots.Gang(6), .. CitySpots.Posts(3)]) { Props = CitySpots.Props(3) },
-        new(7, [new(Melee, 7), new(Shooter, 4)], new(90, 3.5f, 12, 19f), [.. CitySpots.Gang(7), .. CitySpots.Posts(4)]) { Props = CitySpots.Props(4), Spawners = [new(CitySpots.DropZones[0], 20f, 10, 3)] },
-        new(8, [new(Melee, 8), new(Shooter, 4)], new(100, 3.7f, 13, 20f), [.. CitySpots.Gang(8), .. CitySpots.Posts(4)]) { Props = CitySpots.Props(5), Spawners = [new(CitySpots.DropZones[0], 20f, 11, 3)] },
-        new(9, [new(Melee, 9), new(Shooter, 5)], new(110, 3.9f, 13, 20f), [.. CitySpots.Gang(9), .. CitySpots.Posts(5)]) { Props = CitySpots.Props(6), Spawners = [new(CitySpots.DropZones[1], 20f, 12, 3)] },
-        new(10, [new(Melee, 10), new(Shooter, 6)], new(110, 4.1f, 14, 21f), [.. CitySpots.Gang(10), .. CitySpots.Posts(6)]) { Props = CitySpots.Props(9), Spawners = [new(CitySpots.DropZones[0], 30f, 13, 3)] },
+        new(3, [new(Melee, 3)], new(HP: 50, Speed: 2.6f, StrikeDamage: 8, AlertArea: 14f), CitySpots.Gang(3)),
+        new(4, [new(Melee, 4)], new(HP: 50, Speed: 2.8f, StrikeDamage: 8, AlertArea: 15f), CitySpots.Gang(4)),
+        new(5, [new(Melee, 5), new(Shooter, 2)], new(HP: 60, Speed: 3.0f, StrikeDamage: 9, AlertArea: 16f), [.. CitySpots.Gang(5), .. CitySpots.Posts(2)]),
+        new(5, [new(Melee, 5), new(Shooter, 5)], new(HP: 70, Speed: 3.1f, StrikeDamage: 10, AlertArea: 17f), [.. CitySpots.Gang(5), .. CitySpots.Posts(5)]),
+        new(6, [new(Melee, 6), new(Shooter, 3)], new(HP: 80, Speed: 3.3f, StrikeDamage: 11, AlertArea: 18f), [.. CitySpots.Gang(6), .. CitySpots.Posts(3)]) { Props = CitySpots.Props(3) },
+        new(7, [new(Melee, 7), new(Shooter, 4)], new(HP: 90, Speed: 3.5f, StrikeDamage: 12, AlertArea: 19f), [.. CitySpots.Gang(7), .. CitySpots.Posts(4)]) { Props = CitySpots.Props(4), Spawners = [new(CitySpots.DropZones[0], 20f, 10, 3)] },
+        new(8, [new(Melee, 8), new(Shooter, 4)], new(HP: 100, Speed: 3.7f, StrikeDamage: 13, AlertArea: 20f), [.. CitySpots.Gang(8), .. CitySpots.Posts(4)]) { Props = CitySpots.Props(5), Spawners = [new(CitySpots.DropZones[0], 20f, 11, 3)] },
+        new(9, [new(Melee, 9), new(Shooter, 5)], new(HP: 110, Speed: 3.9f, StrikeDamage: 13, AlertArea: 20f), [.. CitySpots.Gang(9), .. CitySpots.Posts(5)]) { Props = CitySpots.Props(6), Spawners = [new(CitySpots.DropZones[1], 20f, 12, 3)] },
+        new(10, [new(Melee, 10), new(Shooter, 6)], new(HP: 110, Speed: 4.1f, StrikeDamage: 14, AlertArea: 21f), [.. CitySpots.Gang(10), .. CitySpots.Posts(6)]) { Props = CitySpots.Props(9), Spawners = [new(CitySpots.DropZones[0], 30f, 13, 3)] },
     ];
 
     public static int Count => All.Length;
