@@ -4,6 +4,7 @@ using Rebound.Game.City;
 using Rebound.Game.Enemies;
 using Rebound.Game.Frontend;
 using Rebound.Game.Gallery;
+using Rebound.Game.Levels;
 using Rebound.Game.Player;
 using Rebound.Game.Showcases;
 
@@ -18,6 +19,7 @@ public static class BuildList
 {
     public static SceneList Create()
     {
+        LevelChecks.Check(GameplayLevels.All);
         var list = new Scenes();
         list.Add(SplashScene.Name, SplashScene.Build);
         list.Add(MainSceneContent.Name, MainSceneContent.Build);
