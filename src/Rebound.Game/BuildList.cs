@@ -20,6 +20,7 @@ public static class BuildList
     public static SceneList Create()
     {
         LevelChecks.Check(GameplayLevels.All);
+        GalleryStands.Check(GalleryStands.All);
         var list = new Scenes();
         list.Add(SplashScene.Name, SplashScene.Build);
         list.Add(MainSceneContent.Name, MainSceneContent.Build);

@@ -24,10 +24,9 @@ public sealed class GalleryPilot : IInputDevice
     private const string HudKey = "x";
     private const float TapEvery = 0.5f;
 
-    // seconds a station's demonstration takes, by station: the missile lifts off 5 s after arrival
-    private static readonly float[] Demo = [5.5f, 2.8f, 2.8f, 2.8f, 2.8f, 2.8f, 2f, 3f, 2.8f, 2.8f, 2.8f];
-    // stations whose weapon fires once a press: the missile rack, grenade launcher, laser, rocket rack and cannon
-    private static readonly bool[] Taps = [true, false, false, false, false, false, true, true, true, false, true];
+    // seconds each station's demonstration takes, and whether its weapon fires once a press
+    private static readonly float[] Demo = GalleryStands.All.Select(s => s.DemoSeconds).ToArray();
+    private static readonly bool[] Taps = GalleryStands.All.Select(s => s.FiresOncePerPress).ToArray();
 
     private readonly Runtime _runtime;
     private readonly IInputDevice? _elsewhere;

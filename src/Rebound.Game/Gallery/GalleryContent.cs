@@ -16,26 +16,8 @@ public static class GalleryContent
 
     private static readonly Vector3 Overview = new(GalleryYard.StandX(5), 6f, -22f);
     private static readonly Vector3 StationView = new(0f, 3.1f, -5.8f);
-    // the weapons face down the range and to the right, so the camera sees them from the side;
-    // the rocket rack turns its face, and the rockets' noses, further toward the camera
-    private const float Side = 60f, Face = 110f;
     private const float GlideSpeed = 1.25f;
-
-    /// <summary>The stands in station order, as the station requests number them.</summary>
-    private static readonly (string Name, uint Accent, float Yaw, Action<SceneObject> Build)[] Stands =
-    [
-        ("Missile rack", 0xFF5A3A, Side, GalleryLaunchers.MissileRack),
-        ("Guardian", 0xFF3838, Side, GalleryTurrets.Guardian),
-        ("Gatling gun", 0xF2B02A, Side, GalleryTurrets.Gatling),
-        ("Drone", 0x40C0FF, Side, GalleryTurrets.Drone),
-        ("Flame thrower", 0xFF7A20, Side, GalleryTurrets.Flame),
-        ("Flak gun", 0x9AD040, Side, GalleryTurrets.Flak),
-        ("Grenade launcher", 0x60E080, Side, GalleryLaunchers.GrenadeLauncher),
-        ("Laser", 0xFF4070, Side, GalleryTurrets.Laser),
-        ("Rocket rack", 0xFFA040, Face, GalleryLaunchers.RocketRack),
-        ("Lightning gun", 0x80B0FF, Side, GalleryTurrets.Lightning),
-        ("Cannon", 0xD8D8D8, Side, GalleryLaunchers.Cannon),
-    ];
+    private static readonly Stand[] Stands = GalleryStands.All;
 
     public static void Build(Scene scene)
     {
@@ -46,12 +28,12 @@ public static class GalleryContent
         var spins = new Action?[Stands.Length];
         for (int k = 0; k < Stands.Length; k++)
         {
-            var (name, accent, yaw, build) = Stands[k];
-            GalleryYard.Plinth(scene, k, accent);
-            var weapon = scene.Create(name, new Vector3(GalleryYard.StandX(k), GalleryYard.PlinthTop, 0f));
-            weapon.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
-            build(weapon);
-            spins[k] = SpinOf(weapon);
+            var stand = Stands[k];
+            GalleryYard.Plinth(scene, k, stand.Accent);
+            var weapon = scene.Create(stand.Name, new Vector3(GalleryYard.StandX(k), GalleryYard.PlinthTop, 0f));
+            weapon.Transform.EulerAngles = new Vector3(0f, stand.Yaw, 0f);
+            stand.Build(weapon);
+            spins[k] = stand.Spin?.Invoke(weapon);
             stations[k] = scene.Create($"Station {k + 1}", StationView + new Vector3(GalleryYard.StandX(k), 0f, 0f)).Transform;
         }
         GalleryTurrets.Sentry(scene.Create("Sentry", new Vector3(GalleryYard.StandX(5) - 4f, 0f, 9f)));
@@ -64,15 +46,6 @@ public static class GalleryContent
 
         Hud(scene, mover, spins);
     }
-
-    /// <summary>The stand's own "rotate", for the weapons that have one.</summary>
-    private static Action? SpinOf(SceneObject weapon) =>
-        weapon.Get<flameThrower>() is { } flame ? flame.rotate
-        : weapon.Get<simpleFireFlak>() is { } flak ? flak.rotate
-        : weapon.Get<simpleFireGatling>() is { } gatling ? gatling.rotate
-        : weapon.Get<simpleFireGuardian>() is { } guardian ? guardian.rotate
-        : weapon.Get<simpleFireLaser>() is { } laser ? laser.rotate
-        : null;
 
     private static void Hud(Scene scene, waypoints mover, Action?[] spins)
     {
