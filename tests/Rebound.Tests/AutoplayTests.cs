@@ -10,7 +10,7 @@ public sealed class AutoplayTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, true);
 
     [Fact]
-    public void The_bot_wins_the_first_level_and_the_summary_says_so()
+    public void TheBotWinsTheFirstLevelAndTheSummarySaysSo()
     {
         var run = ProgramRun.Start(["--headless", "--scene", "Night", "--level", "0", "--seed", "1", "--autoplay",
             "--seconds", "300", "--summary", "--data-dir", _dir], timeoutSeconds: 240);

@@ -10,7 +10,7 @@ public sealed class EnemyDemoTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, true);
 
     [Fact]
-    public void The_summary_tells_the_heros_health_and_which_enemies_stand_lie_or_are_dead()
+    public void TheSummaryTellsTheHerosHealthAndWhichEnemiesStandLieOrAreDead()
     {
         var run = ProgramRun.Start(["--headless", "--scene", "EnemyDemo", "--seconds", "5", "--summary", "--data-dir", _dir]);
         Assert.True(run.ExitCode == 0, run.Stderr);

@@ -11,7 +11,7 @@ public sealed class HeroDemoTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, true);
 
     [Fact]
-    public void Headless_demo_throws_slows_the_game_and_catches_the_hammer()
+    public void HeadlessDemoThrowsSlowsTheGameAndCatchesTheHammer()
     {
         var run = ProgramRun.Start(["--headless", "--scene", "HeroDemo", "--seconds", "12", "--summary", "--data-dir", _dir]);
         Assert.True(run.ExitCode == 0, run.Stderr);
@@ -24,7 +24,7 @@ public sealed class HeroDemoTests : IDisposable
     }
 
     [Fact]
-    public void In_the_window_slow_motion_puts_the_camera_on_the_flying_hammer()
+    public void InTheWindowSlowMotionPutsTheCameraOnTheFlyingHammer()
     {
         var png = Path.Combine(_dir, "throw.png");
         var run = ProgramRun.Start(["--scene", "HeroDemo", "--seconds", "5", "--summary", "--screenshot", png, "--data-dir", _dir, "--windowed", "1280x720"], window: true);

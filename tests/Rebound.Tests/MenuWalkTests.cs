@@ -72,7 +72,7 @@ public sealed class MenuWalkTests : IDisposable
     private static bool Orange((byte r, byte g, byte b) c) => c.r > 180 && c.g is > 100 and < 170 && c.b < 90;
 
     [Fact]
-    public void From_the_splash_through_every_panel_to_a_level_and_home_by_clicking()
+    public void FromTheSplashThroughEveryPanelToALevelAndHomeByClicking()
     {
         // a measured frame rate is on record, so a slow virtual screen cannot trip the lowest tier's quit
         using (var store = SqliteStore.Open(_dir, new EngineLog { ToConsole = false })) store.SetInt("GM_FPS_D", 60);
@@ -105,7 +105,7 @@ public sealed class MenuWalkTests : IDisposable
     [Theory]
     [InlineData(null, 0)]
     [InlineData("6", 6)]
-    public void A_level_run_from_the_command_line_reports_its_level_counts_dialogs_and_requests(string? level, int expected)
+    public void ALevelRunFromTheCommandLineReportsItsLevelCountsDialogsAndRequests(string? level, int expected)
     {
         string[] args = ["--headless", "--scene", "Night", "--frames", "30", "--summary", "--data-dir", _dir];
         if (level != null) args = [.. args, "--level", level];

@@ -5,7 +5,7 @@ namespace Rebound.Engine.Tests.Audio;
 public class WorldPitchTests
 {
     [Fact]
-    public void World_pitch_bends_sounds_in_the_world_but_not_menu_sounds()
+    public void WorldPitchBendsSoundsInTheWorldButNotMenuSounds()
     {
         using var host = new HeadlessHost(new SceneList().Add("audio", s =>
         {

@@ -33,7 +33,7 @@ public sealed class AnalyticsTests
     [InlineData("completed", "Level  done", "3", "level_completed_Level__done_3")]
     [InlineData("failed", "fail", "6", "level_failed_fail_6")]
     [InlineData("failed", "Time Up", "0", "level_failed_Time_Up_0")]
-    public void Event_names_are_built_from_the_two_texts(string kind, string first, string second, string expected)
+    public void EventNamesAreBuiltFromTheTwoTexts(string kind, string first, string second, string expected)
     {
         using var game = Game(consent: null);
         Action<string, string> request = kind switch
@@ -47,7 +47,7 @@ public sealed class AnalyticsTests
     }
 
     [Fact]
-    public void With_consent_each_event_is_one_json_line_in_the_data_folder()
+    public void WithConsentEachEventIsOneJsonLineInTheDataFolder()
     {
         using var game = Game(consent: true);
         CustomAnalytics.logLevelStarted("OnExit", "Yes");
@@ -64,7 +64,7 @@ public sealed class AnalyticsTests
     [Theory]
     [InlineData(false)]
     [InlineData(null)]
-    public void Without_consent_nothing_is_written(bool? consent)
+    public void WithoutConsentNothingIsWritten(bool? consent)
     {
         using var game = Game(consent);
         CustomAnalytics.logLevelStarted("OnExit", "Yes");
@@ -73,7 +73,7 @@ public sealed class AnalyticsTests
     }
 
     [Fact]
-    public void A_failing_write_never_reaches_the_caller()
+    public void AFailingWriteNeverReachesTheCaller()
     {
         using var game = Game(consent: true);
         game.Runtime.SetService<IDataFiles>(new RefusingFiles());

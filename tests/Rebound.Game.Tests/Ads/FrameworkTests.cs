@@ -9,7 +9,7 @@ public sealed class FrameworkTests
     private readonly MemoryDataFiles _files = new();
 
     [Fact]
-    public void A_missing_configuration_gives_the_defaults_and_is_written_for_the_player()
+    public void AMissingConfigurationGivesTheDefaultsAndIsWrittenForThePlayer()
     {
         var log = new EngineLog { ToConsole = false };
         var config = AdConfig.Load(_files, log);
@@ -23,14 +23,14 @@ public sealed class FrameworkTests
     [InlineData("""{"fpsThresholds":["7", "x", null, 2.5, true]}""", new[] { 7, 18, 18, 18, 18 })]
     [InlineData("""{"fpsThresholds":[1, 2]}""", new[] { 1, 2, 22, 26, 30 })]
     [InlineData("""{}""", new[] { 6, 16, 22, 26, 30 })]
-    public void Thresholds_that_are_not_numbers_count_as_18(string json, int[] expected)
+    public void ThresholdsThatAreNotNumbersCountAs18(string json, int[] expected)
     {
         _files.Write(AdConfig.FileName, json);
         Assert.Equal(expected, AdConfig.Load(_files, new EngineLog { ToConsole = false }).Thresholds);
     }
 
     [Fact]
-    public void A_broken_configuration_is_logged_and_the_defaults_are_used()
+    public void ABrokenConfigurationIsLoggedAndTheDefaultsAreUsed()
     {
         _files.Write(AdConfig.FileName, "{ not json");
         var log = new EngineLog { ToConsole = false };
@@ -47,7 +47,7 @@ public sealed class FrameworkTests
     [InlineData("--help", false)]
     [InlineData("ftp://rebound-game.example/", false)]
     [InlineData("", false)]
-    public void Only_web_addresses_reach_the_opener_as_one_argument(string url, bool opened)
+    public void OnlyWebAddressesReachTheOpenerAsOneArgument(string url, bool opened)
     {
         using var game = new TestGame(new SceneList().Add("Any", TestGame.AddAdFramework));
         var opener = (RecordedWebPages)game.Runtime.WebPages;
@@ -58,7 +58,7 @@ public sealed class FrameworkTests
     }
 
     [Fact]
-    public void Store_links_open_the_configured_pages()
+    public void StoreLinksOpenTheConfiguredPages()
     {
         using var game = new TestGame(new SceneList().Add("Any", TestGame.AddAdFramework));
         var opener = (RecordedWebPages)game.Runtime.WebPages;
@@ -71,7 +71,7 @@ public sealed class FrameworkTests
     }
 
     [Fact]
-    public void The_sampler_keeps_only_the_first_measurement()
+    public void TheSamplerKeepsOnlyTheFirstMeasurement()
     {
         using var game = new TestGame(new SceneList().Add("Menu", s => s.Create("Sampler").Add<FrameRateSampler>()));
         game.Load("Menu");

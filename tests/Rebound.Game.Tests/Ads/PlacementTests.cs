@@ -27,7 +27,7 @@ public class PlacementTests
     private static SceneObject Panel(TestGame g) => g.Runtime.Scenes.Active!.Find("Panel")!;
 
     [Fact]
-    public void A_loading_panel_swaps_the_banner_while_shown_and_hands_over_when_its_scene_unloads()
+    public void ALoadingPanelSwapsTheBannerWhileShownAndHandsOverWhenItsSceneUnloads()
     {
         using var game = WithPanel(() => new Plim_LoadingAd { sceneIndex = 1, SmartBannerIndex = 0 });
         Panel(game).SetActive(true);
@@ -44,7 +44,7 @@ public class PlacementTests
     }
 
     [Fact]
-    public void A_dialog_with_panel_ads_asks_for_the_full_screen_advert_before_the_banner_each_time()
+    public void ADialogWithPanelAdsAsksForTheFullScreenAdvertBeforeTheBannerEachTime()
     {
         using var game = WithPanel(() => new Plim_PanelAds { PanelAdsIndex = 2, SmartBannerIndex = 0 });
         for (int i = 0; i < 2; i++)
@@ -57,7 +57,7 @@ public class PlacementTests
     }
 
     [Fact]
-    public void Panel_ads_2_swaps_banners_only()
+    public void PanelAds2SwapsBannersOnly()
     {
         using var game = WithPanel(() => new Plim_PanelAds2 { PanelAdsIndex = 1, SmartBannerIndex = 0 });
         Panel(game).SetActive(true);
@@ -66,7 +66,7 @@ public class PlacementTests
     }
 
     [Fact]
-    public void Big_banner_hides_before_each_request()
+    public void BigBannerHidesBeforeEachRequest()
     {
         using var game = WithPanel(() => new BigBanner());
         Panel(game).SetActive(true);
@@ -75,7 +75,7 @@ public class PlacementTests
     }
 
     [Fact]
-    public void The_delayed_banner_is_dropped_when_destroyed_first_and_requested_twice_when_shown_twice()
+    public void TheDelayedBannerIsDroppedWhenDestroyedFirstAndRequestedTwiceWhenShownTwice()
     {
         using (var game = WithPanel(() => new ShowSamartBanner2 { sceneIndex = 1 }))
         {
@@ -100,7 +100,7 @@ public class PlacementTests
     [Theory]
     [InlineData("")]
     [InlineData("rebound-night-city")]
-    public void The_game_id_is_stored_as_text_when_created(string id)
+    public void TheGameIdIsStoredAsTextWhenCreated(string id)
     {
         using var game = WithPanel(() => new GameId { gameid = id });
         Assert.False(game.Store.HasKey("GameId"));
@@ -110,7 +110,7 @@ public class PlacementTests
     }
 
     [Fact]
-    public void Privacy_toggle_swaps_the_text_and_its_button()
+    public void PrivacyToggleSwapsTheTextAndItsButton()
     {
         var text = new SceneObject("Text");
         var button = new SceneObject("Button");
@@ -123,7 +123,7 @@ public class PlacementTests
     }
 
     [Fact]
-    public void Rating_and_more_games_buttons_reach_the_framework_current_at_their_start()
+    public void RatingAndMoreGamesButtonsReachTheFrameworkCurrentAtTheirStart()
     {
         using var game = new TestGame(new SceneList().Add("Menu", s =>
         {
@@ -142,7 +142,7 @@ public class PlacementTests
     }
 
     [Fact]
-    public void The_facade_sends_its_fixed_placement_numbers()
+    public void TheFacadeSendsItsFixedPlacementNumbers()
     {
         using var game = WithPanel(() => new Plim_PanelAds2());
         var ads = AdsManger.instance!;
@@ -153,7 +153,7 @@ public class PlacementTests
     }
 
     [Fact]
-    public void A_new_run_in_the_same_process_reaches_its_own_framework_even_if_the_old_run_was_never_shut_down()
+    public void ANewRunInTheSameProcessReachesItsOwnFrameworkEvenIfTheOldRunWasNeverShutDown()
     {
         var old = new TestGame(new SceneList().Add("Any", TestGame.AddAdFramework));
         old.Load("Any");
@@ -184,7 +184,7 @@ public class PlacementTests
     }
 
     [Fact]
-    public void Without_the_framework_requests_are_dropped_and_the_caller_goes_on()
+    public void WithoutTheFrameworkRequestsAreDroppedAndTheCallerGoesOn()
     {
         using var game = new TestGame(new SceneList().Add("Bare", s => s.Create("Facade").Add<AdsManger>()));
         game.Load("Bare");

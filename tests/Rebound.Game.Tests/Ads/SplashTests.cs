@@ -53,7 +53,7 @@ public class SplashTests
     [InlineData(true, "f5", "MainScene")]
     [InlineData(true, "mouse", "MainScene")]
     [InlineData(true, "pad", "MainScene")]
-    public void The_title_shows_for_a_moment_or_until_any_key_then_the_consent_question_comes_only_once(bool? consent, string? skip, string next)
+    public void TheTitleShowsForAMomentOrUntilAnyKeyThenTheConsentQuestionComesOnlyOnce(bool? consent, string? skip, string next)
     {
         using var game = Splash(consent);
         if (skip == "mouse")
@@ -86,7 +86,7 @@ public class SplashTests
     [Theory]
     [InlineData("AllowAnalytics", true)]
     [InlineData("DenyAnalytics", false)]
-    public void The_consent_answer_is_kept_in_the_frameworks_key_and_the_front_end_follows(string button, bool granted)
+    public void TheConsentAnswerIsKeptInTheFrameworksKeyAndTheFrontEndFollows(string button, bool granted)
     {
         using var game = Splash(null);
         Press(game, KeyNames.Enter);
@@ -98,7 +98,7 @@ public class SplashTests
     }
 
     [Fact]
-    public void F8_lists_the_latest_advert_requests_and_events()
+    public void F8ListsTheLatestAdvertRequestsAndEvents()
     {
         using var game = new TestGame(BuildList.Create());
         game.Load(MainSceneContent.Name);

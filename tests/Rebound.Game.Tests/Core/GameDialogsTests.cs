@@ -22,7 +22,7 @@ public class GameDialogsTests
     private static AudioSource CameraAudio(TestGame g) => LevelFixture.Find(g.Runtime, "Main Camera").Get<AudioSource>()!;
 
     [Fact]
-    public void The_level_stops_the_camera_audio_at_start_and_each_dialog_plays_its_sound()
+    public void TheLevelStopsTheCameraAudioAtStartAndEachDialogPlaysItsSound()
     {
         using var game = Level(1);
         Assert.False(CameraAudio(game).IsPlaying);
@@ -44,7 +44,7 @@ public class GameDialogsTests
     }
 
     [Fact]
-    public void Failure_hides_the_controls_shows_the_dialog_sends_the_event_and_stops_the_clock()
+    public void FailureHidesTheControlsShowsTheDialogSendsTheEventAndStopsTheClock()
     {
         using var game = Level(6);
         GameDialogs.instance!.Dia_Failed();
@@ -55,7 +55,7 @@ public class GameDialogsTests
     }
 
     [Fact]
-    public void Time_up_stops_the_dialogs_routines_and_the_clock()
+    public void TimeUpStopsTheDialogsRoutinesAndTheClock()
     {
         using var game = Level(5);
         var dialogs = GameDialogs.instance!;
@@ -74,7 +74,7 @@ public class GameDialogsTests
     }
 
     [Fact]
-    public void Success_leaves_the_clock_running_and_calling_it_twice_keeps_the_dialog()
+    public void SuccessLeavesTheClockRunningAndCallingItTwiceKeepsTheDialog()
     {
         using var game = Level(2);
         GameDialogs.instance!.Dia_Success();
@@ -88,7 +88,7 @@ public class GameDialogsTests
     }
 
     [Fact]
-    public void Pause_shows_its_dialog_with_no_controls_and_Btn_Resume_brings_them_back_at_normal_speed()
+    public void PauseShowsItsDialogWithNoControlsAndBtnResumeBringsThemBackAtNormalSpeed()
     {
         using var game = Level(0);
         GameDialogs.instance!.Dia_Paused();

@@ -27,7 +27,7 @@ public class LevelPlayTests
     }
 
     [Fact]
-    public void Scene_start_resets_counts_and_shows_the_play_button_then_play_shows_controls_and_the_group()
+    public void SceneStartResetsCountsAndShowsThePlayButtonThenPlayShowsControlsAndTheGroup()
     {
         var game = new TestGame(LevelFixture.Scenes());
         GlobalScripts.CurrLevelIndex = 4;
@@ -51,7 +51,7 @@ public class LevelPlayTests
     }
 
     [Fact]
-    public void A_scene_entered_with_no_level_chosen_plays_level_0()
+    public void ASceneEnteredWithNoLevelChosenPlaysLevel0()
     {
         using var game = Play(-1);
         Assert.Equal(0, GlobalScripts.CurrLevelIndex);
@@ -59,7 +59,7 @@ public class LevelPlayTests
     }
 
     [Fact]
-    public void A_level_past_the_groups_becomes_a_random_group_used_for_target_and_progress()
+    public void ALevelPastTheGroupsBecomesARandomGroupUsedForTargetAndProgress()
     {
         var seen = new HashSet<int>();
         for (int seed = 0; seed < 12; seed++)
@@ -86,7 +86,7 @@ public class LevelPlayTests
     }
 
     [Fact]
-    public void The_target_met_by_shooter_reports_hides_controls_at_once_and_shows_success_two_seconds_later()
+    public void TheTargetMetByShooterReportsHidesControlsAtOnceAndShowsSuccessTwoSecondsLater()
     {
         using var game = Play(3, store: s => s.SetInt("LevelOpen", 3));
         for (int i = 0; i < 4; i++) ReportShooterDeath();
@@ -108,7 +108,7 @@ public class LevelPlayTests
     [InlineData(3, 3, 4)]
     [InlineData(-1, 0, 1)]  // absent key
     [InlineData(8, 2, 8)]
-    public void LevelOpen_never_decreases(int stored, int level, int expected)
+    public void LevelOpenNeverDecreases(int stored, int level, int expected)
     {
         using var game = Play(level, store: s => { if (stored >= 0) s.SetInt("LevelOpen", stored); });
         GameManager.instance!.OnSuccessAfter();
@@ -117,7 +117,7 @@ public class LevelPlayTests
     }
 
     [Fact]
-    public void Melee_and_shooter_kills_are_never_added()
+    public void MeleeAndShooterKillsAreNeverAdded()
     {
         using var game = Play(4); // target 4
         GlobalScripts.AiDeads = 2;
@@ -133,7 +133,7 @@ public class LevelPlayTests
     }
 
     [Fact]
-    public void A_shooter_report_during_slow_motion_restores_normal_speed_without_finishing()
+    public void AShooterReportDuringSlowMotionRestoresNormalSpeedWithoutFinishing()
     {
         using var game = Play(7);
         game.Runtime.Time.Scale = 0.2f;
@@ -143,7 +143,7 @@ public class LevelPlayTests
     }
 
     [Fact]
-    public void A_level_outside_the_targets_cannot_be_won_by_shooters()
+    public void ALevelOutsideTheTargetsCannotBeWonByShooters()
     {
         using var game = Play(6, groups: 9, targets: [1, 1, 1]);
         game.Runtime.Time.Scale = 0.2f;
@@ -153,7 +153,7 @@ public class LevelPlayTests
     }
 
     [Fact]
-    public void Pause_stops_the_clock_and_resume_runs_it_again_after_three_real_seconds()
+    public void PauseStopsTheClockAndResumeRunsItAgainAfterThreeRealSeconds()
     {
         using var game = Play(1);
         var gm = GameManager.instance!;
@@ -176,7 +176,7 @@ public class LevelPlayTests
     }
 
     [Fact]
-    public void Home_from_the_failure_dialog_leaves_after_three_real_seconds_with_the_clock_stopped()
+    public void HomeFromTheFailureDialogLeavesAfterThreeRealSecondsWithTheClockStopped()
     {
         using var game = Play(2);
         GameManager.instance!.OnFailAfter(1f);
@@ -198,7 +198,7 @@ public class LevelPlayTests
     [Theory]
     [InlineData(8, 9, 0)]
     [InlineData(2, 3, 3)]
-    public void Next_saves_the_progress_marker_and_plays_the_following_level(int level, int tank1, int next)
+    public void NextSavesTheProgressMarkerAndPlaysTheFollowingLevel(int level, int tank1, int next)
     {
         using var game = Play(level);
         GameManager.instance!.OnSuccessAfter();
@@ -217,7 +217,7 @@ public class LevelPlayTests
     }
 
     [Fact]
-    public void Restart_writes_the_marker_back_to_0_and_reloads_the_scene_at_normal_speed()
+    public void RestartWritesTheMarkerBackTo0AndReloadsTheSceneAtNormalSpeed()
     {
         using var game = Play(0);
         game.Store.SetInt("InventoryStoredToLoad", 1);
@@ -236,7 +236,7 @@ public class LevelPlayTests
     [InlineData("restart", "level_started_LevelSelection_4")]
     [InlineData("home", "level_started_LevelSelection_4")]
     [InlineData("next", "level_started_LevelSelection_5")]
-    public void Each_transition_sends_the_level_started_event_with_the_level_at_that_step(string button, string expected)
+    public void EachTransitionSendsTheLevelStartedEventWithTheLevelAtThatStep(string button, string expected)
     {
         using var game = Play(4);
         var gm = GameManager.instance!;
@@ -258,7 +258,7 @@ public class LevelPlayTests
     }
 
     [Fact]
-    public void Quitting_with_a_level_loaded_writes_the_marker()
+    public void QuittingWithALevelLoadedWritesTheMarker()
     {
         var game = Play(0);
         game.Dispose();
@@ -269,7 +269,7 @@ public class LevelPlayTests
         g.Events.Where(e => e.StartsWith("level_completed", StringComparison.Ordinal) || e.StartsWith("level_failed", StringComparison.Ordinal)).ToArray();
 
     [Fact]
-    public void A_death_after_the_target_fails_the_level_and_the_pending_success_never_opens_over_it()
+    public void ADeathAfterTheTargetFailsTheLevelAndThePendingSuccessNeverOpensOverIt()
     {
         using var game = Play(0);
         GameManager.instance!.OnSuccessAfter();
@@ -288,7 +288,7 @@ public class LevelPlayTests
     }
 
     [Fact]
-    public void A_win_stays_won_the_hero_takes_no_more_hits_and_neither_a_death_nor_a_second_report_opens_anything()
+    public void AWinStaysWonTheHeroTakesNoMoreHitsAndNeitherADeathNorASecondReportOpensAnything()
     {
         using var game = Play(0);
         LevelFixture.Find(game.Runtime, "Success").Attach(new SuccessReport { Dialogs = GameDialogs.instance });
@@ -313,7 +313,7 @@ public class LevelPlayTests
     }
 
     [Fact]
-    public void Rating_answers_close_the_prompt_and_show_success()
+    public void RatingAnswersCloseThePromptAndShowSuccess()
     {
         using var game = Play(0);
         var prompt = LevelFixture.Find(game.Runtime, "RateUs");

@@ -24,7 +24,7 @@ public class ResumeCountdownTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_wait_counts_down_and_an_escape_in_it_pauses_again(bool escapeInTheWait)
+    public void TheWaitCountsDownAndAnEscapeInItPausesAgain(bool escapeInTheWait)
     {
         using var game = Paused();
         game.PressKey(KeyNames.Escape);

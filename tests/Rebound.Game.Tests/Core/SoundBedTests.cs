@@ -23,7 +23,7 @@ public class SoundBedTests
     [InlineData(GameplayScenes.Night, "downtown ambience")]
     [InlineData(GameplayScenes.Vorn, "harbour ambience")]
     [InlineData(GameplayScenes.Prew, "plaza ambience")]
-    public void Each_district_plays_its_own_long_bed_on_the_music_slider_lower_under_the_intro(string scene, string clip)
+    public void EachDistrictPlaysItsOwnLongBedOnTheMusicSliderLowerUnderTheIntro(string scene, string clip)
     {
         var (game, bed, source) = Started(scene, "Ambience");
         using var _ = game;
@@ -43,7 +43,7 @@ public class SoundBedTests
     [InlineData(MainSceneContent.Name, "MainScene")]
     [InlineData(MainSceneTitle.Name, "Music")]
     [InlineData(MainSceneMissions.Name, "Music")]
-    public void The_front_end_plays_its_theme_and_the_music_slider_governs_it(string scene, string carrier)
+    public void TheFrontEndPlaysItsThemeAndTheMusicSliderGovernsIt(string scene, string carrier)
     {
         var (game, _, source) = Started(scene, carrier);
         using var __ = game;

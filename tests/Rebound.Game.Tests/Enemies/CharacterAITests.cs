@@ -11,7 +11,7 @@ public class CharacterAITests
     private const float Frame = 1f / 60f;
 
     [Fact]
-    public void A_strike_needs_strictly_more_than_two_seconds_in_range_then_plays_and_ends_on_its_timers()
+    public void AStrikeNeedsStrictlyMoreThanTwoSecondsInRangeThenPlaysAndEndsOnItsTimers()
     {
         using var y = new Yard();
         y.HeroAt(1f);
@@ -36,7 +36,7 @@ public class CharacterAITests
     }
 
     [Fact]
-    public void Time_in_range_keeps_its_value_out_of_range_and_counts_on_coming_back()
+    public void TimeInRangeKeepsItsValueOutOfRangeAndCountsOnComingBack()
     {
         using var y = new Yard();
         y.HeroAt(1f);
@@ -69,7 +69,7 @@ public class CharacterAITests
     [InlineData(Yard.StoppingDistance + CharacterAI.StrikeReachSlack + 0.01f, true, false)]
     [InlineData(Yard.AlertArea - 0.01f, true, false)]
     [InlineData(Yard.AlertArea, false, false)]
-    public void Stopping_distance_is_in_strike_range_and_the_alert_area_is_open_at_its_edge(float distance, bool alerted, bool inRange)
+    public void StoppingDistanceIsInStrikeRangeAndTheAlertAreaIsOpenAtItsEdge(float distance, bool alerted, bool inRange)
     {
         using var y = new Yard();
         y.HeroAt(distance);
@@ -79,7 +79,7 @@ public class CharacterAITests
     }
 
     [Fact]
-    public void The_alert_is_for_good_and_the_chase_follows_the_hero_anywhere()
+    public void TheAlertIsForGoodAndTheChaseFollowsTheHeroAnywhere()
     {
         using var y = new Yard();
         y.HeroAt(5f);
@@ -91,7 +91,7 @@ public class CharacterAITests
     }
 
     [Fact]
-    public void A_second_hit_within_two_seconds_is_ignored_also_from_an_explosion()
+    public void ASecondHitWithinTwoSecondsIsIgnoredAlsoFromAnExplosion()
     {
         using var y = new Yard();
         y.Step();
@@ -115,7 +115,7 @@ public class CharacterAITests
     }
 
     [Fact]
-    public void A_hit_while_down_counts_but_does_not_keep_the_enemy_down_longer()
+    public void AHitWhileDownCountsButDoesNotKeepTheEnemyDownLonger()
     {
         using var y = new Yard();
         y.Step();
@@ -133,7 +133,7 @@ public class CharacterAITests
     }
 
     [Fact]
-    public void Getting_up_puts_the_effect_at_the_pelvis_plus_offset_unrotated_and_starts_a_chase()
+    public void GettingUpPutsTheEffectAtThePelvisPlusOffsetUnrotatedAndStartsAChase()
     {
         using var y = new Yard();
         var fx = new SceneObject("Stand Fx");
@@ -158,7 +158,7 @@ public class CharacterAITests
     }
 
     [Fact]
-    public void Down_the_controller_stays_under_the_pelvis_at_its_start_height_which_is_zero_before_it_is_recorded()
+    public void DownTheControllerStaysUnderThePelvisAtItsStartHeightWhichIsZeroBeforeItIsRecorded()
     {
         using var y = new Yard(enemies: 2);
         foreach (var e in y.Enemies) e.Controller.Transform.Position += new Vector3(0, 5, 0);
@@ -179,7 +179,7 @@ public class CharacterAITests
     }
 
     [Fact]
-    public void A_killing_blow_counts_removes_the_mind_and_marker_hides_the_body_and_still_knocks_down()
+    public void AKillingBlowCountsRemovesTheMindAndMarkerHidesTheBodyAndStillKnocksDown()
     {
         using var y = new Yard(hp: 30, targets: [5]);
         var e = y.Enemy;
@@ -198,7 +198,7 @@ public class CharacterAITests
     }
 
     [Fact]
-    public void Every_kill_from_the_target_on_finishes_the_level_again_and_a_level_outside_the_table_only_counts()
+    public void EveryKillFromTheTargetOnFinishesTheLevelAgainAndALevelOutsideTheTableOnlyCounts()
     {
         using var y = new Yard(enemies: 3, hp: 10, level: 1, targets: [5, 2]);
         y.Step();
@@ -219,7 +219,7 @@ public class CharacterAITests
     }
 
     [Fact]
-    public void OnDeath_counts_once_hides_both_objects_and_makes_the_death_effect_a_second_later_at_the_pelvis()
+    public void OnDeathCountsOnceHidesBothObjectsAndMakesTheDeathEffectASecondLaterAtThePelvis()
     {
         using var y = new Yard();
         var e = y.Enemy;

@@ -30,7 +30,7 @@ public class EnemyBodyTests
     private static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
 
     [Fact]
-    public void Standing_the_limbs_follow_the_animated_figure_as_it_runs()
+    public void StandingTheLimbsFollowTheAnimatedFigureAsItRuns()
     {
         var (one, e, hero) = Floor(new Vector3(0, 0, 12));
         using var _ = one;
@@ -46,7 +46,7 @@ public class EnemyBodyTests
     }
 
     [Fact]
-    public void A_blow_drops_the_body_with_its_running_speed_and_it_gets_up_where_it_lies()
+    public void ABlowDropsTheBodyWithItsRunningSpeedAndItGetsUpWhereItLies()
     {
         var (one, e, hero) = Floor(new Vector3(0, 0, 13));
         using var _ = one;
@@ -89,7 +89,7 @@ public class EnemyBodyTests
         Assert.True(e.AI.follow && e.Agent.Enabled);
     }
     [Fact]
-    public void A_blow_while_getting_up_drops_the_body_again_from_the_pose_it_has()
+    public void ABlowWhileGettingUpDropsTheBodyAgainFromThePoseItHas()
     {
         var (one, e, _) = Floor(new Vector3(0, 0, 13));
         using var _one = one;
@@ -111,7 +111,7 @@ public class EnemyBodyTests
 public class EnemyYardTests
 {
     [Fact]
-    public void In_the_yard_the_enemies_come_for_the_hero_and_their_strikes_hurt_him()
+    public void InTheYardTheEnemiesComeForTheHeroAndTheirStrikesHurtHim()
     {
         using var game = new Core.TestGame(BuildList.Create());
         game.Load(EnemyTestScene.Name);

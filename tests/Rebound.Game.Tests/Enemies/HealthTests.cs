@@ -70,7 +70,7 @@ public class HealthTests
     }
 
     [Fact]
-    public void Three_contact_hits_of_forty_show_on_the_bar_and_the_third_kills_once()
+    public void ThreeContactHitsOfFortyShowOnTheBarAndTheThirdKillsOnce()
     {
         using var r = new Ring();
         Assert.Equal(100, r.Health.hp);
@@ -96,7 +96,7 @@ public class HealthTests
     }
 
     [Fact]
-    public void Contacts_within_a_second_of_a_counted_one_do_nothing()
+    public void ContactsWithinASecondOfACountedOneDoNothing()
     {
         using var r = new Ring(handDamage: 10);
         r.Punch();
@@ -111,7 +111,7 @@ public class HealthTests
     }
 
     [Fact]
-    public void A_tagged_collider_without_damage_starts_the_cooldown_but_takes_nothing()
+    public void ATaggedColliderWithoutDamageStartsTheCooldownButTakesNothing()
     {
         using var r = new Ring(giver: false);
         r.Punch();
@@ -124,7 +124,7 @@ public class HealthTests
     [Theory]
     [InlineData(100, true)]
     [InlineData(99, false)]
-    public void Amounts_kill_at_exactly_zero_and_leave_the_bar_alone(int damage, bool dies)
+    public void AmountsKillAtExactlyZeroAndLeaveTheBarAlone(int damage, bool dies)
     {
         using var r = new Ring();
         r.Health.OnHit(damage);
@@ -141,7 +141,7 @@ public class HealthTests
     }
 
     [Fact]
-    public void A_death_receiver_that_fails_still_takes_the_health_away()
+    public void ADeathReceiverThatFailsStillTakesTheHealthAway()
     {
         using var r = new Ring();
         r.Listener.Fails = true;

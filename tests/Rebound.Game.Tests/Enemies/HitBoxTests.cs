@@ -36,7 +36,7 @@ public class HitBoxTests
     }
 
     [Fact]
-    public void A_hammer_with_a_hit_effect_makes_it_at_the_contact_point_with_the_hammers_rotation()
+    public void AHammerWithAHitEffectMakesItAtTheContactPointWithTheHammersRotation()
     {
         var (y, hammer, _) = Setup(hitFx: true);
         using var _y = y;
@@ -51,7 +51,7 @@ public class HitBoxTests
     }
 
     [Fact]
-    public void A_hammer_without_one_takes_the_amount_only_path_and_the_cooldown_holds_off_a_second_swing()
+    public void AHammerWithoutOneTakesTheAmountOnlyPathAndTheCooldownHoldsOffASecondSwing()
     {
         var (y, hammer, _) = Setup(hitFx: false);
         using var _y = y;
@@ -61,7 +61,7 @@ public class HitBoxTests
     }
 
     [Fact]
-    public void Anything_not_tagged_as_the_hammer_does_nothing()
+    public void AnythingNotTaggedAsTheHammerDoesNothing()
     {
         var (y, hammer, _) = Setup(hitFx: true, tag: "Untagged");
         using var _y = y;

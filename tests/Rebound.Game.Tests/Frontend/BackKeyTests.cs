@@ -48,7 +48,7 @@ public class BackKeyTests
 
     [Theory]
     [MemberData(nameof(Table))]
-    public void Escape_and_B_go_back_one_step(string name, string how)
+    public void EscapeAndBGoBackOneStep(string name, string how)
     {
         var (scene, open, opened, after) = Cases[name];
         using var game = new TestGame(BuildList.Create());
@@ -65,7 +65,7 @@ public class BackKeyTests
     }
 
     [Fact]
-    public void In_play_B_crouches_and_Start_pauses()
+    public void InPlayBCrouchesAndStartPauses()
     {
         using var game = new TestGame(BuildList.Create());
         game.Load(GameplayScenes.Night);

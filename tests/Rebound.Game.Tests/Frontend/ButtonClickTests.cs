@@ -21,7 +21,7 @@ public class ButtonClickTests
     }
 
     [Fact]
-    public void Each_step_of_the_front_end_and_of_play_clicks_once()
+    public void EachStepOfTheFrontEndAndOfPlayClicksOnce()
     {
         using var game = new TestGame(BuildList.Create());
         game.Load(MainSceneContent.Name);

@@ -30,7 +30,7 @@ public class MainSceneTests
     [InlineData(30, 3, false)]
     [InlineData(31, 4, false)]
     [InlineData(120, 4, false)]
-    public void The_measured_frame_rate_picks_a_tier_of_the_default_thresholds(int? fps, int? tier, bool quits)
+    public void TheMeasuredFrameRatePicksATierOfTheDefaultThresholds(int? fps, int? tier, bool quits)
     {
         using var game = Menu(fps);
         Assert.Equal(quits, game.Runtime.QuitRequested);
@@ -53,7 +53,7 @@ public class MainSceneTests
     }
 
     [Fact]
-    public void A_stored_rate_below_the_lowest_threshold_is_measured_again_and_a_faster_machine_plays_on()
+    public void AStoredRateBelowTheLowestThresholdIsMeasuredAgainAndAFasterMachinePlaysOn()
     {
         using var game = RealMenu(storedFps: 5, frameSeconds: 1f / 60f);
         Assert.False(game.Runtime.QuitRequested);
@@ -65,7 +65,7 @@ public class MainSceneTests
     }
 
     [Fact]
-    public void A_rate_measured_too_low_again_says_why_on_screen_before_the_game_closes()
+    public void ARateMeasuredTooLowAgainSaysWhyOnScreenBeforeTheGameCloses()
     {
         // ten frames a second, the slowest a frame's time is counted at, below a lowest threshold of 12
         using var game = RealMenu(storedFps: 5, frameSeconds: 0.1f, lowest: 12);
@@ -82,7 +82,7 @@ public class MainSceneTests
     [InlineData(17, 0)]
     [InlineData(18, 1)]
     [InlineData(22, 1)]
-    public void A_configured_threshold_that_is_not_a_number_counts_as_18(int fps, int tier)
+    public void AConfiguredThresholdThatIsNotANumberCountsAs18(int fps, int tier)
     {
         using var game = new TestGame(MenuFixture.Scenes());
         game.Runtime.SetService(AdConfig.Parse("""{"fpsThresholds":[6, "fast", 22, 26, 30]}"""));
@@ -93,7 +93,7 @@ public class MainSceneTests
     }
 
     [Fact]
-    public void Entering_from_a_paused_level_runs_at_normal_speed_and_transitions_still_take_three_seconds()
+    public void EnteringFromAPausedLevelRunsAtNormalSpeedAndTransitionsStillTakeThreeSeconds()
     {
         using var game = Menu(timeScale: 0f);
         Assert.Equal(1f, game.Runtime.Time.Scale);
@@ -107,7 +107,7 @@ public class MainSceneTests
     }
 
     [Fact]
-    public void The_chain_forward_and_back_with_the_clock_stopped()
+    public void TheChainForwardAndBackWithTheClockStopped()
     {
         using var game = Menu();
         var flow = Flow(game);
@@ -136,7 +136,7 @@ public class MainSceneTests
     }
 
     [Fact]
-    public void Two_presses_in_one_pause_both_complete_on_the_same_target()
+    public void TwoPressesInOnePauseBothCompleteOnTheSameTarget()
     {
         using var game = Menu();
         var flow = Flow(game);
@@ -155,7 +155,7 @@ public class MainSceneTests
     }
 
     [Fact]
-    public void Exit_then_no_shows_the_home_panel_again_and_nothing_else()
+    public void ExitThenNoShowsTheHomePanelAgainAndNothingElse()
     {
         using var game = Menu();
         var flow = Flow(game);
@@ -171,7 +171,7 @@ public class MainSceneTests
     }
 
     [Fact]
-    public void Every_menu_request_sends_its_two_texts()
+    public void EveryMenuRequestSendsItsTwoTexts()
     {
         using var game = Menu();
         var flow = Flow(game);
@@ -188,7 +188,7 @@ public class MainSceneTests
     }
 
     [Fact]
-    public void Privacy_panel_opens_and_closes_over_the_home_panel()
+    public void PrivacyPanelOpensAndClosesOverTheHomePanel()
     {
         using var game = Menu();
         Flow(game).OnClickPrivacy();
@@ -200,7 +200,7 @@ public class MainSceneTests
     [Theory]
     [InlineData(2.5f)]
     [InlineData(0f)]
-    public void LoadGamePlay_waits_ten_scaled_seconds_whatever_the_argument(float argument)
+    public void LoadGamePlayWaitsTenScaledSecondsWhateverTheArgument(float argument)
     {
         using var game = Menu();
         Flow(game).LoadGamePlay(argument);

@@ -28,7 +28,7 @@ public class MenuWalkTests
     }
 
     [Fact]
-    public void From_the_splash_through_every_panel_into_a_level_and_home_again()
+    public void FromTheSplashThroughEveryPanelIntoALevelAndHomeAgain()
     {
         using var game = new TestGame(BuildList.Create());
         game.Load(SplashScene.Name);
@@ -82,7 +82,7 @@ public class MenuWalkTests
     }
 
     [Fact]
-    public void Escape_goes_back_one_panel_in_the_menu_and_pauses_and_resumes_play_and_losing_focus_pauses()
+    public void EscapeGoesBackOnePanelInTheMenuAndPausesAndResumesPlayAndLosingFocusPauses()
     {
         using var game = new TestGame(BuildList.Create());
         game.Load(MainSceneContent.Name);
@@ -123,7 +123,7 @@ public class MenuWalkTests
     }
 
     [Fact]
-    public void The_mission_route_opens_buttons_from_progress_and_plays_the_chosen_mission()
+    public void TheMissionRouteOpensButtonsFromProgressAndPlaysTheChosenMission()
     {
         using var game = new TestGame(BuildList.Create());
         game.Store.SetInt("Tank1", 3);
@@ -141,7 +141,7 @@ public class MenuWalkTests
     }
 
     [Fact]
-    public void The_title_screen_privacy_text_and_exit_dialog_open_and_close()
+    public void TheTitleScreenPrivacyTextAndExitDialogOpenAndClose()
     {
         using var game = new TestGame(BuildList.Create());
         game.Load(MainSceneTitle.Name);
@@ -191,7 +191,7 @@ public class MenuWalkTests
     }
 
     [Fact]
-    public void Settings_open_from_home_change_a_value_and_go_back()
+    public void SettingsOpenFromHomeChangeAValueAndGoBack()
     {
         using var game = new TestGame(BuildList.Create());
         game.Load(MainSceneContent.Name);
@@ -208,7 +208,7 @@ public class MenuWalkTests
     }
 
     [Fact]
-    public void The_privacy_panel_changes_the_consent_answer()
+    public void ThePrivacyPanelChangesTheConsentAnswer()
     {
         using var game = new TestGame(BuildList.Create());
         AdConsent.Set(game.Store, false);
@@ -225,7 +225,7 @@ public class MenuWalkTests
     }
 
     [Fact]
-    public void The_ad_test_screen_lays_the_house_advert_over_itself_and_closing_removes_it()
+    public void TheAdTestScreenLaysTheHouseAdvertOverItselfAndClosingRemovesIt()
     {
         using var game = new TestGame(BuildList.Create());
         game.Load(SplashAdScenes.AdTest);

@@ -45,7 +45,7 @@ public class MissionScreenTests
     [InlineData(3, 3, "11100000")]
     [InlineData(7, 7, "11111110")]
     [InlineData(9, 7, "11111110")]
-    public void The_stored_marker_is_kept_within_1_to_7_and_opens_that_many_buttons(int? stored, int kept, string open)
+    public void TheStoredMarkerIsKeptWithin1To7AndOpensThatManyButtons(int? stored, int kept, string open)
     {
         using var game = Screen(stored);
         Assert.Equal(kept, game.Store.GetInt("Tank1"));
@@ -54,7 +54,7 @@ public class MissionScreenTests
     }
 
     [Fact]
-    public void Fewer_buttons_than_the_open_count_are_all_opened()
+    public void FewerButtonsThanTheOpenCountAreAllOpened()
     {
         using var game = Screen(7, buttons: 4);
         Assert.Equal("1111", Open(game));
@@ -65,7 +65,7 @@ public class MissionScreenTests
     [InlineData(6, 5, "Vorn Scene")]
     [InlineData(7, 6, "PrewScene")]
     [InlineData(8, 5, "Vorn Scene")]
-    public void Level_buttons_set_their_level_and_load_their_scene_without_writing_the_marker(int button, int level, string scene)
+    public void LevelButtonsSetTheirLevelAndLoadTheirSceneWithoutWritingTheMarker(int button, int level, string scene)
     {
         using var game = Screen(2);
         var screen = game.Runtime.FindFirst<MissionOneSelection>()!;
@@ -79,7 +79,7 @@ public class MissionScreenTests
     }
 
     [Fact]
-    public void Back_returns_to_the_scene_before()
+    public void BackReturnsToTheSceneBefore()
     {
         using var game = Screen(1);
         game.Runtime.FindFirst<MissionOneSelection>()!.OnBtnBack();

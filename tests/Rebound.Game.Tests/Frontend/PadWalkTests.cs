@@ -21,7 +21,7 @@ public class PadWalkTests
     private static bool Shown(TestGame g, string name) => g.Runtime.FindObject(name) != null;
 
     [Fact]
-    public void From_the_home_panel_into_play_and_through_the_pause_dialog()
+    public void FromTheHomePanelIntoPlayAndThroughThePauseDialog()
     {
         using var game = new TestGame(BuildList.Create());
         game.Load(MainSceneContent.Name);

@@ -32,7 +32,7 @@ public class SelectionTests
     [InlineData(1, 2, "100", "000111111", "010000000")]
     [InlineData(8, 8, "001", "000000000", "000000001")]
     [InlineData(9, 9, "001", "000000000", "000000000")] // after "next" from the last level
-    public void The_level_panel_shows_the_page_locks_and_highlight_from_the_saved_progress(int? tank1, int? levelOpen, string pages, string locks, string boxes)
+    public void TheLevelPanelShowsThePageLocksAndHighlightFromTheSavedProgress(int? tank1, int? levelOpen, string pages, string locks, string boxes)
     {
         var (game, panel) = LevelPanel(tank1, levelOpen);
         using (game)
@@ -44,7 +44,7 @@ public class SelectionTests
     }
 
     [Fact]
-    public void Paging_stops_at_both_ends()
+    public void PagingStopsAtBothEnds()
     {
         var (game, panel) = LevelPanel(5, 0);
         using (game)
@@ -60,7 +60,7 @@ public class SelectionTests
     }
 
     [Fact]
-    public void Selecting_a_level_stores_it_and_sends_its_texts_without_redisplay()
+    public void SelectingALevelStoresItAndSendsItsTextsWithoutRedisplay()
     {
         var (game, panel) = LevelPanel(0, 0);
         using (game)
@@ -96,7 +96,7 @@ public class SelectionTests
     }
 
     [Fact]
-    public void The_mode_screen_reads_its_keys_and_copies_the_level_marker()
+    public void TheModeScreenReadsItsKeysAndCopiesTheLevelMarker()
     {
         var (game, modes) = ModePanel(s => { s.SetInt("Tank1", 6); s.SetInt("MissionLocks", 3); });
         using (game)
@@ -108,7 +108,7 @@ public class SelectionTests
     }
 
     [Fact]
-    public void Mode_paging_reactivates_the_same_page_at_both_ends_and_choosing_stores_the_mode()
+    public void ModePagingReactivatesTheSamePageAtBothEndsAndChoosingStoresTheMode()
     {
         var (game, modes) = ModePanel();
         using (game)
@@ -129,7 +129,7 @@ public class SelectionTests
     }
 
     [Fact]
-    public void A_stored_mission_past_the_last_mode_leaves_the_page_buttons_without_effect()
+    public void AStoredMissionPastTheLastModeLeavesThePageButtonsWithoutEffect()
     {
         var (game, modes) = ModePanel(s => s.SetInt("CurrentMission", 7));
         using (game)
@@ -142,7 +142,7 @@ public class SelectionTests
     }
 
     [Fact]
-    public void The_title_screen_steps_to_the_next_scene_and_its_exit_dialog_hides_the_rest()
+    public void TheTitleScreenStepsToTheNextSceneAndItsExitDialogHidesTheRest()
     {
         using var game = new TestGame(new SceneList()
             .Add("Splash", s => { })

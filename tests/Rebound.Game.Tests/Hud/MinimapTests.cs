@@ -8,7 +8,7 @@ namespace Rebound.Game.Tests.Hud;
 public class MinimapTests
 {
     [Fact]
-    public void The_map_covers_the_ground_draws_the_blocks_and_keeps_a_dot_and_a_bar_for_each_enemy_until_it_dies()
+    public void TheMapCoversTheGroundDrawsTheBlocksAndKeepsADotAndABarForEachEnemyUntilItDies()
     {
         using var game = new Core.TestGame(BuildList.Create());
         game.Load(EnemyTestScene.Name);
@@ -39,7 +39,7 @@ public class MinimapTests
     }
 
     [Fact]
-    public void The_hero_marker_points_his_way_and_the_wedge_the_cameras()
+    public void TheHeroMarkerPointsHisWayAndTheWedgeTheCameras()
     {
         using var game = new Core.TestGame(BuildList.Create());
         game.Load(EnemyTestScene.Name);

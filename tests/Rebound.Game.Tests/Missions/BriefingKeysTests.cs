@@ -12,7 +12,7 @@ public class BriefingKeysTests
     [Theory]
     [InlineData(KeyNames.Escape)]
     [InlineData(KeyNames.Space)]
-    public void Escape_or_space_skips_the_tour_and_enter_plays(string skipKey)
+    public void EscapeOrSpaceSkipsTheTourAndEnterPlays(string skipKey)
     {
         using var game = new TestGame(BuildList.Create());
         game.Load(GameplayScenes.Night);
@@ -28,7 +28,7 @@ public class BriefingKeysTests
     }
 
     [Fact]
-    public void Enter_during_the_tour_ends_it_and_plays()
+    public void EnterDuringTheTourEndsItAndPlays()
     {
         using var game = new TestGame(BuildList.Create());
         game.Load(GameplayScenes.Night);

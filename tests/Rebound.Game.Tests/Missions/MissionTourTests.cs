@@ -61,7 +61,7 @@ public class MissionTourTests
     }
 
     [Fact]
-    public void Tour_cuts_through_five_shots_and_hands_over_after_63_seconds()
+    public void TourCutsThroughFiveShotsAndHandsOverAfter63Seconds()
     {
         using var t = new Tour(currentMission: null);
         var cam = t.CamObject.Get<SmoothFollow>()!;
@@ -87,7 +87,7 @@ public class MissionTourTests
     }
 
     [Fact]
-    public void Each_text_is_typed_out_before_the_next_shot()
+    public void EachTextIsTypedOutBeforeTheNextShot()
     {
         using var t = new Tour(currentMission: null);
         float[] nextShot = [14, 27, 40, 50, 63];
@@ -99,7 +99,7 @@ public class MissionTourTests
     }
 
     [Fact]
-    public void Another_mission_skips_the_tour_at_once()
+    public void AnotherMissionSkipsTheTourAtOnce()
     {
         using var t = new Tour(currentMission: 2);
         t.S.Step(2);
@@ -109,7 +109,7 @@ public class MissionTourTests
     }
 
     [Fact]
-    public void Skip_in_the_third_shot_stops_typing_and_keeps_the_tour_characters()
+    public void SkipInTheThirdShotStopsTypingAndKeepsTheTourCharacters()
     {
         using var t = new Tour(currentMission: null);
         t.S.RunTo(27.5f);
@@ -132,7 +132,7 @@ public class MissionTourTests
     }
 
     [Fact]
-    public void Key_1_resets_mission_progress_in_any_frame()
+    public void Key1ResetsMissionProgressInAnyFrame()
     {
         using var t = new Tour(currentMission: 3);
         t.S.Store.SetInt(SavedKeys.RateSeen, 4);
@@ -144,7 +144,7 @@ public class MissionTourTests
     }
 
     [Fact]
-    public void Mission_table_switches_only_complete_pairs_of_the_current_mission()
+    public void MissionTableSwitchesOnlyCompletePairsOfTheCurrentMission()
     {
         using var t = new Tour(currentMission: 2);
         var first = Tour.Pair(t.S.Scene, "First");

@@ -12,7 +12,7 @@ namespace Rebound.Game.Tests.Missions;
 public class NightIntroTests
 {
     [Fact]
-    public void The_tour_camera_draws_during_the_intro_and_the_play_camera_after_a_skip()
+    public void TheTourCameraDrawsDuringTheIntroAndThePlayCameraAfterASkip()
     {
         using var host = new HeadlessHost(BuildList.Create(), 1, 1f / 60f, new EngineLog { ToConsole = false });
         host.Runtime.ThrowExceptions = true;

@@ -19,7 +19,7 @@ public class TypewriterTests
     }
 
     [Fact]
-    public void Types_one_character_per_interval_and_marks_the_end_one_interval_later()
+    public void TypesOneCharacterPerIntervalAndMarksTheEndOneIntervalLater()
     {
         var (s, typer) = Typewriter();
         using var _ = s;
@@ -48,7 +48,7 @@ public class TypewriterTests
     [Theory]
     [InlineData(0.2f, 0.5f)]
     [InlineData(0f, 100f)]
-    public void Typing_follows_the_game_clock(float scale, float realSecondsPerCharacter)
+    public void TypingFollowsTheGameClock(float scale, float realSecondsPerCharacter)
     {
         var (s, typer) = Typewriter();
         using var _ = s;
@@ -64,7 +64,7 @@ public class TypewriterTests
     }
 
     [Fact]
-    public void Second_message_continues_from_where_the_first_text_ended()
+    public void SecondMessageContinuesFromWhereTheFirstTextEnded()
     {
         var (s, typer) = Typewriter();
         using var _ = s;
@@ -86,7 +86,7 @@ public class TypewriterTests
     }
 
     [Fact]
-    public void Second_message_after_a_longer_first_text_adds_nothing()
+    public void SecondMessageAfterALongerFirstTextAddsNothing()
     {
         var (s, typer) = Typewriter();
         using var _ = s;
@@ -104,7 +104,7 @@ public class TypewriterTests
     }
 
     [Fact]
-    public void An_empty_text_finishes_after_one_interval()
+    public void AnEmptyTextFinishesAfterOneInterval()
     {
         var (s, typer) = Typewriter();
         using var _ = s;

@@ -15,7 +15,7 @@ public class FootstepTests
     [InlineData(0.02f, false, 2.5f)]     // a walk: two steps a cycle of about 0.9 s
     [InlineData(1f / 144f, false, 2.5f)]
     [InlineData(1f / 30f, true, 3.5f)]   // a run's cycle is shorter
-    public void The_hero_steps_twice_a_cycle_while_he_walks_or_runs_and_is_quiet_standing(float frameTime, bool run, float perSecond)
+    public void TheHeroStepsTwiceACycleWhileHeWalksOrRunsAndIsQuietStanding(float frameTime, bool run, float perSecond)
     {
         using var y = new HeroYard(frameTime: frameTime);
         y.Seconds(1f);
@@ -37,7 +37,7 @@ public class FootstepTests
     }
 
     [Fact]
-    public void A_wet_ground_splashes_underfoot()
+    public void AWetGroundSplashesUnderfoot()
     {
         using var y = new HeroYard(extra: s => s.Create("Wet Ground").Attach(new StepSurface { Steps = FigureSounds.Wet }));
         y.Input.SetAxis("Vertical", 1f);
@@ -50,7 +50,7 @@ public class FootstepTests
 public class HeroCueTests
 {
     [Fact]
-    public void A_blow_swishes_and_a_jump_lands_with_a_thud_once()
+    public void ABlowSwishesAndAJumpLandsWithAThudOnce()
     {
         using var y = new HeroYard();
         y.Seconds(0.5f);
@@ -69,7 +69,7 @@ public class HeroCueTests
 public class EnemyFootstepTests
 {
     [Fact]
-    public void Enemies_coming_over_step_more_softly_than_the_hero()
+    public void EnemiesComingOverStepMoreSoftlyThanTheHero()
     {
         using var game = new Rebound.Game.Tests.Core.TestGame(BuildList.Create());
         game.Load(EnemyTestScene.Name);

@@ -8,7 +8,7 @@ public class FreeLookCamTests
     private static float Flat(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
 
     [Fact]
-    public void Look_axes_orbit_the_camera_around_the_hero()
+    public void LookAxesOrbitTheCameraAroundTheHero()
     {
         using var y = new HeroYard(frameTime: 1f / 60f);
         y.Seconds(1f);
@@ -37,7 +37,7 @@ public class FreeLookCamTests
     }
 
     [Fact]
-    public void A_building_between_camera_and_hero_pulls_the_lens_in()
+    public void ABuildingBetweenCameraAndHeroPullsTheLensIn()
     {
         using var y = new HeroYard(scene =>
             HeroYard.Box(scene, "Wall", new Vector3(0, 3, -2.5f), new Vector3(10, 6, 0.5f), GameLayers.Buildings), frameTime: 1f / 60f);
@@ -58,7 +58,7 @@ public class FreeLookCamTests
     [InlineData(1f / 30f)]
     [InlineData(1f / 60f)]
     [InlineData(1f / 144f)]
-    public void Following_a_running_hero_the_camera_moves_smoothly_at_any_frame_rate(float frameTime)
+    public void FollowingARunningHeroTheCameraMovesSmoothlyAtAnyFrameRate(float frameTime)
     {
         using var y = new HeroYard(frameTime: frameTime);
         y.Seconds(0.5f);
@@ -81,7 +81,7 @@ public class FreeLookCamTests
     }
 
     [Fact]
-    public void Set_target_hands_the_rig_over_and_back()
+    public void SetTargetHandsTheRigOverAndBack()
     {
         using var y = new HeroYard(frameTime: 1f / 60f);
         y.Seconds(0.5f);

@@ -7,7 +7,7 @@ namespace Rebound.Game.Tests.Player;
 public class HammerPlacementTests
 {
     [Fact]
-    public void Left_click_places_the_target_and_hammer_and_right_click_pushes_along_the_view()
+    public void LeftClickPlacesTheTargetAndHammerAndRightClickPushesAlongTheView()
     {
         HammerTest tool = null!;
         SceneObject target = null!, cam = null!;

@@ -38,7 +38,7 @@ public class HammerTests
     private static Vector3 Rest(HeroYard y) => y.Weapon.HammerRefOnRest!.Position;
 
     [Fact]
-    public void Hammer_leaves_the_hand_two_thirds_into_the_throw_and_once_only()
+    public void HammerLeavesTheHandTwoThirdsIntoTheThrowAndOnceOnly()
     {
         using var y = new HeroYard();
         y.Seconds(0.3f);
@@ -65,7 +65,7 @@ public class HammerTests
     }
 
     [Fact]
-    public void Thrown_hammer_flies_about_25_units_and_is_back_in_hand_within_two_seconds()
+    public void ThrownHammerFliesAbout25UnitsAndIsBackInHandWithinTwoSeconds()
     {
         using var y = new HeroYard(frameTime: 1f / 60f);
         y.Seconds(0.3f);
@@ -88,7 +88,7 @@ public class HammerTests
 
     [Theory]
     [MemberData(nameof(AimedWalls))]
-    public void Slow_motion_runs_for_a_throw_at_a_distant_wall_and_ends_after_six_real_seconds(float? wallAhead, bool slows)
+    public void SlowMotionRunsForAThrowAtADistantWallAndEndsAfterSixRealSeconds(float? wallAhead, bool slows)
     {
         using var y = new HeroYard(scene =>
         {
@@ -113,7 +113,7 @@ public class HammerTests
     }
 
     [Fact]
-    public void Return_waits_half_a_second_and_then_for_the_hammer_to_slow()
+    public void ReturnWaitsHalfASecondAndThenForTheHammerToSlow()
     {
         using var y = new HeroYard();
         y.Seconds(0.3f);
@@ -135,7 +135,7 @@ public class HammerTests
     }
 
     [Fact]
-    public void A_slowed_hammer_waits_for_the_return_to_be_armed()
+    public void ASlowedHammerWaitsForTheReturnToBeArmed()
     {
         using var y = new HeroYard();
         y.Seconds(0.3f);
@@ -150,7 +150,7 @@ public class HammerTests
     }
 
     [Fact]
-    public void Hammer_beyond_pull_range_waits_until_the_hero_comes_near()
+    public void HammerBeyondPullRangeWaitsUntilTheHeroComesNear()
     {
         using var y = new HeroYard();
         y.Seconds(0.3f);
@@ -171,7 +171,7 @@ public class HammerTests
     [Theory]
     [InlineData(50f, 20f)]     // far: the distance term is capped at 20
     [InlineData(2f, -0.5f)]    // near: (2 − 3) × 0.5
-    public void Pull_gains_1_2_times_the_gain_per_second(float distance, float distanceTerm)
+    public void PullGains12TimesTheGainPerSecond(float distance, float distanceTerm)
     {
         using var y = new HeroYard();
         y.Seconds(0.3f);
@@ -182,7 +182,7 @@ public class HammerTests
     }
 
     [Fact]
-    public void Flying_hammer_spins_and_trails_and_the_catch_jolts_the_view()
+    public void FlyingHammerSpinsAndTrailsAndTheCatchJoltsTheView()
     {
         using var y = new HeroYard(frameTime: 1f / 60f);
         y.Seconds(0.3f);
@@ -208,7 +208,7 @@ public class HammerTests
     }
 
     [Fact]
-    public void Catch_puts_the_hammer_back_in_the_hand_and_plays_the_catch()
+    public void CatchPutsTheHammerBackInTheHandAndPlaysTheCatch()
     {
         using var y = new HeroYard();
         y.Seconds(0.3f);

@@ -20,7 +20,7 @@ public class LocomotionTests
     }
 
     [Fact]
-    public void Joystick_diagonal_asks_for_a_request_of_length_0_71_without_normalising()
+    public void JoystickDiagonalAsksForARequestOfLength071WithoutNormalising()
     {
         using var y = Standing();
         var control = y.Hero.Body.Get<MyThirdPersonUserControl>()!;
@@ -36,7 +36,7 @@ public class LocomotionTests
     }
 
     [Fact]
-    public void Sprint_runs_along_the_camera_heading_with_the_stick_at_rest()
+    public void SprintRunsAlongTheCameraHeadingWithTheStickAtRest()
     {
         using var y = Standing();
         var control = y.Hero.Body.Get<MyThirdPersonUserControl>()!;
@@ -51,7 +51,7 @@ public class LocomotionTests
     }
 
     [Fact]
-    public void Sprint_after_the_camera_is_gone_runs_along_the_heros_own_heading()
+    public void SprintAfterTheCameraIsGoneRunsAlongTheHerosOwnHeading()
     {
         using var y = Standing();
         var control = y.Hero.Body.Get<MyThirdPersonUserControl>()!;
@@ -65,7 +65,7 @@ public class LocomotionTests
     }
 
     [Fact]
-    public void Jump_is_accepted_in_the_grounded_state_and_the_latch_is_consumed()
+    public void JumpIsAcceptedInTheGroundedStateAndTheLatchIsConsumed()
     {
         using var y = Standing();
         var control = y.Hero.Body.Get<MyThirdPersonUserControl>()!;
@@ -87,7 +87,7 @@ public class LocomotionTests
 
     [Theory]
     [MemberData(nameof(RefusedJumps))]
-    public void Jump_is_refused_and_the_latch_cleared(string situation)
+    public void JumpIsRefusedAndTheLatchCleared(string situation)
     {
         using var y = new HeroYard(spawn: situation == "airborne" ? new Vector3(0, 6, 0) : Vector3.Zero);
         y.Seconds(situation == "airborne" ? 0.2f : 0.5f);
@@ -104,7 +104,7 @@ public class LocomotionTests
     }
 
     [Fact]
-    public void Crouched_under_a_low_ceiling_he_stays_crouched_until_there_is_room()
+    public void CrouchedUnderALowCeilingHeStaysCrouchedUntilThereIsRoom()
     {
         using var y = Standing();
         var capsule = y.Hero.Body.Get<CapsuleCollider>()!;
@@ -130,7 +130,7 @@ public class LocomotionTests
     }
 
     [Fact]
-    public void Crouch_held_in_the_air_keeps_the_full_capsule()
+    public void CrouchHeldInTheAirKeepsTheFullCapsule()
     {
         using var y = new HeroYard(spawn: new Vector3(0, 8, 0));
         y.Step(5);
@@ -145,7 +145,7 @@ public class LocomotionTests
     [InlineData(1f, 0f, 90f * 180f)]    // straight right, standing: the stationary rate
     [InlineData(1f, 1f, 45f * 270f)]    // diagonal at half speed forward: half way to the moving rate
     [InlineData(0f, -1f, 180f * 180f)]  // straight behind: forward is negative, the stationary rate
-    public void First_step_turns_by_the_angle_times_the_blended_rate(float h, float v, float degreesPerSecondTimesRadiansOverDegrees)
+    public void FirstStepTurnsByTheAngleTimesTheBlendedRate(float h, float v, float degreesPerSecondTimesRadiansOverDegrees)
     {
         using var y = Standing();
         float before = Yaw(y);
@@ -158,7 +158,7 @@ public class LocomotionTests
     }
 
     [Fact]
-    public void Turning_slows_as_he_comes_to_face_the_request()
+    public void TurningSlowsAsHeComesToFaceTheRequest()
     {
         using var y = Standing();
         y.Input.SetAxis("Horizontal", 1);
@@ -175,7 +175,7 @@ public class LocomotionTests
     }
 
     [Fact]
-    public void At_144_frames_a_second_the_figure_turns_a_little_every_frame()
+    public void At144FramesASecondTheFigureTurnsALittleEveryFrame()
     {
         using var y = new HeroYard(frameTime: 1f / 144f);
         y.Seconds(0.5f);
@@ -197,7 +197,7 @@ public class LocomotionTests
     }
 
     [Fact]
-    public void A_root_motion_update_with_no_frame_time_leaves_the_velocity()
+    public void ARootMotionUpdateWithNoFrameTimeLeavesTheVelocity()
     {
         using var y = Standing();
         y.Input.SetButton("Sprint", true);
@@ -212,7 +212,7 @@ public class LocomotionTests
     }
 
     [Fact]
-    public void Death_plays_the_fall_fails_the_level_and_takes_the_controls_away()
+    public void DeathPlaysTheFallFailsTheLevelAndTakesTheControlsAway()
     {
         using var y = Standing();
         y.Hero.Body.Deliver<IOnDeath>(c => c.OnDeath());

@@ -21,7 +21,7 @@ public class MeleeTests
     [InlineData("hit1", 4, 4)]
     [InlineData("hit3", 6, 6)]
     [InlineData("hit2", 1, 3)]
-    public void Each_button_sets_its_attack_for_a_fifth_of_a_second(string button, int min, int max)
+    public void EachButtonSetsItsAttackForAFifthOfASecond(string button, int min, int max)
     {
         using var y = Ready();
         y.Press(button);
@@ -33,7 +33,7 @@ public class MeleeTests
     }
 
     [Fact]
-    public void Random_blow_draws_every_value_from_one_to_the_blow_count()
+    public void RandomBlowDrawsEveryValueFromOneToTheBlowCount()
     {
         using var y = Ready();
         var seen = new HashSet<int>();
@@ -51,7 +51,7 @@ public class MeleeTests
     [Theory]
     [InlineData(new[] { "hit1", "hit2", "hit3" }, 1, 3)]
     [InlineData(new[] { "hit1", "hit3" }, 4, 4)]
-    public void Random_blow_wins_over_the_throw_and_the_throw_over_the_slam(string[] buttons, int min, int max)
+    public void RandomBlowWinsOverTheThrowAndTheThrowOverTheSlam(string[] buttons, int min, int max)
     {
         using var y = Ready();
         foreach (var b in buttons) y.Input.SetButton(b, true);
@@ -60,7 +60,7 @@ public class MeleeTests
     }
 
     [Fact]
-    public void Presses_during_a_listed_blow_are_ignored()
+    public void PressesDuringAListedBlowAreIgnored()
     {
         using var y = Ready();
         y.Animator.Enter(HeroAnimation.Melee2);
@@ -70,7 +70,7 @@ public class MeleeTests
     }
 
     [Fact]
-    public void A_press_sets_the_blow_and_the_blow_plays()
+    public void APressSetsTheBlowAndTheBlowPlays()
     {
         using var y = Ready();
         y.Press("hit3");
@@ -86,7 +86,7 @@ public class MeleeTests
     [InlineData(HeroAnimation.Melee3, true)]
     [InlineData(HeroAnimation.HammerThrowWindUp, true)]
     [InlineData(HeroAnimation.HammerThrowRecover, true)]
-    public void Hammer_collider_is_live_only_in_blow_slam_and_throw_states(string state, bool live)
+    public void HammerColliderIsLiveOnlyInBlowSlamAndThrowStates(string state, bool live)
     {
         using var y = Ready();
         y.Animator.Enter(state);
@@ -98,7 +98,7 @@ public class MeleeTests
     private static int PunchEffects(HeroYard y) => y.Runtime.FindAll<ParticleEmitter>().Count(p => p.Object.Name == "Hammer Punch Fx");
 
     [Fact]
-    public void Slam_makes_one_effect_at_a_time()
+    public void SlamMakesOneEffectAtATime()
     {
         using var y = Ready();
         var made = new HashSet<SceneObject>();
@@ -115,7 +115,7 @@ public class MeleeTests
     }
 
     [Fact]
-    public void Slam_without_an_effect_template_plays_on()
+    public void SlamWithoutAnEffectTemplatePlaysOn()
     {
         using var y = Ready();
         y.Weapon.HammerPunchFx = null;

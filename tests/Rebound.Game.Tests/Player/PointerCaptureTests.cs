@@ -21,7 +21,7 @@ public class PointerCaptureTests
     private static bool Captured(TestGame g) => g.Runtime.InputSystem.CursorCaptured;
 
     [Fact]
-    public void In_a_level_only_play_holds_the_pointer()
+    public void InALevelOnlyPlayHoldsThePointer()
     {
         using var game = In(GameplayScenes.Night);
         Assert.False(Captured(game), "the tour and the briefing card want the pointer");
@@ -54,7 +54,7 @@ public class PointerCaptureTests
     }
 
     [Fact]
-    public void Escape_lets_go_of_the_pointer_and_a_click_on_the_scene_takes_it_again()
+    public void EscapeLetsGoOfThePointerAndAClickOnTheSceneTakesItAgain()
     {
         using var game = In(HeroTestScene.Name);
         game.Host.Step();

@@ -26,7 +26,7 @@ public class SmoothFollowTests
     [InlineData(170f, 170f)]   // shorter way is clockwise, heading climbs
     [InlineData(-170f, 190f)]  // shorter way is counter-clockwise, heading falls through 0
     [InlineData(180f, 180f)]   // a tie swings toward increasing heading
-    public void Turned_target_is_followed_the_shorter_way_at_fixed_distance(float turn, float finalHeading)
+    public void TurnedTargetIsFollowedTheShorterWayAtFixedDistance(float turn, float finalHeading)
     {
         var (s, follow, target) = Rig();
         using var _ = s;
@@ -48,7 +48,7 @@ public class SmoothFollowTests
     }
 
     [Fact]
-    public void A_frame_longer_than_the_damping_reaches_the_wanted_pose_without_overshoot()
+    public void AFrameLongerThanTheDampingReachesTheWantedPoseWithoutOvershoot()
     {
         var (s, follow, target) = Rig(frameTime: 0.1f);
         using var _ = s;
@@ -63,7 +63,7 @@ public class SmoothFollowTests
     }
 
     [Fact]
-    public void Camera_switch_jumps_horizontally_and_glides_in_height()
+    public void CameraSwitchJumpsHorizontallyAndGlidesInHeight()
     {
         SmoothFollow follow = null!;
         SceneObject far = null!;
@@ -84,7 +84,7 @@ public class SmoothFollowTests
     }
 
     [Fact]
-    public void Without_a_target_the_camera_stays_put()
+    public void WithoutATargetTheCameraStaysPut()
     {
         SmoothFollow follow = null!;
         using var s = new OneScene(scene => follow = scene.Create("Cam", new Vector3(1, 2, 3)).Add<SmoothFollow>());
@@ -93,7 +93,7 @@ public class SmoothFollowTests
     }
 
     [Fact]
-    public void Movement_camera_orbits_its_start_point_at_twenty_degrees_a_second()
+    public void MovementCameraOrbitsItsStartPointAtTwentyDegreesASecond()
     {
         SceneObject cam = null!, centre = null!;
         using var s = new OneScene(scene =>
