@@ -41,7 +41,7 @@ public static class HudContent
         Widgets.Joystick(mobile, "Joystick", Widgets.BottomLeft, 180f, new Vector2(140, -130));
         (string button, Vector2 at)[] buttons =
         [
-            ("hit2", new(-120, -110)), ("hit1", new(-230, -80)), ("hit3", new(-120, -220)),
+            (HeroButtons.Strike, new(-120, -110)), (HeroButtons.Throw, new(-230, -80)), (HeroButtons.Slam, new(-120, -220)),
             ("Jump", new(-230, -190)), ("Crouch", new(-330, -130)), ("Sprint", new(-430, -110)),
         ];
         foreach (var (button, at) in buttons)

@@ -14,13 +14,13 @@ public static class GameBindings
         .Axis("Vertical", new AxisSource.Keys("s", "w"), new AxisSource.Keys(KeyNames.Down, KeyNames.Up), new AxisSource.Stick(GamepadAxis.LeftY))
         .Axis("Mouse X", new AxisSource.MouseMove(false), new AxisSource.LookStick(GamepadAxis.RightX))
         .Axis("Mouse Y", new AxisSource.MouseMove(true), new AxisSource.LookStick(GamepadAxis.RightY))
-        .Button("Jump", new ButtonSource.Key(KeyNames.Space), new ButtonSource.Pad(GamepadButton.South))
-        .Button("Crouch", new ButtonSource.Key("c"), new ButtonSource.Key(KeyNames.LeftCtrl), new ButtonSource.Pad(GamepadButton.East))
-        .Button("Sprint", new ButtonSource.Key(KeyNames.LeftShift), new ButtonSource.Pad(GamepadButton.LeftStick), new ButtonSource.PadTrigger(GamepadAxis.LeftTrigger))
-        .Button("hit1", new ButtonSource.Key("e"), new ButtonSource.Mouse(1), new ButtonSource.Pad(GamepadButton.North))
-        .Button("hit2", new ButtonSource.Mouse(0), new ButtonSource.Pad(GamepadButton.West))
-        .Button("hit3", new ButtonSource.Key("q"), new ButtonSource.Pad(GamepadButton.RightBumper))
-        .Button("Fire1", new ButtonSource.Key("f"), new ButtonSource.Mouse(2), new ButtonSource.PadTrigger(GamepadAxis.RightTrigger));
+        .Button(HeroButtons.Jump, new ButtonSource.Key(KeyNames.Space), new ButtonSource.Pad(GamepadButton.South))
+        .Button(HeroButtons.Crouch, new ButtonSource.Key("c"), new ButtonSource.Key(KeyNames.LeftCtrl), new ButtonSource.Pad(GamepadButton.East))
+        .Button(HeroButtons.Sprint, new ButtonSource.Key(KeyNames.LeftShift), new ButtonSource.Pad(GamepadButton.LeftStick), new ButtonSource.PadTrigger(GamepadAxis.LeftTrigger))
+        .Button(HeroButtons.Throw, new ButtonSource.Key("e"), new ButtonSource.Mouse(1), new ButtonSource.Pad(GamepadButton.North))
+        .Button(HeroButtons.Strike, new ButtonSource.Mouse(0), new ButtonSource.Pad(GamepadButton.West))
+        .Button(HeroButtons.Slam, new ButtonSource.Key("q"), new ButtonSource.Pad(GamepadButton.RightBumper))
+        .Button(HeroButtons.Hook, new ButtonSource.Key("f"), new ButtonSource.Mouse(2), new ButtonSource.PadTrigger(GamepadAxis.RightTrigger));
 
     /// <summary>
     /// What a player may rebind, in the order the settings list them, with the names players see:
@@ -29,8 +29,8 @@ public static class GameBindings
     public static readonly (string Button, string Label)[] Bindable =
     [
         ("Vertical+", "Forward"), ("Vertical-", "Back"), ("Horizontal-", "Left"), ("Horizontal+", "Right"),
-        ("Jump", "Jump"), ("Crouch", "Crouch"), ("Sprint", "Sprint"),
-        ("hit2", "Strike"), ("hit1", "Throw"), ("hit3", "Slam"), ("Fire1", "Hook"),
+        (HeroButtons.Jump, "Jump"), (HeroButtons.Crouch, "Crouch"), (HeroButtons.Sprint, "Sprint"),
+        (HeroButtons.Strike, "Strike"), (HeroButtons.Throw, "Throw"), (HeroButtons.Slam, "Slam"), (HeroButtons.Hook, "Hook"),
     ];
 
     /// <summary>The name players see for a button; the button's own name when it has none.</summary>

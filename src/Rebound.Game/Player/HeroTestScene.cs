@@ -45,7 +45,7 @@ public static class HeroTestScene
         var canvas = Widgets.Canvas(scene, "Controls");
         var mobile = Widgets.Node(canvas.Object, "MobileControls").Object;
         Widgets.Joystick(mobile, "Joystick", Widgets.BottomLeft, 180f, new Vector2(140, -130));
-        string[] buttons = ["Jump", "Crouch", "Sprint", "hit1", "hit2", "hit3"];
+        string[] buttons = [HeroButtons.Jump, HeroButtons.Crouch, HeroButtons.Sprint, HeroButtons.Throw, HeroButtons.Strike, HeroButtons.Slam];
         for (int i = 0; i < buttons.Length; i++)
         {
             var at = new Vector2(-90 - (i % 3) * 105, -90 - (i / 3) * 105);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rebound.Engine;
+using Rebound.Game.Animation;
 
 namespace Rebound.Game.Player;
 
@@ -91,9 +92,9 @@ public sealed class MeleeWeaponHandler : Component, IStarted, IPhysicsStep, IDes
         }
 
         int value;
-        if (Controls.ButtonDown(Runtime, "hit2")) value = Random.Next(0, TotalHitType) + 1;
-        else if (Controls.ButtonDown(Runtime, "hit1")) value = TotalHitType + 1;
-        else if (Controls.ButtonDown(Runtime, "hit3")) value = 6;
+        if (Controls.ButtonDown(Runtime, HeroButtons.Strike)) value = Random.Next(0, TotalHitType) + 1;
+        else if (Controls.ButtonDown(Runtime, HeroButtons.Throw)) value = TotalHitType + 1;
+        else if (Controls.ButtonDown(Runtime, HeroButtons.Slam)) value = HeroAnimation.AttackHammerPunch;
         else return;
         m_Animator.WriteInt("Attack", value);
         Schedule(nameof(resetHit), 0.2f);

@@ -9,7 +9,7 @@ namespace Rebound.Game.Player;
 /// </summary>
 public sealed class WeaponHandler : Component, IFrame
 {
-    public const string FireButton = "Fire1";
+    public const string FireButton = HeroButtons.Hook;
 
     public Transform? RopeObj;
     private bool StartHookForce;

@@ -25,14 +25,14 @@ public sealed class MyThirdPersonUserControl : Component, IStarted, IFrame, IPhy
 
     public void OnFrame()
     {
-        if (!m_Jump) m_Jump = Controls.ButtonDown(Runtime, "Jump");
+        if (!m_Jump) m_Jump = Controls.ButtonDown(Runtime, HeroButtons.Jump);
     }
 
     public void OnPhysicsStep()
     {
         float h = Controls.Axis(Runtime, "Horizontal");
         float v = Controls.Axis(Runtime, "Vertical");
-        bool crouch = Controls.Button(Runtime, "Crouch");
+        bool crouch = Controls.Button(Runtime, HeroButtons.Crouch);
 
         bool withCamera = m_Cam != null && !m_Cam.Object.IsDestroyed;
         if (withCamera)
@@ -44,7 +44,7 @@ public sealed class MyThirdPersonUserControl : Component, IStarted, IFrame, IPhy
         else m_Move = v * Vector3.UnitZ + h * Vector3.UnitX;
 
         // without a camera, sprint runs along the hero's own heading
-        if (Controls.Button(Runtime, "Sprint")) m_Move = withCamera ? m_CamForward : MathUtil.NormalizeSafe(Flat(Transform.Forward));
+        if (Controls.Button(Runtime, HeroButtons.Sprint)) m_Move = withCamera ? m_CamForward : MathUtil.NormalizeSafe(Flat(Transform.Forward));
         else m_Move *= 0.5f;
 
         m_Character!.Move(m_Move, crouch, m_Jump);
