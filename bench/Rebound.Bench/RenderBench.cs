@@ -24,6 +24,12 @@ public sealed class RenderBench : IBenchmark
         float seconds = args.Length > 0 && float.TryParse(args[0], System.Globalization.CultureInfo.InvariantCulture, out var s) ? s : 8f;
         var runtime = new Runtime(new SceneList().Add("render", Build));
         using var host = new WindowHost(runtime, new WindowOptions { Vsync = false, Audio = false });
+        // the picture the bare loop draws: full size, no anti-aliasing, bloom or shadow map, every light
+        runtime.Settings.Change(s =>
+        {
+            s.Graphics = GraphicsPreset.Custom;
+            s.GraphicsParts = new GraphicsParts(0, ShadowQuality.Off, LightQuality.High, 100, 100, false);
+        });
         runtime.Scenes.LoadNow("render");
         var bare = new BareBoxes(runtime);
 
