@@ -1,0 +1,60 @@
+using Rebound.Game.Gallery;
+
+namespace Rebound.Game.Tests.Gallery;
+
+public class HeldFireTurretTests
+{
+    private static (GalleryStand, HeldFireTurret) Turret(string kind)
+    {
+        HeldFireTurret turret = null!;
+        var stand = new GalleryStand(s =>
+        {
+            var o = GalleryStand.Stand(s, kind);
+            HeldFireTurret made = kind switch
+            {
+                "flak" => new simpleFireFlak(),
+                "gatling" => new simpleFireGatling(),
+                _ => new simpleFireGuardian(),
+            };
+            made.hasSound = true;
+            made.FiringSound = GalleryStand.Loop;
+            made.stopfiringSound = GalleryStand.WindDown;
+            made.firingAnimation = GalleryStand.Parts(o);
+            turret = o.Attach(made);
+        });
+        return (stand, turret);
+    }
+
+    private static void AtStation(GalleryStand g, string kind, bool at)
+    {
+        if (kind == "flak") g.Flags.atFlak = at;
+        else if (kind == "gatling") g.Flags.atGatling = at;
+        else g.Flags.atGuardian = at;
+    }
+
+    [Theory]
+    [InlineData("flak")]
+    [InlineData("gatling")]
+    [InlineData("guardian")]
+    public void HoldingFAtItsOwnStationFiresBothControllersAndTheReleaseStopsThem(string kind)
+    {
+        var (g, turret) = Turret(kind);
+        using var _ = g;
+        g.Key("f", true);
+        g.Key("f", false);
+        Assert.False(turret.ThisAnim!.ReadBool("Firing"));   // elsewhere "f" does nothing
+        Assert.False(turret.didFire);
+
+        AtStation(g, kind, true);
+        g.Step();
+        Assert.True(turret.didFire);
+        g.Key("f", true);
+        Assert.True(turret.ThisAnim.ReadBool("Firing"));
+        Assert.True(turret.firingAnimation!.ReadBool("Firing"));
+        g.Step(10);
+        g.Key("f", false);
+        Assert.False(turret.ThisAnim.ReadBool("Firing"));
+        Assert.False(turret.firingAnimation.ReadBool("Firing"));
+        Assert.Equal("wind-down", g.Played[^1].Clip);
+    }
+}
