@@ -200,9 +200,7 @@ public sealed class CharacterAI : Component, IStarted, IAfterFrame, IOnDeath
         GlobalScripts.AiDeads++;
         var gm = GameManager.instance;
         if (!Exists(gm)) return;
-        var targets = gm!.TargetDeadAIs;
-        int level = GlobalScripts.CurrLevelIndex;
-        if (level >= 0 && level < targets.Length && GlobalScripts.AiDeads >= targets[level])
+        if (gm!.TargetOf(GlobalScripts.CurrLevelIndex) is int target && GlobalScripts.AiDeads >= target)
             gm.OnSuccessAfter();
     }
 }
