@@ -111,7 +111,7 @@ public sealed partial class Runtime
     public void Destroy(SceneObject? obj, float delay = 0f)
     {
         if (obj == null || obj.IsDestroyed) return;
-        if (delay > 0f) { Scheduler.Schedule(null, () => Destroy(obj), null, delay); return; }
+        if (delay > 0f) { _delayedDestroys.Add(obj, Time.ScaledClock + delay); return; }
         if (!InFrame) { DestroyNow(obj); return; }
         if (obj.DestroyQueued) return;
         obj.DestroyQueued = true;
@@ -121,12 +121,33 @@ public sealed partial class Runtime
     public void Destroy(Component? c, float delay = 0f)
     {
         if (c == null || c.IsDestroyed) return;
-        if (delay > 0f) { Scheduler.Schedule(null, () => Destroy(c), null, delay); return; }
+        if (delay > 0f) { _delayedDestroys.Add(c, Time.ScaledClock + delay); return; }
         if (!InFrame) { DestroyNow(c); return; }
         if (c.DestroyQueued) return;
         c.DestroyQueued = true;
         _destroyComponents.Add(c);
     }
+
+    // what waits for a delayed destroy, an object or a component: held by the queue alone, with
+    // no closure made per call, and dropped with its scene
+    private readonly DueQueue<object> _delayedDestroys = new();
+
+    /// <summary>How many delayed destroys wait for their time.</summary>
+    public int PendingDestroyCount => _delayedDestroys.Count;
+
+    /// <summary>Delayed destroys that fell due: queued for the end of this frame.</summary>
+    private void RunDelayedDestroys()
+    {
+        double now = Time.ScaledClock;
+        long addedBefore = _delayedDestroys.NextSeq;
+        while (_delayedDestroys.TryTakeDue(now, out var target, addedBefore))
+        {
+            if (target is SceneObject o) Destroy(o);
+            else Destroy((Component)target);
+        }
+    }
+
+    private static bool GoneAlready(object target) => target is SceneObject { IsDestroyed: true } or Component { IsDestroyed: true };
 
     /// <summary>Destroys the object and everything below it at once: disabled, then destroyed moments.</summary>
     public void DestroyNow(SceneObject? obj)
@@ -179,15 +200,21 @@ public sealed partial class Runtime
         _destroyComponents.Clear();
         for (int i = 0; i < _destroyObjects.Count; i++) DestroyNow(_destroyObjects[i]);
         _destroyObjects.Clear();
-        if (_listsDirty)
-        {
-            _physicsSteps.Compact();
-            _frames.Compact();
-            _afterFrames.Compact();
-            _quits.Compact();
-            _listsDirty = false;
-        }
+        CompactMoments();
     }
+
+    private void CompactMoments()
+    {
+        if (!_listsDirty) return;
+        _physicsSteps.Compact();
+        _frames.Compact();
+        _afterFrames.Compact();
+        _quits.Compact();
+        _listsDirty = false;
+    }
+
+    /// <summary>Components the runtime holds: registered ones, and entries of the moment lists not yet compacted away.</summary>
+    public int RegisteredCount => Math.Max(_registered.Count, Math.Max(Math.Max(_physicsSteps.Count, _frames.Count), Math.Max(_afterFrames.Count, _quits.Count)));
 
     internal void UnloadScene(Scene scene)
     {
@@ -195,6 +222,9 @@ public sealed partial class Runtime
         scene.IsUnloaded = true;
         Scheduler.DropDead();
         Routines.DropDead();
+        _delayedDestroys.RemoveWhere(GoneAlready);
+        // a load from inside a moment waits for the end of the frame: the walk holds the lists
+        if (_momentDepth == 0) CompactMoments();
         Scenes.Unloaded(scene);
         foreach (var s in Systems) (s as ISceneUnloadAware)?.OnSceneUnloaded(scene);
     }

@@ -76,7 +76,7 @@ public sealed partial class Runtime
     ///     physics world notes where bodies start it, the physics-step moments run, then the
     ///     physics world steps and reports contacts and triggers
     ///  5. start moments again (for anything created during the steps), then frame moments
-    ///  6. scheduled calls due, then waiting routines (frame waits, scaled waits, real waits)
+    ///  6. scheduled calls due, delayed destroys due, then waiting routines (frame waits, scaled waits, real waits)
     ///  7. animation: controllers evaluate, root motion is delivered
     ///  8. after-frame moments
     ///  9. render
@@ -121,6 +121,7 @@ public sealed partial class Runtime
         RunStarts();
         CallFrames();
         Scheduler.RunDue();
+        RunDelayedDestroys();
         Routines.RunFrame();
         foreach (var a in _animationStages) a.Animate(Time.FrameDelta);
         CallAfterFrames();
@@ -145,6 +146,15 @@ public sealed partial class Runtime
     /// wait for the next frame. A fault in one component is reported and the walk goes on after it.
     /// </summary>
     private void CallMoment(int count, MomentWalk walk, Component[] components)
+    {
+        _momentDepth++;
+        try { CallEach(count, walk, components); }
+        finally { _momentDepth--; }
+    }
+
+    private int _momentDepth;
+
+    private void CallEach(int count, MomentWalk walk, Component[] components)
     {
         int i = 0;
         while (i < count)

@@ -6,15 +6,18 @@ public enum MeshShape { Box, Sphere, Capsule, Cylinder, Cone, Plane, Custom, Tap
 
 /// <summary>
 /// A mesh described by its shape and size (generated in code, never loaded from files), or by
-/// explicit vertices. Meshes with equal descriptions are the same mesh, so renderers can cache them.
+/// explicit vertices. Meshes with equal descriptions are the same mesh while any is in use, so
+/// renderers can cache them; one nothing uses any more is let go with its scene.
 /// Box: Size is the full extent. Sphere: Size.X is the radius. Capsule, Cylinder, Cone: Size.X radius,
 /// Size.Y full height along Y. Plane: Size.X by Size.Z on the XZ plane, facing +Y. Taper: an
 /// eight-sided low-poly limb, Size.X the radius at the bottom, Size.Z at the top, Size.Y the height.
 /// </summary>
 public sealed class Mesh : ISharedAsset
 {
-    private static readonly Dictionary<(MeshShape, Vector3), Mesh> Shared = new();
+    // weak: a size made for one load (a crate, a debris piece) must not outlive every user
+    private static readonly Dictionary<(MeshShape, Vector3), WeakReference<Mesh>> Shared = new();
     private static readonly Lock SharedLock = new();
+    private static int _pruneAt = 256;
 
     private Mesh(MeshShape shape, Vector3 size, Vector3[]? vertices, int[]? indices)
     {
@@ -53,8 +56,40 @@ public sealed class Mesh : ISharedAsset
     {
         lock (SharedLock)
         {
-            if (!Shared.TryGetValue((shape, size), out var m)) Shared[(shape, size)] = m = new Mesh(shape, size, null, null);
+            if (Shared.TryGetValue((shape, size), out var weak))
+            {
+                if (weak.TryGetTarget(out var live)) return live;
+                var again = new Mesh(shape, size, null, null);
+                weak.SetTarget(again);
+                return again;
+            }
+            if (Shared.Count >= _pruneAt) Prune();
+            var m = new Mesh(shape, size, null, null);
+            Shared[(shape, size)] = new WeakReference<Mesh>(m);
             return m;
+        }
+    }
+
+    // drops the entries of meshes collected since; the mark doubles with what stays, so the
+    // table costs a sweep only as often as it has doubled
+    private static void Prune()
+    {
+        foreach (var (key, weak) in Shared)
+            if (!weak.TryGetTarget(out _)) Shared.Remove(key);
+        _pruneAt = Math.Max(256, Shared.Count * 2);
+    }
+
+    /// <summary>How many described meshes are still alive (entries whose mesh has been collected are not counted).</summary>
+    public static int SharedCount
+    {
+        get
+        {
+            lock (SharedLock)
+            {
+                int n = 0;
+                foreach (var weak in Shared.Values) if (weak.TryGetTarget(out _)) n++;
+                return n;
+            }
         }
     }
 

@@ -56,6 +56,23 @@ public class DestroyTests
     }
 
     [Fact]
+    public void DelayedDestroysOfAnUnloadedSceneLetItGo()
+    {
+        using var f = new Fixture();
+        var p = f.Add<Probe>();
+        f.Runtime.Destroy(p.Object, 5f);
+        f.Runtime.Destroy(f.Add<Probe>(), 5f);
+        f.Step();
+        Assert.Equal(2, f.Runtime.PendingDestroyCount);
+        Assert.True(f.Runtime.RegisteredCount >= 2);
+
+        f.Host.Load("empty");
+
+        Assert.Equal(0, f.Runtime.PendingDestroyCount);
+        Assert.Equal(0, f.Runtime.RegisteredCount);   // the moment lists let go at once, not a frame later
+    }
+
+    [Fact]
     public void DestroyingAParentTakesItsChildrenWithIt()
     {
         using var f = new Fixture();

@@ -4,20 +4,21 @@ using RlMesh = Raylib_cs.Mesh;
 
 namespace Rebound.Desktop.Rendering;
 
-/// <summary>Uploads each engine mesh's geometry to the GPU once and keeps it until the window closes.</summary>
+/// <summary>
+/// Uploads each engine mesh's geometry to the GPU once and keeps it while the mesh is alive:
+/// after a scene unloads, the copies of meshes collected since are freed.
+/// </summary>
 internal sealed class GpuMeshes : IDisposable
 {
-    private readonly Dictionary<Engine.Mesh, RlMesh> _uploaded = new(ReferenceEqualityComparer.Instance);
+    private readonly MeshUploads<RlMesh> _uploaded = new(m => Upload(MeshGeometry.For(m)), Raylib.UnloadMesh);
 
-    public RlMesh Get(Engine.Mesh mesh)
-    {
-        if (!_uploaded.TryGetValue(mesh, out var gpu))
-        {
-            gpu = Upload(MeshGeometry.For(mesh));
-            _uploaded[mesh] = gpu;
-        }
-        return gpu;
-    }
+    public RlMesh Get(Engine.Mesh mesh) => _uploaded.Get(mesh);
+
+    /// <summary>Meshes on the GPU now.</summary>
+    public int Count => _uploaded.Count;
+
+    /// <summary>Frees the GPU copies of meshes nothing uses any more.</summary>
+    public void Sweep() => _uploaded.Sweep();
 
     /// <summary>
     /// Uploads geometry as a raylib mesh; merged scenery adds a colour (RGBA bytes) and a glow
@@ -68,9 +69,5 @@ internal sealed class GpuMeshes : IDisposable
         return mesh;
     }
 
-    public void Dispose()
-    {
-        foreach (var m in _uploaded.Values) Raylib.UnloadMesh(m);
-        _uploaded.Clear();
-    }
+    public void Dispose() => _uploaded.Clear();
 }

@@ -12,7 +12,7 @@ namespace Rebound.Desktop.Rendering;
 /// map, the lights a tile takes, how far the world is drawn, and whether the world goes through an
 /// offscreen target (multisampled, scaled, with bloom) before the interface is drawn over it.
 /// </summary>
-internal sealed class SceneRenderer : IRenderStage, IDisposable
+internal sealed class SceneRenderer : IRenderStage, ISceneUnloadAware, IDisposable
 {
     private readonly Runtime _runtime;
     private readonly SceneWalk _walk = new();
@@ -71,6 +71,13 @@ internal sealed class SceneRenderer : IRenderStage, IDisposable
     public FrameSplit Split { get; } = new();
 
     public void AddPainter(IPainter painter) => _painters.Add(painter);
+
+    /// <summary>Meshes on the GPU now (merged scenery and figures apart).</summary>
+    public int GpuMeshCount => _meshes.Count;
+
+    // the meshes of the scene just gone are still reachable here; those of the loads before it
+    // have had their collections, so each unload frees what the one before it left
+    public void OnSceneUnloaded(Scene scene) => _meshes.Sweep();
 
     /// <summary>The picture settings in force.</summary>
     public GraphicsParts Parts { get; set; } = GraphicsParts.Of(GraphicsPreset.High);
