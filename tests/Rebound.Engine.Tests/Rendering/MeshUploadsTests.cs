@@ -1,5 +1,3 @@
-using Rebound.Engine;
-
 namespace Rebound.Engine.Tests.Rendering;
 
 public sealed class MeshUploadsTests

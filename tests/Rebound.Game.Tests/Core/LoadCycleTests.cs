@@ -1,6 +1,7 @@
 using Rebound.Engine;
 using Rebound.Game.Autoplay;
-using Rebound.Game.Content;
+using Rebound.Game.City;
+using Rebound.Game.Levels;
 using Rebound.Game.Core;
 
 namespace Rebound.Game.Tests.Core;
