@@ -3,28 +3,13 @@ using Rebound.Engine;
 namespace Rebound.Game.Gallery;
 
 /// <summary>The grenade launcher: two shots a second apart as its demonstration, spinning from then on while its station is live.</summary>
-public sealed class GrenadeLauncher : Component, ICreated, IFrame
+public sealed class GrenadeLauncher : ShellLauncher, IFrame
 {
-    public AnimationController? anim;
-    public ParticleEmitter? grenadeSmoke;
     public SceneObject? grenadeFlash;
-    public AudioSource? audio;
-    public bool hasSound;
-    public bool didFire;
-    public bool rotating;
 
-    public void OnCreated()
-    {
-        anim = Get<AnimationController>();
-        audio = Get<AudioSource>();
-    }
+    protected override bool AtStation => TurretMoves.Flags.atGrenade;
 
-    public void FireGrenade()
-    {
-        if (TurretMoves.Flags.atGrenade) StartRoutine(iFireGrenade());
-    }
-
-    public IEnumerator<Wait> iFireGrenade()
+    public override IEnumerator<Wait> iFireGrenade()
     {
         didFire = true;
         return ShellShot.Run(anim, grenadeFlash, grenadeSmoke, hasSound ? audio : null);
@@ -39,7 +24,7 @@ public sealed class GrenadeLauncher : Component, ICreated, IFrame
 
     public void OnFrame()
     {
-        bool active = TurretMoves.Flags.atGrenade;
+        bool active = AtStation;
         if (active && !didFire)
         {
             rotating = true;

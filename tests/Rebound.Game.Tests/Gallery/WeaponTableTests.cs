@@ -2,7 +2,7 @@ using Rebound.Game.Gallery;
 
 namespace Rebound.Game.Tests.Gallery;
 
-public class HeldFireTurretTests
+public class WeaponTableTests
 {
     private static (GalleryStand, HeldFireTurret) Turret(string kind)
     {
@@ -56,5 +56,41 @@ public class HeldFireTurretTests
         Assert.False(turret.ThisAnim.ReadBool("Firing"));
         Assert.False(turret.firingAnimation.ReadBool("Firing"));
         Assert.Equal("wind-down", g.Played[^1].Clip);
+    }
+
+    [Theory]
+    [InlineData("cannon")]
+    [InlineData("grenade")]
+    public void ALauncherFiresAShellOnFOnlyAtItsOwnStation(string kind)
+    {
+        ShellLauncher launcher = null!;
+        using var g = new GalleryStand(s =>
+        {
+            var o = GalleryStand.Stand(s, kind);
+            var flash = o.AddChild("Flash");
+            flash.SetActive(false);
+            o.Get<Engine.AudioSource>()!.Clip = GalleryStand.Loop;
+            var smoke = o.AddChild("Smoke").Attach(new Engine.ParticleEmitter { PlayOnStart = false });
+            launcher = kind == "cannon"
+                ? o.Attach(new Cannon { cannonFlash = flash, grenadeSmoke = smoke, hasSound = true })
+                : o.Attach(new GrenadeLauncher { grenadeFlash = flash, grenadeSmoke = smoke, hasSound = true });
+        });
+        void At(bool on) { if (kind == "cannon") g.Flags.atCannon = on; else g.Flags.atGrenade = on; }
+
+        g.Key("f", true);
+        g.Key("f", false);
+        Assert.Empty(g.Played);                 // elsewhere "f" fires nothing
+        Assert.False(launcher.didFire);
+
+        At(true);
+        g.Seconds(2f);                          // the demonstration's shots
+        Assert.True(launcher.didFire);
+        int shots = g.Played.Count;
+        g.Key("f", true);
+        Assert.Equal(shots + 1, g.Played.Count);
+        g.Key("f", false);
+        At(false);
+        g.Key("f", true);
+        Assert.Equal(shots + 1, g.Played.Count);
     }
 }
