@@ -30,7 +30,7 @@ public sealed class AutoplayPilot : IInputDevice
     // a gang notices the hero from 14 to 20 away: a prop by one is worth a longer throw
     private const float PropThrowMax = 22f;
     // the view's resting pitch, at which a throw flies level from the hand; a drum's or a car's middle
-    private const float RestPitch = 12f, HandHeight = 1.4f, PropHeight = 0.55f;
+    private const float RestPitch = 12f, HandHeight = 1.4f, PropHeight = PilotView.PropHeight;
     private const float ThrowHold = 0.9f;
     private const float RetreatFor = 3f, FightFor = 5f;
     private const float StuckDistance = 0.6f, StuckSeconds = 1.5f, SideStepSeconds = 0.8f;
@@ -146,7 +146,7 @@ public sealed class AutoplayPilot : IInputDevice
             // throws fly level from the hand at the resting view: look down as far as the prop lies below it
             float below = MathF.Atan2(HandHeight - PropHeight, Flat(prop - hero).Length()) * MathUtil.Rad2Deg;
             Look(raw, _view, aim, below);
-            if (now >= _holdAimUntil && _view.FacingWithin(aim, 3f) && MathF.Abs(_view.Pitch() - RestPitch - below) < 1f && _view.ClearShot(hero, prop))
+            if (now >= _holdAimUntil && _view.FacingWithin(aim, 3f) && MathF.Abs(_view.Pitch() - RestPitch - below) < 1f && _view.ClearShot(hero, prop, PropHeight))
             {
                 // the hammer leaves the hand well into the throw: hold the aim till then
                 Press(Throw, now, ref _nextThrow, 3f);

@@ -24,6 +24,9 @@ internal sealed class PilotView(Runtime runtime)
 
     // how far round a prop a player reckons its blast reaches
     private const float BlastReach = 6f;
+    // where a throw aims: an enemy's chest, a drum's or a car's middle
+    private const float ChestHeight = 1.1f;
+    public const float PropHeight = 0.55f;
 
     private readonly List<ExplosiveProp> _props = new();
     private float _refreshedAt = float.NegativeInfinity;
@@ -59,7 +62,8 @@ internal sealed class PilotView(Runtime runtime)
 
     /// <summary>
     /// A prop not yet lit with two or more enemies that hurt standing round it, in throwing
-    /// range but far enough that its blast leaves the hero out; the nearest such.
+    /// range but far enough that its blast leaves the hero out, and in plain sight: one behind a
+    /// corner would hold him aiming at a wall; the nearest such.
     /// </summary>
     public bool PropByAGroup(Vector3 hero, float nearest, float farthest, out Vector3 at)
     {
@@ -70,7 +74,7 @@ internal sealed class PilotView(Runtime runtime)
             if (prop.IsDestroyed || prop.Lit || !prop.Object.ActiveInHierarchy) continue;
             var p = prop.Transform.Position;
             float d = Vector3.Distance(new Vector3(p.X, hero.Y, p.Z), hero);
-            if (d < nearest || d > farthest || d >= best || StandingAround(p, BlastReach) < 2) continue;
+            if (d < nearest || d > farthest || d >= best || StandingAround(p, BlastReach) < 2 || !ClearShot(hero, p, PropHeight)) continue;
             best = d;
             at = p;
         }
@@ -161,11 +165,11 @@ internal sealed class PilotView(Runtime runtime)
 
     public bool FacingWithin(Vector3 heading, float degrees) => MathF.Abs(YawError(heading)) <= degrees;
 
-    /// <summary>Nothing solid between the hero's hand and the enemy's chest.</summary>
-    public bool ClearShot(Vector3 hero, Vector3 enemy)
+    /// <summary>Nothing solid between the hero's hand and the target at that height (an enemy's chest by default).</summary>
+    public bool ClearShot(Vector3 hero, Vector3 target, float height = ChestHeight)
     {
         var from = hero + new Vector3(0f, 1.4f, 0f);
-        var to = enemy + new Vector3(0f, 1.1f, 0f);
+        var to = target + new Vector3(0f, height, 0f);
         var way = to - from;
         float length = way.Length();
         return length < 1e-3f || !runtime.Physics.RayCast(from, way / length, out _, length, GameLayers.Solid, TriggerRule.Ignore);

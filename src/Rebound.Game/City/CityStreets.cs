@@ -2,6 +2,7 @@ using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.Core;
 using Rebound.Game.Gallery;
+using Rebound.Game.Levels;
 
 namespace Rebound.Game.City;
 
@@ -11,6 +12,8 @@ internal static class CityStreets
     private const float LampSide = CityPlan.StreetWidth / 2f + 0.6f;
     private const float CarSide = CityPlan.StreetWidth / 2f - 1.4f;
     private const float Segment = CityPlan.BlockSize;
+    // a parked car nearer than this to a level's fuel drum or car would stand in it
+    private const float PropClearance = 5f;
 
     public static void Build(CityKit kit, CityKit.Materials m, CityLook look, Random random)
     {
@@ -74,8 +77,16 @@ internal static class CityStreets
         {
             if (random.NextSingle() > 0.35f) continue;
             var place = at(side * CarSide, slots[c], 0f);
-            if (Vector3.Distance(place, heroStart) < 8f) continue;
+            if (Vector3.Distance(place, heroStart) < 8f || NearAProp(place)) continue;
             kit.Car(name + $" Car {side}{c}", place, yaw + (random.Next(0, 2) == 0 ? 0f : 180f), m.Paints[random.Next(0, m.Paints.Length)], m);
         }
+    }
+
+    private static bool NearAProp(Vector3 place)
+    {
+        foreach (var level in GameplayLevels.All)
+            foreach (var prop in level.Props)
+                if (Vector3.Distance(place, prop.At) < PropClearance) return true;
+        return false;
     }
 }

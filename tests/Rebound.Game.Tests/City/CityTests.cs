@@ -10,18 +10,23 @@ namespace Rebound.Game.Tests.City;
 
 public sealed class CityTests
 {
-    private static TestGame Night()
+    private static TestGame Night() => District(GameplayScenes.Night);
+
+    private static TestGame District(string scene)
     {
         var game = new TestGame(BuildList.Create());
-        game.Load(GameplayScenes.Night);
+        game.Load(scene);
         game.Host.Step(2);
         return game;
     }
 
-    [Fact]
-    public void EveryLevelHasOneSpotPerEnemyOnTheWalkableSpaceApartFromTheOthers()
+    // every district plays the same levels on its own layout: each enemy must be reachable from its start
+    [Theory]
+    [MemberData(nameof(Districts))]
+    public void EveryLevelHasOneSpotPerEnemyOnTheWalkableSpaceApartFromTheOthers(string scene)
     {
-        using var game = Night();
+        using var game = District(scene);
+        var start = LookOf(scene).HeroStart;
         var mesh = game.Runtime.Navigation.Mesh;
         Assert.NotNull(mesh);
         var corners = new List<Vector3>();
@@ -32,8 +37,8 @@ public sealed class CityTests
             for (int i = 0; i < record.Spots.Length; i++)
             {
                 var spot = record.Spots[i];
-                Assert.Equal(NavPathStatus.Complete, mesh!.FindPath(CityPlan.HeroStart, spot, corners));
-                Assert.True(Vector3.Distance(corners[^1], spot) < 0.5f, $"level {level}: path to {spot} ends at {corners[^1]}");
+                Assert.Equal(NavPathStatus.Complete, mesh!.FindPath(start, spot, corners));
+                Assert.True(Vector3.Distance(corners[^1], spot) < 0.5f, $"{scene} level {level}: path to {spot} ends at {corners[^1]}");
                 for (int j = 0; j < i; j++)
                     Assert.True(Vector3.Distance(spot, record.Spots[j]) >= 1.5f, $"level {level}: spots {j} and {i} are {Vector3.Distance(spot, record.Spots[j]):0.00} apart");
             }
@@ -42,16 +47,17 @@ public sealed class CityTests
                 foreach (var corner in new[] { new Vector3(-1, 0, -1), new Vector3(1, 0, -1), new Vector3(-1, 0, 1), new Vector3(1, 0, 1) })
                 {
                     var drop = at + corner * radius;
-                    Assert.Equal(NavPathStatus.Complete, mesh!.FindPath(CityPlan.HeroStart, drop, corners));
-                    Assert.True(Vector3.Distance(corners[^1], drop) < 0.5f, $"level {level}: a drop at {drop} is off the walkable space");
+                    Assert.Equal(NavPathStatus.Complete, mesh!.FindPath(start, drop, corners));
+                    Assert.True(Vector3.Distance(corners[^1], drop) < 0.5f, $"{scene} level {level}: a drop at {drop} is off the walkable space");
                 }
         }
     }
 
-    [Fact]
-    public void ExplosivePropsStandInTheOpenAwayFromTheEnemiesSpots()
+    [Theory]
+    [MemberData(nameof(Districts))]
+    public void ExplosivePropsStandInTheOpenAwayFromTheEnemiesSpots(string scene)
     {
-        using var game = Night();
+        using var game = District(scene);
         var hits = new List<Collider>();
         for (int level = 0; level < GameplayLevels.Count; level++)
         {
@@ -63,7 +69,7 @@ public sealed class CityTests
                 var axis = Vector3.Transform(Vector3.UnitZ, MathUtil.FromEulerDegrees(0f, prop.Yaw, 0f));
                 foreach (var at in new[] { prop.At + axis * along, prop.At - axis * along })
                     Assert.True(game.Runtime.Physics.OverlapSphere(at + new Vector3(0f, 0.7f, 0f), 0.6f, hits) == 0,
-                        $"level {level}: the {prop.Kind} at {prop.At} stands in {string.Join(", ", hits.Select(h => h.Object.Name))}");
+                        $"{scene} level {level}: the {prop.Kind} at {prop.At} stands in {string.Join(", ", hits.Select(h => h.Object.Name))}");
                 foreach (var spot in record.Spots)
                     Assert.True(Vector3.Distance(Flat(spot), Flat(prop.At)) >= 2f, $"level {level}: the {prop.Kind} at {prop.At} is on the spot {spot}");
             }
