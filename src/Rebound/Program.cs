@@ -19,6 +19,13 @@ public static class Program
             return 0;
         }
 
+        if (!SessionReplay.Prepare(options, out var replay, out error))
+        {
+            Console.Error.WriteLine($"rebound: {error}");
+            return 2;
+        }
+        using var replaying = replay;
+
         var scenes = BuildList.Create();
         var first = GameSession.FirstScene(options, scenes);
         if (first == null)
@@ -27,7 +34,7 @@ public static class Program
             return 2;
         }
 
-        if (options.Headless) return HeadlessRun.Run(options, scenes, first);
-        return Desktop.WindowRun.Run(options, scenes, first);
+        if (options.Headless) return HeadlessRun.Run(options, scenes, first, replay);
+        return Desktop.WindowRun.Run(options, scenes, first, replay);
     }
 }

@@ -56,6 +56,12 @@ public sealed partial class Runtime
     public int Seed { get; }
     public bool Headless { get; set; } = true;
 
+    /// <summary>
+    /// Work that would finish on a worker some frames later (a navigation bake) is done at once,
+    /// so the run repeats frame for frame: always headless, and in the window while recording.
+    /// </summary>
+    public bool Repeatable { get; set; }
+
     /// <summary>Rethrow exceptions from components after logging them (tests); otherwise log and go on.</summary>
     public bool ThrowExceptions { get; set; }
 

@@ -29,7 +29,7 @@ public sealed class NavSurface : Component, IStarted, IAfterFrame, IDestroyed
     public void OnStarted()
     {
         if (ShowDebugView) Runtime.Debug.Views.Add(NavDebugView.Name);
-        if (Runtime.Headless) Bake();
+        if (Runtime.Headless || Runtime.Repeatable) Bake();
         else BakeInBackground();
     }
 

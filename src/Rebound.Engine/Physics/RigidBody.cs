@@ -8,7 +8,7 @@ namespace Rebound.Engine;
 /// (also as the child of a moving parent) and pushes dynamic bodies it meets. Game code may
 /// move the transform of either kind at any time: the body takes the new pose at the next step.
 /// </summary>
-public sealed class RigidBody : Component, IEnabled, IDisabled
+public sealed class RigidBody : Component, IEnabled, IDisabled, IReplayState
 {
     private float _mass = 1f;
     private float _drag;
@@ -212,4 +212,10 @@ public sealed class RigidBody : Component, IEnabled, IDisabled
     }
 
     protected internal override void AfterCopy() => Body = null;
+
+    public void AddState(StateDigest digest)
+    {
+        digest.Add(Position);
+        digest.Add(Rotation);
+    }
 }

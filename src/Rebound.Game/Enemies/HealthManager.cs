@@ -10,7 +10,7 @@ namespace Rebound.Game.Enemies;
 /// At zero it dies: an enemy's AI is told, any other owner gets the "OnDeath" message, and this
 /// component goes so that no later hit reaches it. The hero takes no hits once the level is decided.
 /// </summary>
-public sealed class HealthManager : Component, IStarted, IContactEntry
+public sealed class HealthManager : Component, IStarted, IContactEntry, IReplayState
 {
     /// <summary>Optional bar whose fill shows hp / HP.</summary>
     public UIImage? HealthBar;
@@ -100,4 +100,6 @@ public sealed class HealthManager : Component, IStarted, IContactEntry
         var at = Runtime.MainCamera?.Transform.Position ?? Transform.Position;
         PlaySoundAt(clip, at, 1f);
     }
+
+    public void AddState(StateDigest digest) => digest.Add(hp);
 }

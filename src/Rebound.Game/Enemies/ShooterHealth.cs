@@ -8,7 +8,7 @@ namespace Rebound.Game.Enemies;
 /// only while the hero stands close; each counted hit takes 0.4 of the bar, so the third kills.
 /// The bar shows until two seconds after a hit and then stays hidden.
 /// </summary>
-public sealed class ShooterHealth : Component, ITriggerEntry, IContactEntry
+public sealed class ShooterHealth : Component, ITriggerEntry, IContactEntry, IReplayState
 {
     /// <summary>The bar's fill image; its fill amount is the health (1 = full).</summary>
     public SceneObject HealthBar = null!;
@@ -29,6 +29,8 @@ public sealed class ShooterHealth : Component, ITriggerEntry, IContactEntry
     {
         if (Hurts(contact.BodyObject)) EnemyHealth();
     }
+
+    public void AddState(StateDigest digest) => digest.Add(HealthBar?.Get<UIImage>()?.FillAmount ?? 1f);
 
     private static bool Hurts(SceneObject other) => other.Tag == PlayerHandTag || other.Tag == HitBox.HammerTag;
 

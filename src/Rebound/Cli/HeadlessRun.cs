@@ -5,19 +5,23 @@ namespace Rebound.Cli;
 /// <summary>`--headless`: the game with no window and no audio device, at a fixed 1/60 s per frame.</summary>
 public static class HeadlessRun
 {
-    public static int Run(CliOptions options, SceneList scenes, string firstScene)
+    public static int Run(CliOptions options, SceneList scenes, string firstScene, SessionReplay replay)
     {
         using var host = new HeadlessHost(scenes, options.Seed ?? 0);
         using var session = new GameSession(options, host.Runtime);
         using var stop = new ConsoleStop(host.Runtime);
-        if (!session.AttachInput(null)) return 2;
+        // a window's recording plays with the settings it was made with; headless has none of its own
+        if (replay.SettingsFolder() is { } settings) host.Runtime.UseSettings(new SettingsFile(settings, host.Runtime.Log));
+        if (!session.AttachInput(null) || !replay.Attach(host.Runtime, firstScene, "")) return 2;
         session.Begin(firstScene);
         var firstFrame = new FirstFrameReport();
-        while (!session.Finished)
+        while (!session.Finished && !replay.Done)
         {
+            if (replay.FrameTime is { } frameTime) host.FrameTime = frameTime;
             host.Step();
             firstFrame.AfterFrame(host.Runtime.Log);
         }
-        return session.End();
+        int replayed = replay.Finish(host.Runtime);
+        return Math.Max(session.End(), replayed);
     }
 }

@@ -85,6 +85,9 @@ public sealed class WindowHost : IDisposable
     /// <summary>True while Auto is still measuring which preset this machine takes.</summary>
     internal bool GraphicsDeciding => _auto.Measuring;
 
+    /// <summary>The time each frame takes instead of the real one (a replay plays at its recorded pace); null for the real one.</summary>
+    public Func<float?>? FrameTimes { get; set; }
+
     /// <summary>Runs frames until the window closes or <paramref name="finished"/> says so; the last frame is captured when asked.</summary>
     public void Run(Func<bool> finished)
     {
@@ -107,7 +110,7 @@ public sealed class WindowHost : IDisposable
             if (last) break;
             // the window's size whatever the input device (a script reads it from here)
             _runtime.ScreenSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            _runtime.RunFrame(Raylib.GetFrameTime());
+            _runtime.RunFrame(FrameTimes?.Invoke() ?? Raylib.GetFrameTime());
             firstFrame.AfterFrame(_runtime.Log);
             MeasureForAuto();
         }

@@ -6,11 +6,14 @@ namespace Rebound.Desktop;
 /// <summary>The game in its window: the same frames as headless, with the real frame time.</summary>
 public static class WindowRun
 {
-    public static int Run(CliOptions options, SceneList scenes, string firstScene)
+    public static int Run(CliOptions options, SceneList scenes, string firstScene, SessionReplay replay)
     {
         var folder = DataFolder.Resolve(options.DataDir);
         var runtime = new Runtime(scenes, options.Seed ?? 0);
-        var settings = runtime.UseSettings(new SettingsFile(folder, runtime.Log));
+        var settingsFile = new SettingsFile(replay.SettingsFolder() ?? folder, runtime.Log);
+        // what the recording begins with; the settings panel's later changes are not kept
+        string settingsText = File.Exists(settingsFile.Path) ? File.ReadAllText(settingsFile.Path) : "";
+        var settings = runtime.UseSettings(settingsFile);
         var window = WindowOptions.From(settings.Values);
         if (options.Windowed is { } size)
         {
@@ -40,9 +43,12 @@ public static class WindowRun
         storeLog.Written += runtime.Log.Line;
         using var session = new GameSession(options, runtime, store);
         using var stop = new ConsoleStop(runtime);
-        if (!session.AttachInput((path, failed) => host.Renderer.Capture.Request(path, failed))) return 2;
+        if (!session.AttachInput((path, failed) => host.Renderer.Capture.Request(path, failed))
+            || !replay.Attach(runtime, firstScene, settingsText)) return 2;
+        host.FrameTimes = () => replay.FrameTime;
         session.Begin(firstScene);
-        host.Run(() => session.Finished);
-        return session.End();
+        host.Run(() => session.Finished || replay.Done);
+        int replayed = replay.Finish(runtime);
+        return Math.Max(session.End(), replayed);
     }
 }

@@ -1,0 +1,120 @@
+using System.Reflection;
+using Rebound.Engine;
+
+namespace Rebound.Cli;
+
+/// <summary>
+/// `--record` and `--replay` around a host's frame loop: the recorder goes between the runtime
+/// and whatever plays (devices, script, bot); the player takes their place and sets the seed,
+/// scene, level and settings the recording began with.
+/// </summary>
+public sealed class SessionReplay : IDisposable
+{
+    private readonly CliOptions _options;
+    private readonly ReplayPlayer? _player;
+    private ReplayRecorder? _recorder;
+    private string? _settingsFolder;
+
+    private SessionReplay(CliOptions options, ReplayPlayer? player)
+    {
+        _options = options;
+        _player = player;
+    }
+
+    /// <summary>
+    /// The build's identity: its version and the compiled game and engine, so a replay made by
+    /// any other build is refused rather than played into a different fight.
+    /// </summary>
+    public static string BuildVersion { get; } = MakeVersion();
+
+    private static string MakeVersion()
+    {
+        var game = typeof(Rebound.Game.LaunchOptions).Assembly;
+        var version = game.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0";
+        var ids = string.Concat(new[] { typeof(Runtime).Assembly, game, typeof(SessionReplay).Assembly }
+            .Select(a => a.ManifestModule.ModuleVersionId.ToString("N")[..8]));
+        return $"{version.Split('+')[0]}-{ids}";
+    }
+
+    /// <summary>Reads the replay asked for and takes its start into the options; false with one line why.</summary>
+    public static bool Prepare(CliOptions options, out SessionReplay replay, out string error)
+    {
+        error = "";
+        replay = new SessionReplay(options, null);
+        if (options.Replay is not { } path) return true;
+        if (options.Autoplay || options.InputScript != null || options.Record != null)
+        {
+            error = "--replay: it plays the recorded input; drop --autoplay, --input-script and --record";
+            return false;
+        }
+        var player = ReplayPlayer.Open(path, BuildVersion, out var why);
+        if (player == null)
+        {
+            error = $"--replay: {why}";
+            return false;
+        }
+        options.Seed = player.Header.Seed;
+        options.Scene = player.Header.Scene;
+        options.Level = player.Header.Level >= 0 ? player.Header.Level : null;
+        replay = new SessionReplay(options, player);
+        return true;
+    }
+
+    /// <summary>The recorded settings file, for a host that plays with settings (the window reads its own file otherwise).</summary>
+    public string? SettingsFolder()
+    {
+        if (_player == null || _player.Header.Settings.Length == 0) return null;
+        _settingsFolder = Path.Combine(Path.GetTempPath(), "rebound-replay-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(_settingsFolder);
+        File.WriteAllText(Path.Combine(_settingsFolder, SettingsFile.FileName), _player.Header.Settings);
+        return _settingsFolder;
+    }
+
+    /// <summary>Starts recording or playing back, once the session's input is attached; false with a message when the file can't be made.</summary>
+    public bool Attach(Runtime runtime, string firstScene, string settingsText)
+    {
+        if (_player != null)
+        {
+            _player.Attach(runtime);
+            return true;
+        }
+        if (_options.Record is not { } path) return true;
+        Stream file;
+        try { file = File.Create(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"rebound: --record: cannot write {path} ({e.Message})");
+            return false;
+        }
+        // work a worker would finish some frames later finishes at once, so the replay meets it at the same frame
+        runtime.Repeatable = true;
+        runtime.Physics.Deterministic = true;
+        _recorder = ReplayRecorder.Attach(runtime, file, new ReplayHeader(BuildVersion, _options.Seed ?? 0, firstScene, _options.Level ?? -1, settingsText));
+        return true;
+    }
+
+    /// <summary>The frame time the next frame must take: the recorded one when playing back.</summary>
+    public float? FrameTime => _player?.NextFrameTime;
+
+    /// <summary>Every recorded frame played, or play parted from the recording.</summary>
+    public bool Done => _player?.Done ?? false;
+
+    /// <summary>Closes the recording; says how the playback went; 1 when it parted from its recording.</summary>
+    public int Finish(Runtime runtime)
+    {
+        _recorder?.Dispose();
+        if (_recorder != null) runtime.Log.Line($"replay: recorded {_recorder.Frames} frames to {_options.Record}");
+        if (_player == null) return 0;
+        if (_player.Parted != null) return 1;
+        runtime.Log.Line($"replay: played {_player.Played} of {_player.Frames} frames, every second as recorded");
+        return _player.Played == _player.Frames ? 0 : 1;
+    }
+
+    public void Dispose()
+    {
+        _recorder?.Dispose();
+        if (_settingsFolder != null)
+            try { Directory.Delete(_settingsFolder, true); }
+            catch (IOException) { }
+    }
+}
