@@ -82,7 +82,7 @@ public sealed class MeleeWeaponHandler : Component, IStarted, IPhysicsStep, IDes
         foreach (var name in HitStateNames)
             if (state.Is(name)) return;
 
-        if (!HammerThrown && state.Is("Hammer Throw") && state.NormalisedTime > 0.67f) ThrowHammer();
+        if (!HammerThrown && state.Is(HeroAnimation.HammerThrow) && state.NormalisedTime > 0.67f) ThrowHammer();
 
         if (!SceneObject.Exists(HPAFx) && HammerPunchFx != null && state.Is(HammerPunchAnimationName) && state.NormalisedTime > HPAnimDelay)
         {
@@ -96,11 +96,11 @@ public sealed class MeleeWeaponHandler : Component, IStarted, IPhysicsStep, IDes
         else if (Controls.ButtonDown(Runtime, HeroButtons.Throw)) value = TotalHitType + 1;
         else if (Controls.ButtonDown(Runtime, HeroButtons.Slam)) value = HeroAnimation.AttackHammerPunch;
         else return;
-        m_Animator.WriteInt("Attack", value);
+        m_Animator.WriteInt(HeroAnimation.Attack, value);
         Schedule(nameof(resetHit), 0.2f);
     }
 
-    public void resetHit() => m_Animator!.WriteInt("Attack", 0);
+    public void resetHit() => m_Animator!.WriteInt(HeroAnimation.Attack, 0);
 
     public void ThrowHammer()
     {

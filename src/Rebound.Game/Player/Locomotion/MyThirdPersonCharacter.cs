@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rebound.Engine;
+using Rebound.Game.Animation;
 using Rebound.Game.Core;
 using Rebound.Game.Enemies;
 
@@ -162,15 +163,15 @@ public sealed class MyThirdPersonCharacter : Component, IStarted, IRootMotion, I
     {
         float dt = Time.Delta;
         var a = m_Animator!;
-        a.WriteFloat("Forward", m_ForwardAmount, 0.1f, dt);
-        a.WriteFloat("Turn", m_TurnAmount, 0.1f, dt);
-        a.WriteBool("Crouch", m_Crouching);
-        a.WriteBool("OnGround", m_IsGrounded);
-        if (!m_IsGrounded) a.WriteFloat("Jump", m_Rigidbody!.Velocity.Y);
+        a.WriteFloat(HeroAnimation.Forward, m_ForwardAmount, 0.1f, dt);
+        a.WriteFloat(HeroAnimation.Turn, m_TurnAmount, 0.1f, dt);
+        a.WriteBool(HeroAnimation.Crouch, m_Crouching);
+        a.WriteBool(HeroAnimation.OnGround, m_IsGrounded);
+        if (!m_IsGrounded) a.WriteFloat(HeroAnimation.Jump, m_Rigidbody!.Velocity.Y);
 
         float runCycle = Repeat(a.State(0).NormalisedTime + m_RunCycleLegOffset, 1f);
         float jumpLeg = (runCycle < k_Half ? 1 : -1) * m_ForwardAmount;
-        if (m_IsGrounded) a.WriteFloat("JumpLeg", jumpLeg);
+        if (m_IsGrounded) a.WriteFloat(HeroAnimation.JumpLeg, jumpLeg);
 
         a.Speed = m_IsGrounded && move.LengthSquared() > 0f ? m_AnimSpeedMultiplier : 1f;
     }
