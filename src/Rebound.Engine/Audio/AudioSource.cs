@@ -48,7 +48,7 @@ public sealed class AudioSource : Component, IStarted, IDisabled
         if (!IsActiveAndEnabled || Clip == null) return;
         var audio = Runtime.Audio;
         audio.StopSource(this, mainOnly: true);
-        _main = audio.Start(new AudioSystem.ActiveVoice { Source = this, Channel = Channel, Bus = Bus, Volume = Volume, Pitch = Pitch, Main = true }, Clip, _loop);
+        _main = audio.Start(audio.Voice(Channel, Bus, Volume, Pitch, this, main: true), Clip, _loop);
     }
 
     public void Stop()
@@ -61,7 +61,8 @@ public sealed class AudioSource : Component, IStarted, IDisabled
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         if (!IsActiveAndEnabled || clip == null) return;
-        Runtime.Audio.Start(new AudioSystem.ActiveVoice { Source = this, Channel = Channel, Bus = Bus, Volume = Volume * volumeScale, Pitch = Pitch }, clip, false);
+        var audio = Runtime.Audio;
+        audio.Start(audio.Voice(Channel, Bus, Volume * volumeScale, Pitch, this), clip, false);
     }
 
     public void OnDisabled()

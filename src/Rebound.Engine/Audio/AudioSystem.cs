@@ -21,6 +21,8 @@ public sealed class AudioSystem : IRenderStage, IDisposable
 {
     private readonly Runtime _runtime;
     private readonly List<ActiveVoice> _voices = new();
+    // ended voices are taken again, so a fight's hits and steps start sounds without garbage
+    private readonly Stack<ActiveVoice> _spare = new();
     private bool _reportedNoDevice;
 
     internal sealed class ActiveVoice
@@ -38,6 +40,32 @@ public sealed class AudioSystem : IRenderStage, IDisposable
     }
 
     public AudioSystem(Runtime runtime) => _runtime = runtime;
+
+    /// <summary>A voice to start, a spare one when there is one.</summary>
+    internal ActiveVoice Voice(AudioChannel channel, AudioBus bus, float volume, float pitch, AudioSource? source = null, bool main = false)
+    {
+        var v = _spare.Count > 0 ? _spare.Pop() : new ActiveVoice();
+        v.Id = 0;
+        v.Source = source;
+        v.Channel = channel;
+        v.Bus = bus;
+        v.Paused = false;
+        v.Volume = volume;
+        v.Pitch = pitch;
+        v.Point = null;
+        v.MinDistance = 1f;
+        v.MaxDistance = 40f;
+        v.Main = main;
+        return v;
+    }
+
+    private void RemoveAt(int i)
+    {
+        var v = _voices[i];
+        _voices.RemoveAt(i);
+        v.Source = null;
+        _spare.Push(v);
+    }
 
     public IAudioOutput Output { get; private set; } = new SilentAudioOutput();
     public float MasterVolume { get; set; } = 1f;
@@ -80,8 +108,11 @@ public sealed class AudioSystem : IRenderStage, IDisposable
 
     public void UseOutput(IAudioOutput output)
     {
-        foreach (var v in _voices) Output.Stop(v.Id);
-        _voices.Clear();
+        for (int i = _voices.Count - 1; i >= 0; i--)
+        {
+            Output.Stop(_voices[i].Id);
+            RemoveAt(i);
+        }
         Output = output;
     }
 
@@ -96,11 +127,17 @@ public sealed class AudioSystem : IRenderStage, IDisposable
 
     /// <summary>A sound not placed in the world (menus, the HUD).</summary>
     public int PlayUI(AudioClip clip, float volume = 1f, float pitch = 1f) =>
-        Start(new ActiveVoice { Channel = AudioChannel.Effects, Bus = AudioBus.Interface, Volume = volume, Pitch = pitch }, clip, false);
+        Start(Voice(AudioChannel.Effects, AudioBus.Interface, volume, pitch), clip, false);
 
     /// <summary>A one-shot at a world point, quieter with distance from the listener; silent beyond maxDistance.</summary>
-    public int PlayAt(AudioClip clip, Vector3 point, float volume = 1f, float minDistance = 1f, float maxDistance = 40f) =>
-        Start(new ActiveVoice { Channel = AudioChannel.Effects, Volume = volume, Point = point, MinDistance = minDistance, MaxDistance = maxDistance }, clip, false);
+    public int PlayAt(AudioClip clip, Vector3 point, float volume = 1f, float minDistance = 1f, float maxDistance = 40f)
+    {
+        var v = Voice(AudioChannel.Effects, AudioBus.World, volume, 1f);
+        v.Point = point;
+        v.MinDistance = minDistance;
+        v.MaxDistance = maxDistance;
+        return Start(v, clip, false);
+    }
 
     internal int Start(ActiveVoice v, AudioClip clip, bool loop)
     {
@@ -115,7 +152,8 @@ public sealed class AudioSystem : IRenderStage, IDisposable
     public void Stop(int voice)
     {
         Output.Stop(voice);
-        _voices.RemoveAll(v => v.Id == voice);
+        for (int i = _voices.Count - 1; i >= 0; i--)
+            if (_voices[i].Id == voice) RemoveAt(i);
     }
 
     public bool IsPlaying(int voice) => voice != 0 && Output.IsPlaying(voice);
@@ -132,7 +170,7 @@ public sealed class AudioSystem : IRenderStage, IDisposable
             var v = _voices[i];
             if (v.Source != s || (mainOnly && !v.Main)) continue;
             Output.Stop(v.Id);
-            _voices.RemoveAt(i);
+            RemoveAt(i);
         }
     }
 
@@ -149,7 +187,7 @@ public sealed class AudioSystem : IRenderStage, IDisposable
         for (int i = _voices.Count - 1; i >= 0; i--)
         {
             var v = _voices[i];
-            if (!Output.IsPlaying(v.Id)) { _voices.RemoveAt(i); continue; }
+            if (!Output.IsPlaying(v.Id)) { RemoveAt(i); continue; }
             bool hold = paused && v.Bus == AudioBus.World;
             if (hold != v.Paused) { v.Paused = hold; Output.SetPaused(v.Id, hold); }
             if (v.Source != null) { v.Pitch = v.Source.Pitch; if (v.Main) v.Volume = v.Source.Volume; }

@@ -5,18 +5,20 @@ public readonly record struct PlayedSound(string Clip, float Volume, float Pitch
 
 /// <summary>
 /// The output when there is no device (headless runs and tests): nothing is heard, every
-/// start is recorded, and voices end when their clip would have.
+/// start is recorded (the last <see cref="Keep"/>), and voices end when their clip would have.
 /// </summary>
 public sealed class SilentAudioOutput : IAudioOutput
 {
     private readonly Dictionary<int, Voice> _voices = new();
-    private readonly List<PlayedSound> _played = new();
+    private readonly Stack<Voice> _spare = new();
+    private readonly List<int> _ended = new();
+    private readonly PlayedRing _played = new(4000);
     private int _next;
     private double _clock;
 
     private sealed class Voice
     {
-        public required AudioClip Clip;
+        public AudioClip Clip = null!;
         public float Pitch;
         public bool Loop;
         public double Left;
@@ -26,19 +28,35 @@ public sealed class SilentAudioOutput : IAudioOutput
     }
 
     public IReadOnlyList<PlayedSound> Played => _played;
-    public int Keep { get; set; } = 4000;
+    public int Keep => _played.Capacity;
     public int PlayingCount => _voices.Count;
 
     public int Play(AudioClip clip, float volume, float pitch, float pan, bool loop, bool paused)
     {
         int id = ++_next;
-        _voices[id] = new Voice { Clip = clip, Pitch = pitch, Loop = loop, Volume = volume, Pan = pan, Paused = paused, Left = clip.Length / MathF.Max(0.01f, pitch) };
-        if (_played.Count >= Keep) _played.RemoveAt(0);
+        var v = _spare.Count > 0 ? _spare.Pop() : new Voice();
+        v.Clip = clip;
+        v.Pitch = pitch;
+        v.Loop = loop;
+        v.Volume = volume;
+        v.Pan = pan;
+        v.Paused = paused;
+        v.Left = clip.Length / MathF.Max(0.01f, pitch);
+        _voices[id] = v;
         _played.Add(new PlayedSound(clip.Name, volume, pitch, pan, loop, _clock, paused));
         return id;
     }
 
-    public void Stop(int voice) => _voices.Remove(voice);
+    public void Stop(int voice)
+    {
+        if (_voices.Remove(voice, out var v)) Spare(v);
+    }
+
+    private void Spare(Voice v)
+    {
+        v.Clip = null!;
+        _spare.Push(v);
+    }
     public bool IsPlaying(int voice) => _voices.ContainsKey(voice);
 
     public void SetLoop(int voice, bool loop)
@@ -67,7 +85,7 @@ public sealed class SilentAudioOutput : IAudioOutput
     public void Update(float realDelta)
     {
         _clock += realDelta;
-        List<int>? ended = null;
+        _ended.Clear();
         foreach (var (id, v) in _voices)
         {
             if (v.Paused) continue;
@@ -78,10 +96,47 @@ public sealed class SilentAudioOutput : IAudioOutput
                 double pass = v.Clip.Length / MathF.Max(0.01f, v.Pitch);
                 v.Left = pass - (-v.Left % pass);
             }
-            else if (v.Left <= 0) (ended ??= new()).Add(id);
+            else if (v.Left <= 0) _ended.Add(id);
         }
-        if (ended != null) foreach (var id in ended) _voices.Remove(id);
+        foreach (var id in _ended) Stop(id);
     }
 
     public int CountOf(string clip) => _played.Count(p => p.Clip == clip);
+
+    /// <summary>The last sounds started, oldest first; a new one over the capacity takes the oldest's place.</summary>
+    private sealed class PlayedRing(int capacity) : IReadOnlyList<PlayedSound>
+    {
+        private PlayedSound[] _items = [];
+        private int _start;
+
+        public int Capacity => capacity;
+        public int Count { get; private set; }
+
+        public PlayedSound this[int index] =>
+            (uint)index < (uint)Count ? _items[(_start + index) % _items.Length] : throw new ArgumentOutOfRangeException(nameof(index));
+
+        public void Add(PlayedSound s)
+        {
+            if (Count < _items.Length) { _items[(_start + Count++) % _items.Length] = s; return; }
+            if (_items.Length < capacity)
+            {
+                // grows like a list until full; from then on nothing more is made
+                var grown = new PlayedSound[Math.Min(capacity, Math.Max(16, _items.Length * 2))];
+                for (int i = 0; i < Count; i++) grown[i] = this[i];
+                _items = grown;
+                _start = 0;
+                _items[Count++] = s;
+                return;
+            }
+            _items[_start] = s;
+            _start = (_start + 1) % _items.Length;
+        }
+
+        public IEnumerator<PlayedSound> GetEnumerator()
+        {
+            for (int i = 0; i < Count; i++) yield return this[i];
+        }
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+    }
 }

@@ -19,7 +19,7 @@ public sealed class SoftwareMixer : IAudioOutput
     private sealed class Voice
     {
         public int Id;
-        public required AudioClip Clip;
+        public AudioClip Clip = null!;
         public double Position;
         public float Pitch;
         public float TargetLeft, TargetRight;
@@ -32,6 +32,8 @@ public sealed class SoftwareMixer : IAudioOutput
     private readonly List<Voice> _order = new();
     private readonly Limiter _limiter = new(OutputRate);
     private readonly List<int> _gone = new();
+    // voices that ended are taken again: a fight starts sounds without garbage
+    private readonly Stack<Voice> _spare = new();
     private float[] _mix = new float[2048];
     private int _next;
 
@@ -39,11 +41,19 @@ public sealed class SoftwareMixer : IAudioOutput
 
     public int Play(AudioClip clip, float volume, float pitch, float pan, bool loop, bool paused)
     {
-        var v = new Voice { Clip = clip, Loop = loop, Pitch = pitch, Paused = paused };
-        Gains(v, volume, pan);
         lock (_lock)
         {
-            if (_order.Count >= MaxVoices) { _voices.Remove(_order[0].Id); _order.RemoveAt(0); }
+            if (_order.Count >= MaxVoices) { _voices.Remove(_order[0].Id); Spare(_order[0]); _order.RemoveAt(0); }
+            var v = _spare.Count > 0 ? _spare.Pop() : new Voice();
+            v.Clip = clip;
+            v.Loop = loop;
+            v.Pitch = pitch;
+            v.Paused = paused;
+            v.Position = 0;
+            v.Left = v.Right = 0f;
+            v.Ended = false;
+            v.Fresh = true;
+            Gains(v, volume, pan);
             v.Id = ++_next;
             _voices[v.Id] = v;
             _order.Add(v);
@@ -54,7 +64,7 @@ public sealed class SoftwareMixer : IAudioOutput
     public void Stop(int voice)
     {
         lock (_lock)
-            if (_voices.Remove(voice, out var v)) _order.Remove(v);
+            if (_voices.Remove(voice, out var v)) { _order.Remove(v); Spare(v); }
     }
 
     public bool IsPlaying(int voice)
@@ -91,8 +101,20 @@ public sealed class SoftwareMixer : IAudioOutput
         {
             _gone.Clear();
             foreach (var (id, v) in _voices) if (v.Ended) _gone.Add(id);
-            foreach (var id in _gone) { _order.Remove(_voices[id]); _voices.Remove(id); }
+            foreach (var id in _gone)
+            {
+                var v = _voices[id];
+                _order.Remove(v);
+                _voices.Remove(id);
+                Spare(v);
+            }
         }
+    }
+
+    private void Spare(Voice v)
+    {
+        v.Clip = null!;
+        _spare.Push(v);
     }
 
     /// <summary>Fills <paramref name="output"/> with interleaved stereo frames at <see cref="OutputRate"/>.</summary>
