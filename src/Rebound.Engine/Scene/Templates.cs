@@ -163,10 +163,23 @@ public sealed partial class Runtime
         Copy(template, template.Transform.Position, template.Transform.Rotation, null);
 
     /// <summary>A copy of the template at a world pose, under a parent or at the root of the active scene.</summary>
-    public SceneObject Copy(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    public SceneObject Copy(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Place(CopyAhead(template), position, rotation, parent);
+
+    /// <summary>
+    /// A copy made now and put in a scene later with <see cref="Place"/>: nothing of it runs
+    /// until then, and the allocation falls where the caller chooses (a level's load, not its fight).
+    /// </summary>
+    public SceneObject CopyAhead(SceneObject template)
     {
         var copy = Templates.Clone(template);
         copy.Transform.LocalScale = template.Transform.LossyScale;
+        return copy;
+    }
+
+    /// <summary>Puts a copy made ahead at a world pose, under a parent or at the root of the active scene, where it comes alive.</summary>
+    public SceneObject Place(SceneObject copy, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
         copy.Transform.SetPositionAndRotation(position, rotation);
         if (parent != null) copy.Transform.SetParent(parent, true);
         else (Scenes.Active ?? throw new InvalidOperationException("no scene is loaded")).Add(copy);

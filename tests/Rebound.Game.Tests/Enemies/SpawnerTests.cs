@@ -36,6 +36,18 @@ public class SpawnerTests
     }
 
     [Fact]
+    public void ADropIsOfTheTemplateInForceEvenWhenItChangedAfterTheSpawnerStarted()
+    {
+        using var d = new Drop();
+        d.One.Step();
+        var other = new SceneObject("Barrel");
+        d.Spawner.ObjectSpawn = other;
+        d.One.RunTo(2.05f);
+        Assert.Empty(d.Copies);
+        Assert.Single(d.One.Scene.Roots, o => o.Name == "Barrel");
+    }
+
+    [Fact]
     public void CopiesComeEveryIntervalFromTheStartOverTheSquareTwentyUpUnturnedAndScaledFiveToNineteen()
     {
         using var d = new Drop(radius: 3);
