@@ -282,10 +282,14 @@ public sealed partial class Runtime
         catch (Exception e) { ReportException(e, owner); }
     }
 
+    /// <summary>A component or the engine threw and the game went on; raised after the log line that says so.</summary>
+    public event Action? Faulted;
+
     internal void ReportException(Exception e, Component? owner)
     {
         string where = owner == null ? "engine" : $"{owner.GetType().Name} on '{owner.Object?.Name}'";
         Log.Line($"exception in {where}: {e.GetType().Name}: {e.Message}");
+        Faulted?.Invoke();
         if (ThrowExceptions) ExceptionDispatchInfo.Capture(e).Throw();
     }
 }

@@ -12,7 +12,8 @@ public static class HeadlessRun
         using var stop = new ConsoleStop(host.Runtime);
         // a window's recording plays with the settings it was made with; headless has none of its own
         if (replay.SettingsFolder() is { } settings) host.Runtime.UseSettings(new SettingsFile(settings, host.Runtime.Log));
-        if (!session.AttachInput(null) || !replay.Attach(host.Runtime, firstScene, "")) return 2;
+        if (!session.AttachInput(null)) return 2;
+        replay.Attach(host.Runtime, firstScene, "", null);
         session.Begin(firstScene);
         var firstFrame = new FirstFrameReport();
         while (!session.Finished && !replay.Done)

@@ -13,7 +13,8 @@ public sealed class SessionReplay : IDisposable
     private readonly CliOptions _options;
     private readonly ReplayPlayer? _player;
     private ReplayRecorder? _recorder;
-    private string? _settingsFolder;
+    private string? _settingsFolder, _dataFolder;
+    private bool _faultSaved;
 
     private SessionReplay(CliOptions options, ReplayPlayer? player)
     {
@@ -41,13 +42,18 @@ public sealed class SessionReplay : IDisposable
     {
         error = "";
         replay = new SessionReplay(options, null);
+        if (options.Record is { } record && !Writable(record, out var why))
+        {
+            error = $"--record: cannot write {record} ({why})";
+            return false;
+        }
         if (options.Replay is not { } path) return true;
         if (options.Autoplay || options.InputScript != null || options.Record != null)
         {
             error = "--replay: it plays the recorded input; drop --autoplay, --input-script and --record";
             return false;
         }
-        var player = ReplayPlayer.Open(path, BuildVersion, out var why);
+        var player = ReplayPlayer.Open(path, BuildVersion, out why);
         if (player == null)
         {
             error = $"--replay: {why}";
@@ -60,6 +66,21 @@ public sealed class SessionReplay : IDisposable
         return true;
     }
 
+    private static bool Writable(string path, out string why)
+    {
+        why = "";
+        try
+        {
+            File.Create(path).Dispose();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            why = e.Message;
+            return false;
+        }
+    }
+
     /// <summary>The recorded settings file, for a host that plays with settings (the window reads its own file otherwise).</summary>
     public string? SettingsFolder()
     {
@@ -70,27 +91,45 @@ public sealed class SessionReplay : IDisposable
         return _settingsFolder;
     }
 
-    /// <summary>Starts recording or playing back, once the session's input is attached; false with a message when the file can't be made.</summary>
-    public bool Attach(Runtime runtime, string firstScene, string settingsText)
+    /// <summary>
+    /// Starts playing back, or recording: into --record's file, and in the window always, so F9
+    /// or a fault can save the session so far into the data folder.
+    /// </summary>
+    public void Attach(Runtime runtime, string firstScene, string settingsText, string? dataFolder)
     {
         if (_player != null)
         {
             _player.Attach(runtime);
-            return true;
+            return;
         }
-        if (_options.Record is not { } path) return true;
-        Stream file;
-        try { file = File.Create(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"rebound: --record: cannot write {path} ({e.Message})");
-            return false;
-        }
+        _dataFolder = dataFolder;
+        if (_options.Record == null && dataFolder == null) return;
         // work a worker would finish some frames later finishes at once, so the replay meets it at the same frame
         runtime.Repeatable = true;
         runtime.Physics.Deterministic = true;
-        _recorder = ReplayRecorder.Attach(runtime, file, new ReplayHeader(BuildVersion, _options.Seed ?? 0, firstScene, _options.Level ?? -1, settingsText));
-        return true;
+        _recorder = ReplayRecorder.Attach(runtime, new ReplayHeader(BuildVersion, _options.Seed ?? 0, firstScene, _options.Level ?? -1, settingsText));
+        if (dataFolder == null) return;
+        runtime.Faulted += () =>
+        {
+            // the first fault is the one worth seeing; later ones are its echoes
+            if (_faultSaved) return;
+            _faultSaved = true;
+            Save(runtime, "fault");
+        };
+    }
+
+    /// <summary>F9: the session so far, into the data folder's replays.</summary>
+    public void SaveNow(Runtime runtime)
+    {
+        if (_dataFolder != null) Save(runtime, "replay");
+    }
+
+    private void Save(Runtime runtime, string kind, bool stamped = true)
+    {
+        var name = stamped ? $"{kind}-{DateTime.Now:yyyyMMdd-HHmmss-fff}" : kind;
+        var path = Path.Combine(_dataFolder!, "replays", name + ".replay");
+        if (_recorder!.Save(path, out var error)) runtime.Log.Line($"replay: the session so far ({_recorder.Frames} frames) saved to {path}");
+        else runtime.Log.Line($"replay: cannot save {path} ({error})");
     }
 
     /// <summary>The frame time the next frame must take: the recorded one when playing back.</summary>
@@ -99,11 +138,20 @@ public sealed class SessionReplay : IDisposable
     /// <summary>Every recorded frame played, or play parted from the recording.</summary>
     public bool Done => _player?.Done ?? false;
 
-    /// <summary>Closes the recording; says how the playback went; 1 when it parted from its recording.</summary>
+    /// <summary>Writes --record's file; says how the playback went; 1 when it parted from its recording or a file could not be written.</summary>
     public int Finish(Runtime runtime)
     {
-        _recorder?.Dispose();
-        if (_recorder != null) runtime.Log.Line($"replay: recorded {_recorder.Frames} frames to {_options.Record}");
+        if (_recorder != null && _options.Record is { } path)
+        {
+            if (!_recorder.Save(path, out var error))
+            {
+                Console.Error.WriteLine($"rebound: --record: cannot write {path} ({error})");
+                return 1;
+            }
+            runtime.Log.Line($"replay: recorded {_recorder.Frames} frames to {path}");
+        }
+        // the window's last session stays in the data folder until the next one ends
+        if (_recorder != null && _dataFolder != null) Save(runtime, "last-session", stamped: false);
         if (_player == null) return 0;
         if (_player.Parted != null) return 1;
         runtime.Log.Line($"replay: played {_player.Played} of {_player.Frames} frames, every second as recorded");
@@ -112,7 +160,6 @@ public sealed class SessionReplay : IDisposable
 
     public void Dispose()
     {
-        _recorder?.Dispose();
         if (_settingsFolder != null)
             try { Directory.Delete(_settingsFolder, true); }
             catch (IOException) { }

@@ -10,7 +10,7 @@ namespace Rebound.Desktop;
 
 /// <summary>
 /// The native window: opens it, runs the runtime's frames with the real frame time, and handles the
-/// window's own keys (F2 frame rate, F11 borderless fullscreen, F12 screenshot), focus and closing.
+/// window's own keys (F2 frame rate, F9 replay, F11 borderless fullscreen, F12 screenshot), focus and closing.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
@@ -84,6 +84,9 @@ public sealed class WindowHost : IDisposable
 
     /// <summary>True while Auto is still measuring which preset this machine takes.</summary>
     internal bool GraphicsDeciding => _auto.Measuring;
+
+    /// <summary>F9: saves the session so far as a replay.</summary>
+    public Action? SaveReplay { get; set; }
 
     /// <summary>The time each frame takes instead of the real one (a replay plays at its recorded pace); null for the real one.</summary>
     public Func<float?>? FrameTimes { get; set; }
@@ -212,6 +215,7 @@ public sealed class WindowHost : IDisposable
                 _runtime.Log.Line($"debug view {view}: {(_runtime.Debug.IsOn(view) ? "on" : "off")}");
             }
         if (input.KeyDown("f11")) ApplyMode(CurrentMode == WindowMode.Windowed ? WindowMode.Borderless : WindowMode.Windowed);
+        if (input.KeyDown("f9")) SaveReplay?.Invoke();
         if (input.KeyDown("f12"))
         {
             var name = $"rebound-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png";

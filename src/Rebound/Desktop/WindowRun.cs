@@ -43,9 +43,10 @@ public static class WindowRun
         storeLog.Written += runtime.Log.Line;
         using var session = new GameSession(options, runtime, store);
         using var stop = new ConsoleStop(runtime);
-        if (!session.AttachInput((path, failed) => host.Renderer.Capture.Request(path, failed))
-            || !replay.Attach(runtime, firstScene, settingsText)) return 2;
+        if (!session.AttachInput((path, failed) => host.Renderer.Capture.Request(path, failed))) return 2;
+        replay.Attach(runtime, firstScene, settingsText, folder);
         host.FrameTimes = () => replay.FrameTime;
+        host.SaveReplay = () => replay.SaveNow(runtime);
         session.Begin(firstScene);
         host.Run(() => session.Finished || replay.Done);
         int replayed = replay.Finish(runtime);

@@ -95,3 +95,59 @@ public sealed class ReplayTests : IDisposable
         return packed.ToArray();
     }
 }
+
+public sealed class ReplaySavingTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("rebound-replays-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, true);
+
+    private sealed class FaultsAfterASecond : Rebound.Engine.Component, Rebound.Engine.IFrame
+    {
+        public void OnFrame()
+        {
+            if (Time.FrameCount == 90) throw new InvalidOperationException("boom");
+        }
+    }
+
+    [Fact]
+    public void AFaultSavesTheSessionSoFarBesideTheLineThatReportsIt()
+    {
+        var scenes = new Rebound.Engine.SceneList().Add("Faulty", s => s.Create("Bad").Attach(new FaultsAfterASecond()));
+        using var host = new Rebound.Engine.HeadlessHost(scenes, seed: 3);
+        host.Runtime.ThrowExceptions = false;
+        Assert.True(Rebound.Cli.SessionReplay.Prepare(new Rebound.Cli.CliOptions { Seed = 3 }, out var replay, out _));
+        using var saving = replay;
+        replay.Attach(host.Runtime, "Faulty", "", _dir);
+        host.Load("Faulty");
+        host.Step(150);
+
+        var saved = Assert.Single(Directory.GetFiles(Path.Combine(_dir, "replays"), "fault-*.replay"));
+        var log = host.Runtime.Log.Recent.ToList();
+        int fault = log.FindIndex(l => l.StartsWith("exception in FaultsAfterASecond on 'Bad'"));
+        Assert.True(fault >= 0, string.Join("\n", log));
+        Assert.Equal($"replay: the session so far (90 frames) saved to {saved}", log[fault + 1]);
+        var player = Rebound.Engine.ReplayPlayer.Open(saved, Rebound.Cli.SessionReplay.BuildVersion, out var error);
+        Assert.True(player != null, error);
+        Assert.Equal(("Faulty", 3, 90), (player.Header.Scene, player.Header.Seed, player.Frames));
+    }
+
+    [Fact]
+    public void F9InTheWindowSavesAReplayAndTheLastSessionStaysInTheDataFolder()
+    {
+        var script = Path.Combine(_dir, "script.txt");
+        File.WriteAllText(script, "wait 1.5\nkey f9\nwait 0.5\nquit\n");
+        var run = ProgramRun.Start(["--scene", "Night", "--windowed", "800x600", "--input-script", script, "--summary", "--data-dir", _dir], window: true);
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        var saved = Assert.Single(Directory.GetFiles(Path.Combine(_dir, "replays"), "replay-*.replay"));
+        Assert.Contains($"saved to {saved}", run.Stderr);
+        var last = Path.Combine(_dir, "replays", "last-session.replay");
+        Assert.True(File.Exists(last));
+        foreach (var file in new[] { saved, last })
+        {
+            var replayed = ProgramRun.Start(["--headless", "--replay", file, "--data-dir", Path.Combine(_dir, "again")]);
+            Assert.True(replayed.ExitCode == 0, replayed.Stderr);
+            Assert.Contains("every second as recorded", replayed.Stderr);
+        }
+    }
+}
