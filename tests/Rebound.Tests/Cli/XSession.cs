@@ -38,8 +38,10 @@ public sealed class XSession : IDisposable
     /// <summary>Starts the game in a window of the screen's size and waits until it is on screen.</summary>
     public void StartGame(params string[] args)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "exec", typeof(Program).Assembly.Location, "--data-dir", _dataDir }.Concat(args)) psi.ArgumentList.Add(a);
+        // through env, which gives SIGINT back its default: a suite started in the background of a
+        // script runs with Ctrl+C ignored, the game would inherit that and never see Quit's signal
+        var psi = new ProcessStartInfo("env") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "--default-signal=INT", "dotnet", "exec", typeof(Program).Assembly.Location, "--data-dir", _dataDir }.Concat(args)) psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = _display;
         _game = Process.Start(psi)!;
         _stdout = _game.StandardOutput.ReadToEndAsync();
