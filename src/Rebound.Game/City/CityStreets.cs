@@ -12,8 +12,8 @@ internal static class CityStreets
     private const float LampSide = CityPlan.StreetWidth / 2f + 0.6f;
     private const float CarSide = CityPlan.StreetWidth / 2f - 1.4f;
     private const float Segment = CityPlan.BlockSize;
-    // a parked car nearer than this to a level's fuel drum or car would stand in it
-    private const float PropClearance = 5f;
+    // a parked car this near a level's fuel drum or car stands in it or hems it in against the kerb
+    private const float PropClearance = 4.5f;
 
     public static void Build(CityKit kit, CityKit.Materials m, CityLook look, Random random)
     {
