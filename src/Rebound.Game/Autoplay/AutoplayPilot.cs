@@ -24,6 +24,8 @@ public sealed class AutoplayPilot : IInputDevice
     private const GamepadButton Jump = GamepadButton.South;   // "Jump"
 
     private const float StrikeReach = 1.9f, CloseIn = 0.9f;
+    // feet this far above the street stand on something, such as the body he strikes at
+    private const float OnABody = 0.15f;
     private const float SlamReach = 2.4f, SlamInterval = 1.5f;
     // the blast of a car reaches 9: from farther the hero is not thrown with the gang
     private const float FuseReach = 9.5f;
@@ -165,9 +167,9 @@ public sealed class AutoplayPilot : IInputDevice
         else
         {
             // close: lean in so he faces the enemy, and swing; slam when two or more stand round him
-            // right up against a figure that a blow does not knock away, the swing starts inside
-            // it and does not land: step back first
-            bool tooClose = distance < CloseIn && !seen.Kind.Falls;
+            // right up against a figure that a blow does not knock away, or standing on one lying
+            // in the street, the swing starts inside it and does not land: step back first
+            bool tooClose = distance < CloseIn && (!seen.Kind.Falls || down && hero.Y > OnABody);
             move = tooClose ? -toward : toward;
             speed = tooClose ? 0.5f : 0.25f;
             if (crowded && now >= _nextSlam && _view.HammerInHand) Press(Slam, now, ref _nextSlam, SlamInterval);
