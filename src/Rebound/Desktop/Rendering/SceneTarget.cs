@@ -12,7 +12,7 @@ internal sealed class SceneTarget : IDisposable
 {
     private RenderTexture2D _resolved;
     private uint _msaaFbo, _msaaColor, _msaaDepth;
-    private int _samples;
+    private int _samples, _asked;
 
     public int Width => _resolved.Texture.Width;
     public int Height => _resolved.Texture.Height;
@@ -26,9 +26,11 @@ internal sealed class SceneTarget : IDisposable
     {
         width = Math.Max(1, width);
         height = Math.Max(1, height);
+        // compared with what was asked, not what the GPU gave: a refused or capped request is not remade every frame
+        if (_resolved.Id != 0 && Width == width && Height == height && _asked == samples) return;
+        _asked = samples;
         if (samples > 0 && !GlExtras.Available) samples = 0;
         if (samples > 0) samples = Math.Min(samples, Math.Max(0, GlExtras.GetInteger(GlExtras.MaxSamples)));
-        if (_resolved.Id != 0 && Width == width && Height == height && _samples == samples) return;
         Free();
         _resolved = Raylib.LoadRenderTexture(width, height);
         Raylib.SetTextureFilter(_resolved.Texture, TextureFilter.Bilinear);
