@@ -91,7 +91,17 @@ public sealed partial class SettingsPanel
         return note;
     }
 
-    private bool GraphicsNoteChanged() => _graphicsNote != null && _graphicsNote.Object.ActiveInHierarchy && GraphicsNote() != _graphicsNote.Text;
+    // what the shown note was made from; the renderer's status is compared each frame, the text made only when it moved
+    private string? _noteChoice;
+    private bool _noteRestart;
+
+    private bool GraphicsNoteChanged()
+    {
+        if (_graphicsNote == null || !_graphicsNote.Object.ActiveInHierarchy || Runtime.GetService<GraphicsStatus>() is not { } status) return false;
+        if (ReferenceEquals(status.AutoChoice, _noteChoice) && status.RestartNeeded == _noteRestart) return false;
+        (_noteChoice, _noteRestart) = (status.AutoChoice, status.RestartNeeded);
+        return true;
+    }
 
     private static int Cycle(int[] steps, int value, int d) => steps[Wrap(Math.Max(0, Array.IndexOf(steps, value)) + d, steps.Length)];
     private static int Wrap(int i, int n) => ((i % n) + n) % n;
