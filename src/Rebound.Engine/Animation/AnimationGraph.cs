@@ -49,7 +49,8 @@ public sealed class AnimationGraph : AnimationAsset
         if (_prepared != null) throw new InvalidOperationException($"graph {Name} is in use and can no longer change");
     }
 
-    internal Prepared Prepare() => _prepared ??= new Prepared(this);
+    // runtimes on other threads may share the graph: one frozen form is published for all
+    internal Prepared Prepare() => LazyInitializer.EnsureInitialized(ref _prepared, () => new Prepared(this));
 
     // ---- the frozen, index-based form the controllers run ----
 

@@ -83,14 +83,13 @@ internal sealed class Blend1DPlan(int parameter, int node, float smoothing, floa
 
 internal sealed class Blend2DPlan(int parameterX, int parameterY, int node, float smoothing, Vector2[] points, MotionPlan[] children) : MotionPlan
 {
-    // weights are worked out and handed on before any child runs, and graphs have no cycles,
-    // so one scratch array per plan is enough on the single animation thread
-    private readonly float[] _weights = new float[points.Length];
-
     public override void Weigh(AnimationController controller, float weight)
     {
         var p = new Vector2(controller.BlendInput(parameterX, node, smoothing, 0), controller.BlendInput(parameterY, node, smoothing, 1));
         int n = points.Length;
+        // the plan is shared by every controller of the graph, in every runtime of the process:
+        // its scratch lives on the caller's stack
+        Span<float> weights = n <= 64 ? stackalloc float[n] : new float[n];
         float sum = 0f;
         for (int i = 0; i < n; i++)
         {
@@ -105,7 +104,7 @@ internal sealed class Blend2DPlan(int parameterX, int parameterY, int node, floa
                 if (h < w) w = h;
             }
             w = w < 0f ? 0f : w;
-            _weights[i] = w;
+            weights[i] = w;
             sum += w;
         }
         if (sum <= 1e-6f)
@@ -117,6 +116,6 @@ internal sealed class Blend2DPlan(int parameterX, int parameterY, int node, floa
             return;
         }
         for (int i = 0; i < n; i++)
-            if (_weights[i] > 0f) children[i].Weigh(controller, weight * _weights[i] / sum);
+            if (weights[i] > 0f) children[i].Weigh(controller, weight * weights[i] / sum);
     }
 }
