@@ -79,6 +79,7 @@ public sealed partial class Runtime
         bool live = !c.IsDestroyed && c.Created && c.Enabled && c.Object.Scene?.Runtime == this && c.Object.ActiveInHierarchy;
         if (live == c.Live) return;
         c.Live = live;
+        RunningChanged(c);
         if (live)
         {
             if (c is IEnabled e) Guard(e.OnEnabled, c);
@@ -100,6 +101,7 @@ public sealed partial class Runtime
             c.StartQueued = false;
             if (!c.Live || c.Started) continue;
             c.Started = true;
+            RunningChanged(c);
             if (c is IStarted s) Guard(s.OnStarted, c);
         }
         _startQueue.Clear();
@@ -175,6 +177,7 @@ public sealed partial class Runtime
     {
         if (!c.Live) return;
         c.Live = false;
+        RunningChanged(c);
         if (c is IDisabled d) Guard(d.OnDisabled, c);
     }
 
@@ -203,9 +206,23 @@ public sealed partial class Runtime
         CompactMoments();
     }
 
+    // a stopped component leaves the walks at once: its slots hold the idle handler from now on
+    private void RunningChanged(Component c)
+    {
+        _physicsSteps.Refresh(c);
+        _frames.Refresh(c);
+        _afterFrames.Refresh(c);
+    }
+
     private void CompactMoments()
     {
-        if (!_listsDirty) return;
+        if (!_listsDirty)
+        {
+            _physicsSteps.ForgetOutgrown();
+            _frames.ForgetOutgrown();
+            _afterFrames.ForgetOutgrown();
+            return;
+        }
         _physicsSteps.Compact();
         _frames.Compact();
         _afterFrames.Compact();

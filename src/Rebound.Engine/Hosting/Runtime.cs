@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Runtime.ExceptionServices;
 
 namespace Rebound.Engine;
@@ -9,9 +8,9 @@ namespace Rebound.Engine;
 /// </summary>
 public sealed partial class Runtime
 {
-    private readonly MomentList<IPhysicsStep> _physicsSteps = new();
-    private readonly MomentList<IFrame> _frames = new();
-    private readonly MomentList<IAfterFrame> _afterFrames = new();
+    private readonly MomentList<IPhysicsStep> _physicsSteps = new(Idle.Instance, static c => ref c.PhysicsStepSlot);
+    private readonly MomentList<IFrame> _frames = new(Idle.Instance, static c => ref c.FrameSlot);
+    private readonly MomentList<IAfterFrame> _afterFrames = new(Idle.Instance, static c => ref c.AfterFrameSlot);
     private readonly MomentList<IQuit> _quits = new();
     private readonly List<Component> _startQueue = new();
     private readonly List<SceneObject> _destroyObjects = new();
@@ -41,9 +40,6 @@ public sealed partial class Runtime
         Scenes = new SceneLoader(this, scenes);
         Random = new Random(seed);
         Seed = seed;
-        _walkPhysicsSteps = WalkPhysicsSteps;
-        _walkFrames = WalkFrames;
-        _walkAfterFrames = WalkAfterFrames;
     }
 
     public GameTime Time { get; }
@@ -139,83 +135,95 @@ public sealed partial class Runtime
         InFrame = false;
     }
 
-    private void CallPhysicsSteps() => CallMoment(_physicsSteps.Count, _walkPhysicsSteps, _physicsSteps.Components);
-    private void CallFrames() => CallMoment(_frames.Count, _walkFrames, _frames.Components);
-    private void CallAfterFrames() => CallMoment(_afterFrames.Count, _walkAfterFrames, _afterFrames.Components);
-
-    private delegate void MomentWalk(int start, int count);
-    private readonly MomentWalk _walkPhysicsSteps, _walkFrames, _walkAfterFrames;
-    private int _momentCursor;
-
-    /// <summary>
-    /// Calls one moment on every running component of a list, in order; components added meanwhile
-    /// wait for the next frame. A fault in one component is reported and the walk goes on after it.
-    /// </summary>
-    private void CallMoment(int count, MomentWalk walk, Component[] components)
+    private void CallPhysicsSteps()
     {
         _momentDepth++;
-        try { CallEach(count, walk, components); }
+        try { WalkPhysicsSteps(); }
         finally { _momentDepth--; }
     }
 
+    private void CallFrames()
+    {
+        _momentDepth++;
+        try { WalkFrames(); }
+        finally { _momentDepth--; }
+    }
+
+    private void CallAfterFrames()
+    {
+        _momentDepth++;
+        try { WalkAfterFrames(); }
+        finally { _momentDepth--; }
+    }
+
+    // walks under way: while one holds the lists' arrays they are not compacted
     private int _momentDepth;
 
-    private void CallEach(int count, MomentWalk walk, Component[] components)
+    // What answers a moment in the slot of a component that is not running.
+    private sealed class Idle : IPhysicsStep, IFrame, IAfterFrame
     {
-        int i = 0;
-        while (i < count)
+        public static readonly Idle Instance = new();
+        public void OnPhysicsStep() { }
+        public void OnFrame() { }
+        public void OnAfterFrame() { }
+    }
+
+    // Each walk calls one moment on every slot of a list, in order; components added meanwhile
+    // wait for the next frame. A not-running component's slot holds the idle handler, so the loop
+    // checks nothing. One handler per walk: a fault is reported and the walk resumes after the
+    // component the cursor names. The loops stay outside the try (inside one, the JIT keeps their
+    // locals in memory and the walk costs half as much again), and the cursor is only written.
+    private int _momentCursor;
+
+    private void WalkPhysicsSteps()
+    {
+        var components = _physicsSteps.Components;
+        int count = _physicsSteps.Count;
+        for (int i = 0; i < count; i++)
         {
-            try
-            {
-                walk(i, count);
-                i = count;
-            }
-            catch (Exception e)
-            {
-                i = _momentCursor;
-                ReportException(e, components[i]);
-                i++;
-            }
+            try { RunPhysicsSteps(i, count); i = count; }
+            catch (Exception e) { i = _momentCursor; ReportException(e, components[i]); }
         }
     }
 
-    // One plain loop per moment, outside the try (inside one, the JIT keeps the loop's locals in
-    // memory) and with the interface call in its own body, where the runtime's profile can make it
-    // direct. The handler is the component itself, seen through the moment's interface.
-    private void WalkPhysicsSteps(int start, int count)
+    private void RunPhysicsSteps(int start, int count)
     {
         var handlers = _physicsSteps.Handlers.AsSpan(0, count);
-        for (int i = start; i < handlers.Length; i++)
+        for (int i = start; i < handlers.Length; i++) { _momentCursor = i; handlers[i].OnPhysicsStep(); }
+    }
+
+    private void WalkFrames()
+    {
+        var components = _frames.Components;
+        int count = _frames.Count;
+        for (int i = 0; i < count; i++)
         {
-            var h = handlers[i];
-            if (!Unsafe.As<Component>(h).Running) continue;
-            _momentCursor = i;
-            h.OnPhysicsStep();
+            try { RunFrames(i, count); i = count; }
+            catch (Exception e) { i = _momentCursor; ReportException(e, components[i]); }
         }
     }
 
-    private void WalkFrames(int start, int count)
+    private void RunFrames(int start, int count)
     {
         var handlers = _frames.Handlers.AsSpan(0, count);
-        for (int i = start; i < handlers.Length; i++)
+        for (int i = start; i < handlers.Length; i++) { _momentCursor = i; handlers[i].OnFrame(); }
+    }
+
+    private void WalkAfterFrames()
+    {
+        var components = _afterFrames.Components;
+        int count = _afterFrames.Count;
+        for (int i = 0; i < count; i++)
         {
-            var h = handlers[i];
-            if (!Unsafe.As<Component>(h).Running) continue;
-            _momentCursor = i;
-            h.OnFrame();
+            try { RunAfterFrames(i, count); i = count; }
+            catch (Exception e) { i = _momentCursor; ReportException(e, components[i]); }
         }
     }
 
-    private void WalkAfterFrames(int start, int count)
+    private void RunAfterFrames(int start, int count)
     {
         var handlers = _afterFrames.Handlers.AsSpan(0, count);
-        for (int i = start; i < handlers.Length; i++)
-        {
-            var h = handlers[i];
-            if (!Unsafe.As<Component>(h).Running) continue;
-            _momentCursor = i;
-            h.OnAfterFrame();
-        }
+        for (int i = start; i < handlers.Length; i++) { _momentCursor = i; handlers[i].OnAfterFrame(); }
     }
 
     /// <summary>Runs the quit moments, then unloads every scene. The host calls this once, when the program ends.</summary>

@@ -31,8 +31,11 @@ public abstract partial class Component
         set { _live = value; Running = value && _started; }
     }
 
-    /// <summary>Live and started: the one flag the frame loop reads before each moment.</summary>
+    /// <summary>Live and started: whether the moment lists hold the component or the idle handler.</summary>
     internal bool Running { get; private set; }
+
+    // where the component sits in the walked moment lists (-1: not in it)
+    internal int PhysicsStepSlot = -1, FrameSlot = -1, AfterFrameSlot = -1;
     internal int RoutineGeneration;
 
     /// <summary>A disabled component gets no frame, physics-step or start moments; its scheduled calls still run.</summary>
@@ -60,6 +63,7 @@ public abstract partial class Component
         c.IsDestroyed = false;
         c.Created = c.StartQueued = c.Started = c.Live = c.DestroyQueued = false;
         c.RoutineGeneration = 0;
+        c.PhysicsStepSlot = c.FrameSlot = c.AfterFrameSlot = -1;
         return c;
     }
 
