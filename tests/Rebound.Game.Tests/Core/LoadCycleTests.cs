@@ -7,6 +7,7 @@ using Rebound.Game.Core;
 namespace Rebound.Game.Tests.Core;
 
 /// <summary>Loading a fight and leaving it again, many times over, leaves nothing of it behind.</summary>
+[Collection(ProcessMemory.Name)]
 public sealed class LoadCycleTests
 {
     // stands in for the window's renderer: uploads each drawn mesh and sweeps after an unload
