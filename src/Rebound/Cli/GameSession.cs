@@ -1,5 +1,5 @@
 using Rebound.Engine;
-using Rebound.Game;
+using Rebound.Game.Core;
 using Rebound.Summary;
 
 namespace Rebound.Cli;

@@ -30,7 +30,7 @@ public sealed class SessionReplay : IDisposable
 
     private static string MakeVersion()
     {
-        var game = typeof(Rebound.Game.LaunchOptions).Assembly;
+        var game = typeof(Rebound.Game.Core.LaunchOptions).Assembly;
         var version = game.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0";
         var ids = string.Concat(new[] { typeof(Runtime).Assembly, game, typeof(SessionReplay).Assembly }
             .Select(a => a.ManifestModule.ModuleVersionId.ToString("N")[..8]));

@@ -1,6 +1,6 @@
 using Rebound.Engine;
 
-namespace Rebound.Game;
+namespace Rebound.Game.Core;
 
 /// <summary>What the command line asked for that the game reads, given to the runtime before the first scene loads.</summary>
 public sealed class LaunchOptions
