@@ -1,6 +1,6 @@
 using System.Numerics;
 using Rebound.Engine;
-using Rebound.Game.Hud;
+using Rebound.Game.Core;
 
 namespace Rebound.Game.Ads;
 

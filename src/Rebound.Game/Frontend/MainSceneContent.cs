@@ -4,7 +4,6 @@ using Rebound.Game.Ads;
 using Rebound.Game.City;
 using Rebound.Game.Core;
 using Rebound.Game.Gallery;
-using Rebound.Game.Hud;
 using Rebound.Game.Levels;
 using Rebound.Game.Music;
 using Rebound.Game.Player;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.Ads;
-using Rebound.Game.Hud;
+using Rebound.Game.Core;
 using Rebound.Game.Levels;
 
 namespace Rebound.Game.Frontend;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.Ads;
 using Rebound.Game.City;
-using Rebound.Game.Hud;
+using Rebound.Game.Core;
 
 namespace Rebound.Game.Frontend;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rebound.Engine;
+using Rebound.Game.Core;
 using Rebound.Game.Frontend;
-using Rebound.Game.Hud;
 
 namespace Rebound.Game.Gallery;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.Animation;
-using Rebound.Game.Hud;
+using Rebound.Game.Core;
 using Rebound.Game.Player;
 
 namespace Rebound.Game.Missions;

@@ -1,6 +1,6 @@
 using Rebound.Game.City;
+using Rebound.Game.Core;
 using Rebound.Game.Frontend;
-using Rebound.Game.Hud;
 using Rebound.Game.Tests.Core;
 
 namespace Rebound.Game.Tests.Frontend;

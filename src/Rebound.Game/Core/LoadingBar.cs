@@ -1,6 +1,6 @@
 using Rebound.Engine;
 
-namespace Rebound.Game.Frontend;
+namespace Rebound.Game.Core;
 
 /// <summary>Fills a bar over the loading pause, in real time, each time its overlay is shown.</summary>
 public sealed class LoadingBar : Component, IEnabled, IFrame

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Rebound.Engine;
-using Rebound.Game.Core;
-using Rebound.Game.Frontend;
 
-namespace Rebound.Game.Hud;
+namespace Rebound.Game.Core;
 
 /// <summary>The look shared by the menus, dialogs and HUD: colours, big buttons, titled panels, loading overlays.</summary>
 public static class HudStyle
