@@ -1,8 +1,8 @@
 using System.Numerics;
 using Rebound.Engine;
-using Rebound.Game.Core;
+using Rebound.Game.Ads;
 
-namespace Rebound.Game.Ads;
+namespace Rebound.Game.Core;
 
 /// <summary>
 /// The ad framework's objects that every scene carries: the facade, the advert component, the

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Rebound.Engine;
+using Rebound.Game.Ads;
 using Rebound.Game.Core;
 
-namespace Rebound.Game.Ads;
+namespace Rebound.Game.Frontend;
 
 /// <summary>
 /// The ad framework's own scenes: the lobby its consent controller hands over to, its advert
