@@ -1,7 +1,6 @@
 using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.Core;
-using Rebound.Game.Hud;
 
 namespace Rebound.Game.Enemies;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rebound.Engine;
+using Rebound.Game.Core;
 using Rebound.Game.Enemies;
 
 namespace Rebound.Game.Hud;

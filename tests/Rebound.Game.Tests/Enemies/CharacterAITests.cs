@@ -2,7 +2,6 @@ using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.Core;
 using Rebound.Game.Enemies;
-using Rebound.Game.Hud;
 
 namespace Rebound.Game.Tests.Enemies;
 

@@ -1,6 +1,6 @@
 using Rebound.Engine;
 
-namespace Rebound.Game.Hud;
+namespace Rebound.Game.Core;
 
 /// <summary>Shows its object on the HUD's minimap for as long as the component is there and active.</summary>
 public sealed class MapMarker : Component, IEnabled, IDisabled
