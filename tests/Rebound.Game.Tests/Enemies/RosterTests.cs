@@ -1,6 +1,7 @@
 using Rebound.Engine;
 using Rebound.Game.Core;
 using Rebound.Game.Enemies;
+using Rebound.Game.Hud;
 using Rebound.Game.Tests.Core;
 
 namespace Rebound.Game.Tests.Enemies;

@@ -1,7 +1,8 @@
 using Rebound.Engine;
+using Rebound.Game.Core;
 using Rebound.Game.Enemies;
 
-namespace Rebound.Game.Core;
+namespace Rebound.Game.Hud;
 
 /// <summary>
 /// The HUD's kill counts against the level's target: the melee count always, the shooters'
