@@ -3,7 +3,6 @@ using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.Core;
 using Rebound.Game.Enemies;
-using Rebound.Game.Levels;
 
 namespace Rebound.Bench;
 

@@ -2,8 +2,6 @@ using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.Animation;
 using Rebound.Game.Core;
-using Rebound.Game.Levels;
-using Rebound.Game.Missions;
 using Rebound.Game.Player;
 
 namespace Rebound.Game.Enemies;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Rebound.Engine;
-using Rebound.Game.Levels;
 
 namespace Rebound.Game.Enemies;
 

@@ -3,7 +3,6 @@ using Rebound.Engine;
 using Rebound.Game.City;
 using Rebound.Game.Core;
 using Rebound.Game.Hud;
-using Rebound.Game.Levels;
 using Rebound.Game.Player;
 
 namespace Rebound.Game.Enemies;

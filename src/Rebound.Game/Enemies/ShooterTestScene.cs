@@ -2,7 +2,6 @@ using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.Core;
 using Rebound.Game.Hud;
-using Rebound.Game.Levels;
 using Rebound.Game.Player;
 
 namespace Rebound.Game.Enemies;

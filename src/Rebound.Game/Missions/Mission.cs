@@ -1,4 +1,5 @@
 using Rebound.Engine;
+using Rebound.Game.Enemies;
 
 namespace Rebound.Game.Missions;
 

@@ -1,5 +1,6 @@
 using Rebound.Engine;
 using Rebound.Game.Core;
+using Rebound.Game.Enemies;
 using Rebound.Game.Player;
 
 namespace Rebound.Game.Missions;

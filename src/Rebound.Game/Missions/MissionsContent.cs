@@ -2,6 +2,7 @@ using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.Animation;
 using Rebound.Game.Core;
+using Rebound.Game.Enemies;
 using Rebound.Game.Player;
 
 namespace Rebound.Game.Missions;

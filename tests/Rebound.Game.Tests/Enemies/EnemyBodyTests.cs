@@ -3,7 +3,6 @@ using Rebound.Engine;
 using Rebound.Game.Animation;
 using Rebound.Game.Core;
 using Rebound.Game.Enemies;
-using Rebound.Game.Levels;
 
 namespace Rebound.Game.Tests.Enemies;
 

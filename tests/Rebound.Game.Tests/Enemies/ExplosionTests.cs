@@ -1,7 +1,6 @@
 using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.Enemies;
-using Rebound.Game.Levels;
 
 namespace Rebound.Game.Tests.Enemies;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.Animation;
 using Rebound.Game.Enemies;
-using Rebound.Game.Levels;
 
 namespace Rebound.Game.Tests.Player;
 

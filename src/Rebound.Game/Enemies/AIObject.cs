@@ -1,6 +1,6 @@
 using Rebound.Engine;
 
-namespace Rebound.Game.Missions;
+namespace Rebound.Game.Enemies;
 
 /// <summary>An enemy's controlling object and its limp body, always switched together.</summary>
 public sealed class AIObject
