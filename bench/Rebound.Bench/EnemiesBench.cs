@@ -3,6 +3,7 @@ using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.Core;
 using Rebound.Game.Enemies;
+using Rebound.Game.Levels;
 
 namespace Rebound.Bench;
 
@@ -43,7 +44,7 @@ public sealed class EnemiesBench : IBenchmark
             var target = s.Create("Target", new Vector3(8, 0, 10));
             target.Add<Circler>();
             for (int i = 0; i < enemies; i++)
-                ais.Add(EnemyContent.AddEnemy(s, new Vector3(-6 + i * 1.4f, 0, 22 + (i % 2) * 2f), EnemyToughness.ForLevel(8), target).AI);
+                ais.Add(EnemyContent.AddEnemy(s, new Vector3(-6 + i * 1.4f, 0, 22 + (i % 2) * 2f), GameplayLevels.All[8].Toughness, target).AI);
         }), seed: 1, frameTime: 1f / 60f, log: new EngineLog { ToConsole = false });
         host.Load("bench");
 

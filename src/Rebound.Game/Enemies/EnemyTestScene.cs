@@ -3,6 +3,7 @@ using Rebound.Engine;
 using Rebound.Game.City;
 using Rebound.Game.Core;
 using Rebound.Game.Hud;
+using Rebound.Game.Levels;
 using Rebound.Game.Player;
 
 namespace Rebound.Game.Enemies;
@@ -23,7 +24,7 @@ public static class EnemyTestScene
         Yard(scene);
         var hero = HeroContent.AddHero(scene, new Vector3(0f, 0f, 0f), heroYaw);
 
-        var toughness = EnemyToughness.ForLevel(0);
+        var toughness = GameplayLevels.All[0].Toughness;
         var group = scene.Create("Enemies");
         EnemyContent.AddEnemy(scene, new Vector3(0f, 0f, 9f), toughness, hero.Body, group.Transform, 180f);
         EnemyContent.AddEnemy(scene, new Vector3(-3f, 0f, 13f), toughness, hero.Body, group.Transform, 180f);

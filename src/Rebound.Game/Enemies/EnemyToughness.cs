@@ -1,10 +1,4 @@
-using Rebound.Game.Levels;
-
 namespace Rebound.Game.Enemies;
 
 /// <summary>How hard one level's melee enemies are: health, running speed, the blow of their hand and how far they notice the hero.</summary>
-public sealed record EnemyToughness(int HP, float Speed, int StrikeDamage, float AlertArea)
-{
-    /// <summary>The toughness of a level in the level table.</summary>
-    public static EnemyToughness ForLevel(int level) => GameplayLevels.All[level].Toughness;
-}
+public sealed record EnemyToughness(int HP, float Speed, int StrikeDamage, float AlertArea);

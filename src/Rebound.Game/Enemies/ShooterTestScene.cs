@@ -2,6 +2,7 @@ using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.Core;
 using Rebound.Game.Hud;
+using Rebound.Game.Levels;
 using Rebound.Game.Player;
 
 namespace Rebound.Game.Enemies;
@@ -36,11 +37,11 @@ public static class ShooterTestScene
         var enemies = scene.Create("Enemies");
         // tough enough to live through one blast (50), so the bodies are seen thrown, and slow to
         // notice the hero, so they wait by the props until he comes up the yard
-        var toughness = EnemyToughness.ForLevel(5) with { AlertArea = 12f };
+        var toughness = GameplayLevels.All[5].Toughness with { AlertArea = 12f };
         foreach (var at in new[] { new Vector3(-5.5f, 0f, 20f), new Vector3(-2.6f, 0f, 18.4f), new Vector3(-3.8f, 0f, 23.5f) })
             EnemyContent.AddEnemy(scene, at, toughness, hero.Body, enemies.Transform, 180f);
 
-        var reinforcement = SpawnerContent.Reinforcement(scene, EnemyToughness.ForLevel(2), hero.Body);
+        var reinforcement = SpawnerContent.Reinforcement(scene, GameplayLevels.All[2].Toughness, hero.Body);
         SpawnerContent.AddSpawner(scene, SpawnerAt, reinforcement, every: 10f, limit: 8, radius: 2);
 
         scene.Create("GameManager").Attach(new GameManager { TargetDeadAIs = [3] });

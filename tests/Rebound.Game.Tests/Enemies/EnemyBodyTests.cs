@@ -3,6 +3,7 @@ using Rebound.Engine;
 using Rebound.Game.Animation;
 using Rebound.Game.Core;
 using Rebound.Game.Enemies;
+using Rebound.Game.Levels;
 
 namespace Rebound.Game.Tests.Enemies;
 
@@ -21,7 +22,7 @@ public class EnemyBodyTests
             ground.Attach(new BoxCollider { Size = new Vector3(60, 1, 60) });
             s.Create("Navigation").Attach(new NavSurface { Layers = GameLayers.Mask(GameLayers.Ground), Settings = new NavBuildSettings { AgentRadius = 0.4f } });
             hero = s.Create("Hero", heroAt);
-            enemy = EnemyContent.AddEnemy(s, Vector3.Zero, EnemyToughness.ForLevel(0), hero);
+            enemy = EnemyContent.AddEnemy(s, Vector3.Zero, GameplayLevels.All[0].Toughness, hero);
         });
         return (one, enemy, hero);
     }
@@ -84,7 +85,7 @@ public class EnemyBodyTests
         one.RunSeconds(2.5f);
         Assert.False(e.Driver.IsGettingUp);
         Assert.InRange(hips.Position.Y, 0.85f, 1.15f);
-        Assert.Equal(EnemyToughness.ForLevel(0).Speed, e.Agent.Speed);
+        Assert.Equal(GameplayLevels.All[0].Toughness.Speed, e.Agent.Speed);
         Assert.True(e.AI.follow && e.Agent.Enabled);
     }
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.Animation;
 using Rebound.Game.Enemies;
+using Rebound.Game.Levels;
 using Rebound.Game.Player;
 
 namespace Rebound.Game.Tests.Player;
@@ -39,7 +40,7 @@ public class DrawnMotionTests
     public void AKnockedDownEnemysFigureFallsAlittleEveryFrame()
     {
         EnemyContent.Enemy enemy = null!;
-        using var y = new HeroYard(scene => enemy = EnemyContent.AddEnemy(scene, new Vector3(0f, 0f, 6f), EnemyToughness.ForLevel(0), scene.Find("Ground")!), frameTime: 1f / 144f);
+        using var y = new HeroYard(scene => enemy = EnemyContent.AddEnemy(scene, new Vector3(0f, 0f, 6f), GameplayLevels.All[0].Toughness, scene.Find("Ground")!), frameTime: 1f / 144f);
         y.Seconds(0.5f);
         var hips = enemy.Driver.Bones[0];
         enemy.AI.getDamage();

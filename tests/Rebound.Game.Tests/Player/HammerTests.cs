@@ -3,6 +3,7 @@ using Rebound.Engine;
 using Rebound.Game.Animation;
 using Rebound.Game.Core;
 using Rebound.Game.Enemies;
+using Rebound.Game.Levels;
 using Rebound.Game.Player;
 
 namespace Rebound.Game.Tests.Player;
@@ -291,7 +292,7 @@ public class HammerTests
     {
         EnemyContent.Enemy enemy = null!;
         using var y = new HeroYard(withHero: (scene, hero) =>
-            enemy = EnemyContent.AddEnemy(scene, new Vector3(0f, 0f, distance + 0.15f), EnemyToughness.ForLevel(0), hero.Body, yaw: 180f));
+            enemy = EnemyContent.AddEnemy(scene, new Vector3(0f, 0f, distance + 0.15f), GameplayLevels.All[0].Toughness, hero.Body, yaw: 180f));
         y.Seconds(0.3f);
         int before = enemy.Health.hp;
         var (reach, back) = ThrowAndWatch(y);

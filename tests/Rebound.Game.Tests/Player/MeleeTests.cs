@@ -2,6 +2,7 @@ using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.Animation;
 using Rebound.Game.Enemies;
+using Rebound.Game.Levels;
 
 namespace Rebound.Game.Tests.Player;
 
@@ -130,7 +131,7 @@ public class MeleeTests
     {
         EnemyContent.Enemy enemy = null!;
         using var y = new HeroYard(withHero: (scene, hero) =>
-            enemy = EnemyContent.AddEnemy(scene, new Vector3(0f, 0f, 1.3f), EnemyToughness.ForLevel(0), hero.Body, yaw: 180f));
+            enemy = EnemyContent.AddEnemy(scene, new Vector3(0f, 0f, 1.3f), GameplayLevels.All[0].Toughness, hero.Body, yaw: 180f));
         y.Seconds(0.3f);
         int before = enemy.Health.hp;
         y.Press(button);
