@@ -1,9 +1,10 @@
 using Rebound.Engine;
 using Rebound.Game.City;
-using Rebound.Game.Core;
 using Rebound.Game.Frontend;
+using Rebound.Game.Music;
+using Rebound.Game.Tests.Core;
 
-namespace Rebound.Game.Tests.Core;
+namespace Rebound.Game.Tests.Music;
 
 public class SoundBedTests
 {

@@ -1,7 +1,7 @@
 using Rebound.Engine;
 using Rebound.Game.Missions;
 
-namespace Rebound.Game.Core;
+namespace Rebound.Game.Music;
 
 /// <summary>
 /// Plays a long generated loop (the menu's theme, a district's ambience) on its object's own
