@@ -1,7 +1,6 @@
 using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.Core;
-using Rebound.Game.Gallery;
 using Rebound.Game.Levels;
 
 namespace Rebound.Game.City;

@@ -177,7 +177,7 @@ public sealed class CityTests
     public void EachStreetsLampsFlickerNowAndThenWithTheirLightDimmedAndBackAfterwards()
     {
         using var game = Night();
-        var flickers = game.Runtime.FindAll<Rebound.Game.Gallery.StreetLightFlickerController>();
+        var flickers = game.Runtime.FindAll<Rebound.Game.City.StreetLightFlickerController>();
         Assert.Equal(2 * (CityPlan.Blocks + 1), flickers.Count);
         Assert.All(flickers, f => Assert.InRange(f.flickerList.Count, CityPlan.Blocks, 2 * CityPlan.Blocks));
         var lights = flickers.SelectMany(f => f.flickerList).Select(c => c.Object.FindInChildren<Light>()!).ToList();

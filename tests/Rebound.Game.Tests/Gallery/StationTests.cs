@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rebound.Engine;
+using Rebound.Game.City;
 using Rebound.Game.Gallery;
 
 namespace Rebound.Game.Tests.Gallery;

@@ -1,6 +1,6 @@
 using Rebound.Engine;
 
-namespace Rebound.Game.Gallery;
+namespace Rebound.Game.City;
 
 /// <summary>Now and then makes one street light of its group flicker, a random one each time.</summary>
 public sealed class StreetLightFlickerController : Component, IStarted
