@@ -1,7 +1,6 @@
 using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.Core;
-using Rebound.Game.Gallery;
 
 namespace Rebound.Game.City;
 
@@ -56,7 +55,7 @@ internal sealed class CityKit(SceneObject root)
         // the head stays its own drawing: a flickering lamp dims it with its light
         var head = Visual("Head", Mesh.Box(0.5f, 0.16f, 0.7f), m.LampGlow, new Vector3(0f, 2.62f, 1.1f), parent: lamp, shadows: false, scenery: false);
         var light = head.Attach(new Light { Kind = LightKind.Point, Color = color, Intensity = m.LampIntensity, Range = 15f, Halo = 0.9f });
-        return lamp.Attach(new AnimationController { Graph = m.LampFlicker ??= GalleryMotion.StreetLightFlicker(head.Name, light.Intensity) });
+        return lamp.Attach(new AnimationController { Graph = m.LampFlicker ??= StreetLightMotion.Flicker(head.Name, light.Intensity) });
     }
 
     /// <summary>A parked car: body, cabin and wheels, one box collider.</summary>

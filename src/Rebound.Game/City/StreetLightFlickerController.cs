@@ -19,7 +19,7 @@ public sealed class StreetLightFlickerController : Component, IStarted
             yield return Wait.Seconds(seconds);
             // an empty group just keeps waiting
             if (flickerList.Count == 0) continue;
-            flickerList[Random.Next(0, flickerList.Count)]?.Fire("On");
+            flickerList[Random.Next(0, flickerList.Count)]?.Fire(StreetLightMotion.On);
         }
     }
 }
