@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Rebound.Engine;
 using Rebound.Game.Autoplay;
-using Rebound.Game.City;
 using Rebound.Game.Core;
 using Rebound.Game.Enemies;
 using Rebound.Game.Levels;

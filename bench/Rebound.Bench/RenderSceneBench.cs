@@ -5,7 +5,6 @@ using Rebound.Cli;
 using Rebound.Desktop;
 using Rebound.Desktop.Rendering;
 using Rebound.Engine;
-using Rebound.Game.City;
 using Rebound.Game.Enemies;
 using Rebound.Game.Frontend;
 using Rebound.Game;

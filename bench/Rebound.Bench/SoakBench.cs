@@ -2,7 +2,6 @@ using System.Globalization;
 using Rebound.Engine;
 using Rebound.Game.Ads;
 using Rebound.Game.Autoplay;
-using Rebound.Game.City;
 using Rebound.Game.Core;
 using Rebound.Game.Enemies;
 using Rebound.Game.Gallery;

@@ -1,5 +1,4 @@
 using Rebound.Engine;
-using Rebound.Game.City;
 
 namespace Rebound.Game.Tests.Core;
 

@@ -1,4 +1,3 @@
-using Rebound.Game.City;
 using Rebound.Game.Core;
 using Rebound.Game.Frontend;
 using Rebound.Game.Tests.Core;

@@ -1,6 +1,5 @@
 using Rebound.Engine;
 using Rebound.Game.Ads;
-using Rebound.Game.City;
 using Rebound.Game.Core;
 using Rebound.Game.Frontend;
 using Rebound.Game.Tests.Core;

@@ -1,5 +1,4 @@
 using Rebound.Engine;
-using Rebound.Game.City;
 using Rebound.Game.Missions;
 using Rebound.Game.Tests.Core;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Rebound.Engine;
-using Rebound.Game.City;
 using Rebound.Game.Core;
 using Rebound.Game.Enemies;
 using Rebound.Game.Tests.Core;

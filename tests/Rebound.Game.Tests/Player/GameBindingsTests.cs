@@ -1,5 +1,4 @@
 using Rebound.Engine;
-using Rebound.Game.City;
 using Rebound.Game.Frontend;
 using Rebound.Game.Player;
 using Rebound.Game.Tests.Core;

@@ -1,5 +1,4 @@
 using Rebound.Engine;
-using Rebound.Game.City;
 using Rebound.Game.Core;
 using Rebound.Game.Gallery;
 using Rebound.Game.Player;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rebound.Engine;
+using Rebound.Game.City;
 using Rebound.Game.Core;
 using Rebound.Game.Frontend;
 using Rebound.Game.Hud;
@@ -8,7 +9,7 @@ using Rebound.Game.Missions;
 using Rebound.Game.Music;
 using Rebound.Game.Player;
 
-namespace Rebound.Game.City;
+namespace Rebound.Game;
 
 /// <summary>
 /// The gameplay scenes: the same level controller, enemy groups, HUD and dialogs in three
