@@ -1,5 +1,4 @@
 using Rebound.Engine;
-using Rebound.Game.Enemies;
 using Rebound.Game.Frontend;
 using Rebound.Game.Gallery;
 using Rebound.Game.Levels;

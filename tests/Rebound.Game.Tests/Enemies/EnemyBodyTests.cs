@@ -4,6 +4,7 @@ using Rebound.Game.Animation;
 using Rebound.Game.Core;
 using Rebound.Game.Enemies;
 using Rebound.Game.Levels;
+using Rebound.Game.Showcases;
 
 namespace Rebound.Game.Tests.Enemies;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.Core;
 using Rebound.Game.Enemies;
+using Rebound.Game.Showcases;
 using Rebound.Game.Tests.Core;
 
 namespace Rebound.Game.Tests.Enemies;

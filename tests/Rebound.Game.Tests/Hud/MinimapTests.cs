@@ -2,6 +2,7 @@ using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.Enemies;
 using Rebound.Game.Hud;
+using Rebound.Game.Showcases;
 
 namespace Rebound.Game.Tests.Hud;
 

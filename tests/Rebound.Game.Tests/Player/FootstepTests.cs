@@ -1,5 +1,5 @@
 using Rebound.Game.Core;
-using Rebound.Game.Enemies;
+using Rebound.Game.Showcases;
 
 namespace Rebound.Game.Tests.Player;
 

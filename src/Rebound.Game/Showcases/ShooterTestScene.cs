@@ -1,11 +1,12 @@
 using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.Core;
+using Rebound.Game.Enemies;
 using Rebound.Game.Hud;
 using Rebound.Game.Levels;
 using Rebound.Game.Player;
 
-namespace Rebound.Game.Enemies;
+namespace Rebound.Game.Showcases;
 
 /// <summary>
 /// "ShooterTest": the enemy yard with shooters: one beside the hero's start, turned away, that

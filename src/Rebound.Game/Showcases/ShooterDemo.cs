@@ -1,6 +1,7 @@
 using Rebound.Engine;
+using Rebound.Game.Enemies;
 
-namespace Rebound.Game.Enemies;
+namespace Rebound.Game.Showcases;
 
 /// <summary>
 /// "ShooterDemo": the shooter yard on its own: the near shooter takes three blows a little apart

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Rebound.Engine;
+using Rebound.Game.Enemies;
 
-namespace Rebound.Game.Enemies;
+namespace Rebound.Game.Showcases;
 
 /// <summary>
 /// "EnemyDemo": the enemy yard with the hero standing still while the enemies come for him;

@@ -2,11 +2,12 @@ using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.City;
 using Rebound.Game.Core;
+using Rebound.Game.Enemies;
 using Rebound.Game.Hud;
 using Rebound.Game.Levels;
 using Rebound.Game.Player;
 
-namespace Rebound.Game.Enemies;
+namespace Rebound.Game.Showcases;
 
 /// <summary>
 /// "EnemyTest": a walled yard with a few blocks, the hero at one end and three melee enemies
