@@ -1,6 +1,5 @@
 using Rebound.Engine;
 using Rebound.Game.Autoplay;
-using Rebound.Game.City;
 using Rebound.Game.Core;
 
 namespace Rebound.Game.Tests.Core;
