@@ -30,6 +30,12 @@ public sealed partial class Runtime
     /// </summary>
     public static Runtime? Current => _current;
 
+    /// <summary>
+    /// The runtime this thread drives, for a write to one of the game's per-run values: with no
+    /// runtime there is no run to keep the value for, and that is a fault.
+    /// </summary>
+    public static Runtime Driving => _current ?? throw new InvalidOperationException("no runtime drives this thread: make one before writing a per-run value");
+
     public Runtime(SceneList scenes, int seed = 0, EngineLog? log = null)
     {
         _current = this;
@@ -269,8 +275,16 @@ public sealed partial class Runtime
 
     private IRuntimeSystem[] _ordered = [];
 
-    /// <summary>Helpers of this runtime by kind (the store, settings, data files, the game's own), in the one registry with the systems.</summary>
-    public void SetService<T>(T service) where T : class => _registry[typeof(T)] = service;
+    /// <summary>
+    /// Helpers of this runtime by kind (the store, settings, data files, the game's own), in the
+    /// one registry with the systems: everything a run keeps lives here, so runs never share it.
+    /// Null takes the kind's helper away.
+    /// </summary>
+    public void SetService<T>(T? service) where T : class
+    {
+        if (service == null) _registry.Remove(typeof(T));
+        else _registry[typeof(T)] = service;
+    }
 
     public T? GetService<T>() where T : class => _registry.TryGetValue(typeof(T), out var s) ? (T)s : null;
 

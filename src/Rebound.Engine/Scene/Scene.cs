@@ -6,6 +6,7 @@ namespace Rebound.Engine;
 public sealed class Scene
 {
     private readonly List<SceneObject> _roots = new();
+    private readonly Dictionary<Type, object> _kept = new();
 
     public Scene(string name, int buildIndex = -1)
     {
@@ -62,6 +63,18 @@ public sealed class Scene
     {
         foreach (var o in AllObjects()) if (o.Name == name) return o;
         return null;
+    }
+
+    /// <summary>
+    /// What builders make once for this scene and share among its objects (sounds, effect
+    /// templates), by kind, made on first use; it goes with the scene.
+    /// </summary>
+    public T Kept<T>(Func<T> make) where T : class
+    {
+        if (_kept.TryGetValue(typeof(T), out var kept)) return (T)kept;
+        var made = make();
+        _kept[typeof(T)] = made;
+        return made;
     }
 
     public override string ToString() => Name;

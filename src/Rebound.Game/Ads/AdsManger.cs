@@ -8,9 +8,8 @@ namespace Rebound.Game.Ads;
 /// </summary>
 public sealed class AdsManger : Component, ICreated
 {
-    /// <summary>The facade created most recently; never cleared.</summary>
-    private static readonly RunValue<AdsManger?> _instance = new(null);
-    public static AdsManger? instance { get => _instance.Value; set => _instance.Value = value; }
+    /// <summary>The facade the runtime in use created most recently; never cleared.</summary>
+    public static AdsManger? instance { get => Runtime.Current?.GetService<AdsManger>(); set => Runtime.Driving.SetService(value); }
 
     private readonly BannerView _banner = new();
 

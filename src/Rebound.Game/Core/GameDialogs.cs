@@ -11,12 +11,20 @@ namespace Rebound.Game.Core;
 /// </summary>
 public sealed class GameDialogs : Component, ICreated, IStarted
 {
-    private static readonly RunValue<GameDialogs?> _instance = new(null);
-    private static readonly RunValue<bool> _rateUsFlag = new(false), _isGameOver = new(false), _ads = new(false);
-    public static GameDialogs? instance { get => _instance.Value; set => _instance.Value = value; }
-    public static bool rateUsFlag { get => _rateUsFlag.Value; set => _rateUsFlag.Value = value; }
-    public static bool isGameOver { get => _isGameOver.Value; set => _isGameOver.Value = value; }
-    public static bool ads { get => _ads.Value; set => _ads.Value = value; }
+    // the flags of the runtime in use, in its registry; read with no runtime, they are at their start
+    private sealed class Flags
+    {
+        public static readonly Flags Start = new();
+        public bool RateUs, GameOver, Ads;
+    }
+
+    private static Flags Read => Runtime.Current?.GetService<Flags>() ?? Flags.Start;
+    private static Flags Write => Runtime.Driving.Service(() => new Flags());
+
+    public static GameDialogs? instance { get => Runtime.Current?.GetService<GameDialogs>(); set => Runtime.Driving.SetService(value); }
+    public static bool rateUsFlag { get => Read.RateUs; set => Write.RateUs = value; }
+    public static bool isGameOver { get => Read.GameOver; set => Write.GameOver = value; }
+    public static bool ads { get => Read.Ads; set => Write.Ads = value; }
 
     public SceneObject? Success_store;
     public SceneObject? Fail_store;

@@ -12,9 +12,8 @@ namespace Rebound.Game.Core;
 /// </summary>
 public sealed class GameManager : Component, ICreated, IStarted, IQuit
 {
-    /// <summary>The controller of the loaded gameplay scene; set on creation, never cleared.</summary>
-    private static readonly RunValue<GameManager?> _instance = new(null);
-    public static GameManager? instance { get => _instance.Value; set => _instance.Value = value; }
+    /// <summary>The controller of the runtime's loaded gameplay scene; set on creation, never cleared.</summary>
+    public static GameManager? instance { get => Runtime.Current?.GetService<GameManager>(); set => Runtime.Driving.SetService(value); }
 
     public SceneObject? PlayButton;
     public SceneObject? Missionhandler;

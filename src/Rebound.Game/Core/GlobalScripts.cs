@@ -10,28 +10,32 @@ public static class GlobalScripts
 {
     public enum GameState { GameReady = 0, GamePlaying = 1 }
 
-    private static readonly RunValue<int> _currLevelIndex = new(-1);
+    // one set per runtime, in its registry; read with no runtime, the values are at their start
+    private sealed class Values
+    {
+        public static readonly Values Start = new();
+        public int CurrLevelIndex = -1, AiDeads, CurrModeIndex = 1, MainmenuCheckbt, DimndCount;
+        public GameState GameState = GameState.GameReady;
+        public float DamagePlayer;
+        public bool HeadShot, CurrIndex;
+    }
+
+    private static Values Read => Runtime.Current?.GetService<Values>() ?? Values.Start;
+    private static Values Write => Runtime.Driving.Service(() => new Values());
+
     /// <summary>The level being played or last chosen, from 0; -1 until one is chosen.</summary>
-    public static int CurrLevelIndex { get => _currLevelIndex.Value; set => _currLevelIndex.Value = value; }
+    public static int CurrLevelIndex { get => Read.CurrLevelIndex; set => Write.CurrLevelIndex = value; }
 
-    private static readonly RunValue<int> _aiDeads = new(0);
     /// <summary>Melee enemies killed since the gameplay scene last started.</summary>
-    public static int AiDeads { get => _aiDeads.Value; set => _aiDeads.Value = value; }
+    public static int AiDeads { get => Read.AiDeads; set => Write.AiDeads = value; }
 
-    private static readonly RunValue<int> _currModeIndex = new(1);
-    public static int CurrModeIndex { get => _currModeIndex.Value; set => _currModeIndex.Value = value; }
+    public static int CurrModeIndex { get => Read.CurrModeIndex; set => Write.CurrModeIndex = value; }
 
     // declared for the scenes; nothing in the game reads them
-    private static readonly RunValue<GameState> _gameState = new(GameState.GameReady);
-    public static GameState gameState { get => _gameState.Value; set => _gameState.Value = value; }
-    private static readonly RunValue<int> _mainmenu_checkbt = new(0);
-    public static int mainmenu_checkbt { get => _mainmenu_checkbt.Value; set => _mainmenu_checkbt.Value = value; }
-    private static readonly RunValue<float> _damage_player = new(0f);
-    public static float damage_player { get => _damage_player.Value; set => _damage_player.Value = value; }
-    private static readonly RunValue<bool> _headShot = new(false);
-    public static bool HeadShot { get => _headShot.Value; set => _headShot.Value = value; }
-    private static readonly RunValue<int> _dimndCount = new(0);
-    public static int DimndCount { get => _dimndCount.Value; set => _dimndCount.Value = value; }
-    private static readonly RunValue<bool> _currIndex = new(false);
-    public static bool currIndex { get => _currIndex.Value; set => _currIndex.Value = value; }
+    public static GameState gameState { get => Read.GameState; set => Write.GameState = value; }
+    public static int mainmenu_checkbt { get => Read.MainmenuCheckbt; set => Write.MainmenuCheckbt = value; }
+    public static float damage_player { get => Read.DamagePlayer; set => Write.DamagePlayer = value; }
+    public static bool HeadShot { get => Read.HeadShot; set => Write.HeadShot = value; }
+    public static int DimndCount { get => Read.DimndCount; set => Write.DimndCount = value; }
+    public static bool currIndex { get => Read.CurrIndex; set => Write.CurrIndex = value; }
 }

@@ -22,10 +22,8 @@ public static class EnemyContent
 
     // sounds and effect templates made once per scene and shared by its enemies
     private sealed record Kit(List<AudioClip> HitSounds, SceneObject StandFx, SceneObject DeathFx, AudioClip Swing, AudioClip Fall);
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Scene, Kit> Kits = new();
-
     private static Kit KitFor(Scene scene) =>
-        Kits.GetValue(scene, static _ => new Kit(EnemyEffects.HitSounds(), EnemyEffects.StandDust(), EnemyEffects.DeathBurst(), EnemyEffects.Swing(), EnemyEffects.Fall()));
+        scene.Kept(static () => new Kit(EnemyEffects.HitSounds(), EnemyEffects.StandDust(), EnemyEffects.DeathBurst(), EnemyEffects.Swing(), EnemyEffects.Fall()));
 
     /// <summary>Centre-to-centre distance at which the hand reaches the hero.</summary>
     public const float StrikeRange = 1.0f;

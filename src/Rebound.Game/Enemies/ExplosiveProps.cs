@@ -18,9 +18,7 @@ public static class ExplosiveProps
     public const float DrumRadius = 6.5f, CarRadius = 9f;
 
     private sealed record Kit(SceneObject DrumBlast, SceneObject CarBlast, Material Burnt);
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Scene, Kit> Kits = new();
-
-    private static Kit KitFor(Scene scene) => Kits.GetValue(scene, static _ => new Kit(
+    private static Kit KitFor(Scene scene) => scene.Kept(static () => new Kit(
         BlastTemplate("Drum Blast", DrumRadius, 1500f, 0.9f), BlastTemplate("Car Blast", CarRadius, 2000f, 1.3f),
         new Material("burnt wreck", Rgba.Hex(0x1C1A19))));
 

@@ -19,10 +19,8 @@ public static class ShooterContent
 
     // sounds made once per scene and shared by its shooters
     private sealed record Kit(AudioClip Hit, AudioClip Shot);
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Scene, Kit> Kits = new();
-
     private static Kit KitFor(Scene scene) =>
-        Kits.GetValue(scene, static _ => new Kit(Synth.Hit("shooter hit", 0.9f, 41), Synth.Explosion("rifle shot", 0.22f, 42)));
+        scene.Kept(static () => new Kit(Synth.Hit("shooter hit", 0.9f, 41), Synth.Explosion("rifle shot", 0.22f, 42)));
 
     /// <summary>Puts a shooter standing at position (world), facing yaw, watching target; under group when given.</summary>
     public static Shooter AddShooter(Scene scene, Vector3 position, SceneObject target, Transform? group = null, float yaw = 0f)

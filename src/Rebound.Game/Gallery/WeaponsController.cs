@@ -8,8 +8,8 @@ namespace Rebound.Game.Gallery;
 /// </summary>
 public sealed class WeaponsController : Component, ICreated
 {
-    private static readonly RunValue<WeaponsController?> _instance = new(null);
-    public static WeaponsController? instance { get => _instance.Value; set => _instance.Value = value; }
+    /// <summary>The one of the runtime in use, kept in its registry.</summary>
+    public static WeaponsController? instance { get => Runtime.Current?.GetService<WeaponsController>(); set => Runtime.Driving.SetService(value); }
 
     public bool atGuardian;
     public bool atFlak;

@@ -13,8 +13,8 @@ namespace Rebound.Game.Gallery;
 /// </summary>
 public sealed class waypoints : Component, ICreated, IFrame
 {
-    private static readonly RunValue<waypoints?> _instance = new(null);
-    public static waypoints? instance { get => _instance.Value; set => _instance.Value = value; }
+    /// <summary>The one of the runtime in use, kept in its registry.</summary>
+    public static waypoints? instance { get => Runtime.Current?.GetService<waypoints>(); set => Runtime.Driving.SetService(value); }
 
     public int i;
     public Transform[] positions = [];

@@ -12,15 +12,14 @@ namespace Rebound.Game.Missions;
 /// </summary>
 public sealed class MissionHandler : Component, ICreated, IStarted, IFrame
 {
-    private static readonly RunValue<MissionHandler?> _remembered = new(null);
-
     /// <summary>The remembered handler, or the first active one in the loaded scenes of the runtime in use.</summary>
     public static MissionHandler? instance
     {
         get
         {
-            var h = _remembered.Value;
-            if (!Exists(h)) _remembered.Value = h = Runtime.Current?.FindAll<MissionHandler>().Find(m => m.IsActiveAndEnabled);
+            var runtime = Runtime.Current;
+            var h = runtime?.GetService<MissionHandler>();
+            if (!Exists(h)) runtime?.SetService(h = runtime.FindAll<MissionHandler>().Find(m => m.IsActiveAndEnabled));
             return h;
         }
     }

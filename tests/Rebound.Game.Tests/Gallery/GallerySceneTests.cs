@@ -9,8 +9,6 @@ public class GallerySceneTests
 {
     private static TestGame Gallery()
     {
-        WeaponsController.instance = null;
-        waypoints.instance = null;
         var game = new TestGame(BuildList.Create());
         game.Load(GalleryContent.Name);
         game.Host.Step(2);
@@ -70,8 +68,6 @@ public class GallerySceneTests
     [InlineData(144)]
     public void TheAutoplayTourDemonstratesAndFiresEveryWeaponWhateverTheFrameRate(int fps)
     {
-        WeaponsController.instance = null;
-        waypoints.instance = null;
         using var game = new TestGame(BuildList.Create());
         game.Host.FrameTime = 1f / fps;
         Rebound.Game.Autoplay.GalleryPilot.Attach(game.Runtime);

@@ -18,8 +18,6 @@ internal sealed class GalleryStand : IDisposable
 
     public GalleryStand(Action<Scene> build)
     {
-        WeaponsController.instance = null;
-        waypoints.instance = null;
         _one = new OneScene(s =>
         {
             s.Create("WeaponsController").Add<WeaponsController>();
@@ -71,7 +69,5 @@ internal sealed class GalleryStand : IDisposable
     public void Dispose()
     {
         _one.Dispose();
-        WeaponsController.instance = null;
-        waypoints.instance = null;
     }
 }
