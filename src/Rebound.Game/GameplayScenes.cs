@@ -33,7 +33,7 @@ public static class GameplayScenes
         var lens = cam.Attach(new Camera { FieldOfView = 60f });
         cam.Attach(new AudioSource { Clip = Synth.EngineHum("city night", 48f, 2f), Loop = true, Volume = 0.25f, Channel = AudioChannel.Music });
 
-        NightCity.Build(scene, look);
+        NightCity.Build(scene, look, [.. GameplayLevels.All.SelectMany(l => l.Props).Select(p => p.At)]);
         var hero = HeroContent.AddHero(scene, look.HeroStart, look.HeroYaw);
         var intro = MissionsContent.AddIntro(scene, lens, look.Shots, (look.GangAt, look.GangYaw));
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Rebound.Engine;
 using Rebound.Game.Core;
-using Rebound.Game.Levels;
 
 namespace Rebound.Game.City;
 
@@ -14,7 +13,7 @@ internal static class CityStreets
     // a parked car this near a level's fuel drum or car stands in it or hems it in against the kerb
     private const float PropClearance = 4.5f;
 
-    public static void Build(CityKit kit, CityKit.Materials m, CityLook look, Random random)
+    public static void Build(CityKit kit, CityKit.Materials m, CityLook look, Random random, IReadOnlyList<Vector3> propSpots)
     {
         float half = CityPlan.Edge + CityPlan.RingDepth;
         kit.Solid("Ground", new Vector3(half * 2f, 1f, half * 2f), new Vector3(0f, -0.5f, 0f), layer: GameLayers.Ground);
@@ -62,30 +61,29 @@ internal static class CityStreets
                         // lamps face the road: their arms reach over it
                         float lampYaw = axis == 0 ? (side < 0 ? 90f : 270f) : (side < 0 ? 0f : 180f);
                         Street(k, axis).Add(kit.Lamp(name + $" Lamp {side}", At(side * LampSide, lampAlong), lampYaw, m, lamp));
-                        ParkedCars(kit, m, random, name, side, At, yaw, look.HeroStart);
+                        ParkedCars(kit, m, random, name, side, At, yaw, look.HeroStart, propSpots);
                     }
                 }
             }
         }
     }
 
-    private static void ParkedCars(CityKit kit, CityKit.Materials m, Random random, string name, int side, Func<float, float, float, Vector3> at, float yaw, Vector3 heroStart)
+    private static void ParkedCars(CityKit kit, CityKit.Materials m, Random random, string name, int side, Func<float, float, float, Vector3> at, float yaw, Vector3 heroStart, IReadOnlyList<Vector3> propSpots)
     {
         float[] slots = [-7.5f, -1.5f, 5f];
         for (int c = 0; c < slots.Length; c++)
         {
             if (random.NextSingle() > 0.35f) continue;
             var place = at(side * CarSide, slots[c], 0f);
-            if (Vector3.Distance(place, heroStart) < 8f || NearAProp(place)) continue;
+            if (Vector3.Distance(place, heroStart) < 8f || NearAProp(place, propSpots)) continue;
             kit.Car(name + $" Car {side}{c}", place, yaw + (random.Next(0, 2) == 0 ? 0f : 180f), m.Paints[random.Next(0, m.Paints.Length)], m);
         }
     }
 
-    private static bool NearAProp(Vector3 place)
+    private static bool NearAProp(Vector3 place, IReadOnlyList<Vector3> propSpots)
     {
-        foreach (var level in GameplayLevels.All)
-            foreach (var prop in level.Props)
-                if (Vector3.Distance(place, prop.At) < PropClearance) return true;
+        foreach (var spot in propSpots)
+            if (Vector3.Distance(place, spot) < PropClearance) return true;
         return false;
     }
 }

@@ -15,7 +15,8 @@ public static class NightCity
     /// <summary>The walkable space the enemies chase over; coarse enough to bake in a few tens of milliseconds.</summary>
     public static readonly NavBuildSettings Navigation = new() { AgentRadius = 0.45f, CellSize = 0.3f, StepHeight = 0.35f };
 
-    public static void Build(Scene scene, CityLook look)
+    /// <summary>Builds the city; the cars park clear of <paramref name="propSpots"/>, where the levels stand their props.</summary>
+    public static void Build(Scene scene, CityLook look, IReadOnlyList<Vector3> propSpots)
     {
         if (scene.Find("Game Layers") == null) scene.Create("Game Layers").Add<GameLayerSetup>();
         Sky(scene, look);
@@ -23,7 +24,7 @@ public static class NightCity
         var m = new CityKit.Materials(look);
         var random = new Random(look.Seed);
 
-        CityStreets.Build(kit, m, look, random);
+        CityStreets.Build(kit, m, look, random, propSpots);
         for (int i = 0; i < CityPlan.Blocks; i++)
             for (int j = 0; j < CityPlan.Blocks; j++)
                 CityBlocks.Build(kit, m, look, i, j, random);
