@@ -1,5 +1,4 @@
 using Rebound.Engine;
-using Rebound.Game.Enemies;
 
 namespace Rebound.Game.Core;
 
@@ -20,7 +19,7 @@ public sealed class Footsteps : Component, IStarted, IAfterFrame
     public AudioClip[] Steps = [];
     public float Volume = 0.3f;
     /// <summary>An enemy's body: no steps while it lies limp.</summary>
-    public RagdollDriver? Body;
+    public ILimpBody? Body;
 
     private float _half = float.NaN;
     private int _next;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rebound.Engine;
+using Rebound.Game.Core;
 
 namespace Rebound.Game.Enemies;
 
@@ -23,7 +24,7 @@ public sealed class RagdollLink
 /// the figure follows them. When the controller comes back on, the figure plays
 /// <see cref="GetUpState"/> and blends into it from the pose it lay in.
 /// </summary>
-public sealed class RagdollDriver : Component, IStarted, IPhysicsStep, IAfterFrame
+public sealed class RagdollDriver : Component, IStarted, IPhysicsStep, IAfterFrame, ILimpBody
 {
     public AnimationController Animator = null!;
     /// <summary>Where the mind puts the body while it stands: the controller object.</summary>
