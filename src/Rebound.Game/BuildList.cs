@@ -53,18 +53,8 @@ public static class BuildList
 
         public void Add(string name, Action<Scene> build) => List.Add(name, scene =>
         {
-            GameControls(scene);
+            GameInputSetup.AddTo(scene);
             build(scene);
         });
-    }
-
-    /// <summary>The object that gives the runtime the game's bindings; once per scene.</summary>
-    public static void GameControls(Scene scene)
-    {
-        if (scene.Find("Game Controls") != null) return;
-        var controls = scene.Create("Game Controls");
-        controls.Add<Player.GameInputSetup>();
-        // every screen can be walked with the keyboard and a pad
-        controls.Add<FocusNavigator>();
     }
 }

@@ -6,4 +6,14 @@ namespace Rebound.Game.Player;
 public sealed class GameInputSetup : Component, ICreated
 {
     public void OnCreated() => Runtime.Settings.UseDefaultBindings(GameBindings.Defaults());
+
+    /// <summary>The object that gives the runtime the game's bindings; once per scene.</summary>
+    public static void AddTo(Scene scene)
+    {
+        if (scene.Find("Game Controls") != null) return;
+        var controls = scene.Create("Game Controls");
+        controls.Add<GameInputSetup>();
+        // every screen can be walked with the keyboard and a pad
+        controls.Add<FocusNavigator>();
+    }
 }

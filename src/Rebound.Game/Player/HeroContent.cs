@@ -27,7 +27,7 @@ public static class HeroContent
     public static Hero AddHero(Scene scene, Vector3 spawn, float yaw = 0f)
     {
         if (scene.Find("Game Layers") == null) scene.Create("Game Layers").Add<GameLayerSetup>();
-        BuildList.GameControls(scene);
+        GameInputSetup.AddTo(scene);
 
         var body = scene.Create("Hero", spawn);
         body.Tag = "Player";
