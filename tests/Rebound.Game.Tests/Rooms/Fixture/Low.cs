@@ -1,0 +1,6 @@
+namespace Rebound.Game.Tests.Rooms.Fixture.Low;
+
+public static class Tally
+{
+    public static int Count { get; set; }
+}
