@@ -22,20 +22,34 @@ internal static class Avoidance
     /// <summary>Agents an agent dodges at most: the nearest ones, so a crowd costs each member a fixed amount.</summary>
     public const int MaxNeighbours = 8;
 
-    /// <summary>The nearest agents within reach, nearest first; the buffers belong to the caller and are reused.</summary>
+    /// <summary>
+    /// What avoidance reads of an agent or an obstacle, copied out once a frame (and kept up to
+    /// date as agents choose and get pushed): the pairwise passes then read flat memory instead
+    /// of walking to each agent's transform for its scale.
+    /// </summary>
+    public struct Body
+    {
+        public Vector3 Position, Velocity;
+        public float Radius, Height;
+    }
+
+    /// <summary>The nearest agents within reach, nearest first, as indices into the bodies; reused by the caller.</summary>
     public sealed class Neighbours
     {
-        public readonly NavAgent[] Agents = new NavAgent[MaxNeighbours];
+        public readonly int[] Agents = new int[MaxNeighbours];
         public readonly float[] Distances = new float[MaxNeighbours];
         public int Count;
 
-        public void Gather(NavAgent a, Vector3 pos, float reach, List<NavAgent> agents)
+        public void Gather(int self, Vector3 pos, float reach, float height, ReadOnlySpan<Body> bodies)
         {
-            Release();
-            foreach (var b in agents)
+            Count = 0;
+            float reach2 = reach * reach;
+            for (int b = 0; b < bodies.Length; b++)
             {
-                if (ReferenceEquals(a, b) || !Near(pos, b.Position, reach, a.WorldHeight)) continue;
-                float dx = b.Position.X - pos.X, dz = b.Position.Z - pos.Z, d = dx * dx + dz * dz;
+                if (b == self) continue;
+                var bp = bodies[b].Position;
+                float dx = bp.X - pos.X, dz = bp.Z - pos.Z, d = dx * dx + dz * dz;
+                if (d >= reach2 || MathF.Abs(bp.Y - pos.Y) >= height) continue;
                 if (Count == MaxNeighbours && d >= Distances[Count - 1]) continue;
                 int i = Count < MaxNeighbours ? Count++ : Count - 1;
                 // insertion keeps the list sorted; ties keep the agents' order
@@ -44,52 +58,43 @@ internal static class Avoidance
                 Distances[i] = d;
             }
         }
-
-        /// <summary>Lets go of the agents gathered: a stale one would keep its scene alive after it unloads.</summary>
-        public void Release()
-        {
-            Array.Clear(Agents, 0, Count);
-            Count = 0;
-        }
     }
 
-    public static Vector3 Choose(NavAgent a, List<NavAgent> agents, List<NavObstacle> obstacles, Neighbours near)
+    public static Vector3 Choose(NavAgent a, int self, ReadOnlySpan<Body> agents, ReadOnlySpan<Body> obstacles, Neighbours near)
     {
         var pref = a.Preferred;
         float speed = pref.Length();
         if (speed < 1e-4f) return Vector3.Zero;
-        var pos = a.Position;
-        float reach = speed * Horizon * 2f + a.WorldRadius;
-        near.Gather(a, pos, reach, agents);
-        if (near.Count == 0 && !AnyObstacleNear(a, pos, reach, obstacles)) return pref;
-        var best = Best(a, pref, pos, reach, obstacles, near);
-        near.Release();
-        return best;
+        ref readonly var me = ref agents[self];
+        float reach = speed * Horizon * 2f + me.Radius;
+        near.Gather(self, me.Position, reach, me.Height, agents);
+        if (near.Count == 0 && !AnyObstacleNear(me, reach, obstacles)) return pref;
+        return Best(a, me, pref, reach, agents, obstacles, near);
     }
 
     /// <summary>The sampled velocity with the lowest penalty against the gathered neighbours and the obstacles.</summary>
-    private static Vector3 Best(NavAgent a, Vector3 pref, Vector3 pos, float reach, List<NavObstacle> obstacles, Neighbours near)
+    private static Vector3 Best(NavAgent a, in Body me, Vector3 pref, float reach, ReadOnlySpan<Body> agents, ReadOnlySpan<Body> obstacles, Neighbours near)
     {
         float vmax = MathF.Max(a.Speed, 1e-3f);
+        var pos = me.Position;
         var best = pref;
         float bestPenalty = float.MaxValue;
         foreach (float scale in Scales)
             foreach (var turn in Turns)
             {
                 var v = Vector3.Transform(pref * scale, turn);
-                float penalty = Vector3.Distance(v, pref) / vmax + ChangeWeight * Vector3.Distance(v, a.CurrentVelocity) / vmax;
+                float penalty = Vector3.Distance(v, pref) / vmax + ChangeWeight * Vector3.Distance(v, me.Velocity) / vmax;
                 float toi = Horizon;
                 for (int i = 0; i < near.Count; i++)
                 {
-                    var b = near.Agents[i];
+                    ref readonly var b = ref agents[near.Agents[i]];
                     // reciprocal: each of the two takes half of the dodge
-                    toi = MathF.Min(toi, TimeToHit(b.Position - pos, 2f * v - a.CurrentVelocity - b.CurrentVelocity, a.WorldRadius + b.WorldRadius));
+                    toi = MathF.Min(toi, TimeToHit(b.Position - pos, 2f * v - me.Velocity - b.Velocity, me.Radius + b.Radius));
                 }
-                foreach (var o in obstacles)
+                foreach (ref readonly var o in obstacles)
                 {
-                    var op = o.Transform.Position;
-                    if (!Near(pos, op, reach, a.WorldHeight)) continue;
-                    toi = MathF.Min(toi, TimeToHit(op - pos, v - o.Velocity, a.WorldRadius + o.Radius));
+                    if (!Near(pos, o.Position, reach, me.Height)) continue;
+                    toi = MathF.Min(toi, TimeToHit(o.Position - pos, v - o.Velocity, me.Radius + o.Radius));
                 }
                 penalty += CollisionWeight * (1f - toi / Horizon);
                 if (penalty < bestPenalty) { bestPenalty = penalty; best = v; }
@@ -97,9 +102,9 @@ internal static class Avoidance
         return best;
     }
 
-    private static bool AnyObstacleNear(NavAgent a, Vector3 pos, float reach, List<NavObstacle> obstacles)
+    private static bool AnyObstacleNear(in Body me, float reach, ReadOnlySpan<Body> obstacles)
     {
-        foreach (var o in obstacles) if (Near(pos, o.Transform.Position, reach, a.WorldHeight)) return true;
+        foreach (ref readonly var o in obstacles) if (Near(me.Position, o.Position, reach, me.Height)) return true;
         return false;
     }
 
@@ -125,29 +130,32 @@ internal static class Avoidance
     }
 
     /// <summary>Pushes overlapping agents apart (half each) and out of obstacles (all of it), a few rounds.</summary>
-    public static void Separate(NavMesh mesh, List<NavAgent> agents, List<NavObstacle> obstacles)
+    public static void Separate(NavMesh mesh, List<NavAgent> agents, Span<Body> bodies, ReadOnlySpan<Body> obstacles)
     {
         for (int round = 0; round < 3; round++)
         {
             bool any = false;
-            for (int i = 0; i < agents.Count; i++)
+            for (int i = 0; i < bodies.Length; i++)
             {
-                var a = agents[i];
-                for (int j = i + 1; j < agents.Count; j++)
+                ref var a = ref bodies[i];
+                for (int j = i + 1; j < bodies.Length; j++)
                 {
-                    var b = agents[j];
-                    var d = Overlap(a.Position, b.Position, a.WorldRadius + b.WorldRadius, a.WorldHeight, i, j);
+                    ref var b = ref bodies[j];
+                    // most pairs are far apart: a cheap reject before the exact overlap
+                    float radius = a.Radius + b.Radius, dx = b.Position.X - a.Position.X, dz = b.Position.Z - a.Position.Z;
+                    if (dx * dx + dz * dz >= radius * radius * 1.0001f) continue;
+                    var d = Overlap(a.Position, b.Position, radius, a.Height, i, j);
                     if (d == Vector3.Zero) continue;
-                    a.Push(mesh, -d * 0.5f);
-                    b.Push(mesh, d * 0.5f);
+                    a.Position = agents[i].Push(mesh, -d * 0.5f);
+                    b.Position = agents[j].Push(mesh, d * 0.5f);
                     any = true;
                 }
-                for (int k = 0; k < obstacles.Count; k++)
+                for (int k = 0; k < obstacles.Length; k++)
                 {
-                    var o = obstacles[k];
-                    var d = Overlap(o.Transform.Position, a.Position, a.WorldRadius + o.Radius, a.WorldHeight, -1 - k, i);
+                    ref readonly var o = ref obstacles[k];
+                    var d = Overlap(o.Position, a.Position, a.Radius + o.Radius, a.Height, -1 - k, i);
                     if (d == Vector3.Zero) continue;
-                    a.Push(mesh, d);
+                    a.Position = agents[i].Push(mesh, d);
                     any = true;
                 }
             }

@@ -269,9 +269,11 @@ public sealed class NavAgent : Component, IEnabled, IDisabled, IFrame
         if (step.LengthSquared() > 0f) _point = mesh.MoveAlongSurface(_point, _point.Position + step);
     }
 
-    internal void Push(NavMesh mesh, Vector3 offset)
+    /// <summary>Moves over the surface by the offset; returns where the agent now stands.</summary>
+    internal Vector3 Push(NavMesh mesh, Vector3 offset)
     {
         if (_point.IsValid) _point = mesh.MoveAlongSurface(_point, _point.Position + offset);
+        return Position;
     }
 
     /// <summary>Writes the result to the object: position on the surface, facing the walk.</summary>

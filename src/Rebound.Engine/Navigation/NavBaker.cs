@@ -20,8 +20,7 @@ public static class NavBaker
 
         var spans = new SpanGrid(width, depth, min.X, min.Z, cs);
         float minNormalY = MathF.Cos(Math.Clamp(settings.SlopeLimit, 0f, 90f) * MathF.PI / 180f) - 1e-4f;
-        foreach (var b in geometry.Boxes) spans.RasterizeBox(b, minNormalY);
-        foreach (var t in geometry.Triangles) spans.RasterizeTriangle(t, minNormalY);
+        Rasterize(spans, geometry, minNormalY);
 
         var (columnFirst, floorY, floorTop) = BuildFloors(spans, settings.AgentHeight);
         var links = LinkFloors(width, depth, columnFirst, floorY, floorTop, settings);
@@ -36,6 +35,33 @@ public static class NavBaker
             regions, islands, portalFirst, portals) { WalkableCells = cells };
     }
 
+    private const int BandRows = 16;
+
+    /// <summary>Each band of rows takes the shapes that reach into it, in the geometry's order.</summary>
+    private static void Rasterize(SpanGrid spans, NavGeometry geometry, float minNormalY)
+    {
+        var boxes = geometry.Boxes;
+        var triangles = geometry.Triangles;
+        var boxRows = new (int From, int To)[boxes.Count];
+        for (int i = 0; i < boxRows.Length; i++) boxRows[i] = spans.RowsOf(boxes[i]);
+        var triangleRows = new (int From, int To)[triangles.Count];
+        for (int i = 0; i < triangleRows.Length; i++) triangleRows[i] = spans.RowsOf(triangles[i]);
+        Parallel.For(0, (spans.Depth + BandRows - 1) / BandRows, band =>
+        {
+            int z0 = band * BandRows, z1 = Math.Min(spans.Depth, z0 + BandRows) - 1;
+            for (int i = 0; i < boxRows.Length; i++)
+            {
+                var (from, to) = boxRows[i];
+                for (int z = Math.Max(from, z0), end = Math.Min(to, z1); z <= end; z++) spans.RasterizeBox(boxes[i], minNormalY, z);
+            }
+            for (int i = 0; i < triangleRows.Length; i++)
+            {
+                var (from, to) = triangleRows[i];
+                for (int z = Math.Max(from, z0), end = Math.Min(to, z1); z <= end; z++) spans.RasterizeTriangle(triangles[i], minNormalY, z);
+            }
+        });
+    }
+
     private static (int[] First, float[] Y, float[] Top) BuildFloors(SpanGrid spans, float agentHeight)
     {
         int columns = spans.Width * spans.Depth;
@@ -43,11 +69,12 @@ public static class NavBaker
         // count each column's floors, then place them: both passes are independent per row
         Parallel.For(0, spans.Depth, z =>
         {
-            for (int c = z * spans.Width, end = c + spans.Width; c < end; c++)
+            var row = spans.Row(z);
+            for (int x = 0, c = z * spans.Width; x < spans.Width; x++, c++)
             {
                 int n = 0;
-                for (int s = spans.Head(c); s != -1; s = spans.Next(s))
-                    if (IsFloor(spans, s, agentHeight)) n++;
+                for (int s = row.Head(x); s != -1; s = row.Next(s))
+                    if (IsFloor(row, s, agentHeight)) n++;
                 first[c + 1] = n;
             }
         });
@@ -56,15 +83,16 @@ public static class NavBaker
         var tops = new float[ys.Length];
         Parallel.For(0, spans.Depth, z =>
         {
-            for (int c = z * spans.Width, end = c + spans.Width; c < end; c++)
+            var row = spans.Row(z);
+            for (int x = 0, c = z * spans.Width; x < spans.Width; x++, c++)
             {
                 int f = first[c];
-                for (int s = spans.Head(c); s != -1; s = spans.Next(s))
+                for (int s = row.Head(x); s != -1; s = row.Next(s))
                 {
-                    if (!IsFloor(spans, s, agentHeight)) continue;
-                    int n = spans.Next(s);
-                    ys[f] = spans.Max(s);
-                    tops[f] = n == -1 ? float.MaxValue : spans.Min(n);
+                    if (!IsFloor(row, s, agentHeight)) continue;
+                    int n = row.Next(s);
+                    ys[f] = row.Max(s);
+                    tops[f] = n == -1 ? float.MaxValue : row.Min(n);
                     f++;
                 }
             }
@@ -73,7 +101,7 @@ public static class NavBaker
     }
 
     /// <summary>A walkable span top with the agent's height free above it, up to the next span.</summary>
-    private static bool IsFloor(SpanGrid spans, int s, float agentHeight)
+    private static bool IsFloor(SpanRow spans, int s, float agentHeight)
     {
         if (!spans.Walkable(s)) return false;
         int n = spans.Next(s);
@@ -85,21 +113,24 @@ public static class NavBaker
         var links = new int[ys.Length * 4];
         float step = s.StepHeight, height = s.AgentHeight;
         // rows are independent: each floor writes only its own four links
-        Parallel.For(0, depth, z =>
-        {
-            for (int x = 0; x < width; x++)
-            {
-                int c = z * width + x;
-                for (int f = first[c]; f < first[c + 1]; f++)
-                {
-                    links[f * 4 + 0] = x > 0 ? Nearest(first, ys, tops, f, c - 1, step, height) : -1;
-                    links[f * 4 + 1] = z + 1 < depth ? Nearest(first, ys, tops, f, c + width, step, height) : -1;
-                    links[f * 4 + 2] = x + 1 < width ? Nearest(first, ys, tops, f, c + 1, step, height) : -1;
-                    links[f * 4 + 3] = z > 0 ? Nearest(first, ys, tops, f, c - width, step, height) : -1;
-                }
-            }
-        });
+        Parallel.For(0, depth, z => LinkRow(z, width, depth, first, ys, tops, links, step, height));
         return links;
+    }
+
+    // its own method, not the lambda's body: the arrays stay in registers instead of the closure
+    private static void LinkRow(int z, int width, int depth, int[] first, float[] ys, float[] tops, int[] links, float step, float height)
+    {
+        for (int x = 0; x < width; x++)
+        {
+            int c = z * width + x;
+            for (int f = first[c]; f < first[c + 1]; f++)
+            {
+                links[f * 4 + 0] = x > 0 ? Nearest(first, ys, tops, f, c - 1, step, height) : -1;
+                links[f * 4 + 1] = z + 1 < depth ? Nearest(first, ys, tops, f, c + width, step, height) : -1;
+                links[f * 4 + 2] = x + 1 < width ? Nearest(first, ys, tops, f, c + 1, step, height) : -1;
+                links[f * 4 + 3] = z > 0 ? Nearest(first, ys, tops, f, c - width, step, height) : -1;
+            }
+        }
     }
 
     /// <summary>The floor of a neighbouring column closest in height that can be stepped onto with head room, or -1.</summary>

@@ -63,10 +63,45 @@ public sealed class NavigationSystem : IRuntimeSystem
             return;
         }
         foreach (var a in _agents) a.Plan(mesh, MeshVersion);
-        foreach (var a in _agents) a.ChooseVelocity(Avoidance.Choose(a, _agents, _obstacles, _neighbours));
+        var bodies = TakeBodies();
+        var obstacles = ObstacleBodies();
+        for (int i = 0; i < _agents.Count; i++)
+        {
+            var a = _agents[i];
+            a.ChooseVelocity(Avoidance.Choose(a, i, bodies, obstacles, _neighbours));
+            // later agents dodge the velocity this one just chose
+            bodies[i].Velocity = a.CurrentVelocity;
+        }
         foreach (var a in _agents) a.Move(mesh, dt);
-        Avoidance.Separate(mesh, _agents, _obstacles);
+        for (int i = 0; i < _agents.Count; i++) bodies[i].Position = _agents[i].Position;
+        Avoidance.Separate(mesh, _agents, bodies, obstacles);
         foreach (var a in _agents) a.Apply(dt);
+    }
+
+    private Avoidance.Body[] _bodies = [];
+    private Avoidance.Body[] _obstacleBodies = [];
+
+    private Span<Avoidance.Body> TakeBodies()
+    {
+        if (_bodies.Length < _agents.Count) _bodies = new Avoidance.Body[Math.Max(_agents.Count, _bodies.Length * 2)];
+        for (int i = 0; i < _agents.Count; i++)
+        {
+            var a = _agents[i];
+            _bodies[i] = new Avoidance.Body { Position = a.Position, Velocity = a.CurrentVelocity, Radius = a.WorldRadius, Height = a.WorldHeight };
+        }
+        return _bodies.AsSpan(0, _agents.Count);
+    }
+
+    // obstacles stand still while the agents step: their positions are the ones just tracked
+    private ReadOnlySpan<Avoidance.Body> ObstacleBodies()
+    {
+        if (_obstacleBodies.Length < _obstacles.Count) _obstacleBodies = new Avoidance.Body[Math.Max(_obstacles.Count, _obstacleBodies.Length * 2)];
+        for (int i = 0; i < _obstacles.Count; i++)
+        {
+            var o = _obstacles[i];
+            _obstacleBodies[i] = new Avoidance.Body { Position = o.LastPosition, Velocity = o.Velocity, Radius = o.Radius };
+        }
+        return _obstacleBodies.AsSpan(0, _obstacles.Count);
     }
 
     private void TrackObstacles(float dt, long frame)

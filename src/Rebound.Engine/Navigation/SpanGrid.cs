@@ -3,20 +3,13 @@ using System.Numerics;
 namespace Rebound.Engine;
 
 /// <summary>
-/// Solid intervals per grid column, kept sorted and merged as geometry is rasterised into
-/// them. The top of each interval remembers whether the surface there is flat enough to walk.
+/// Solid intervals per grid column (<see cref="SpanRow"/>), filled one row at a time: a shape
+/// adds to a row's columns in the order the shapes come, so rows can be filled in parallel and
+/// still merge exactly as one pass would.
 /// </summary>
 internal sealed class SpanGrid
 {
-    private const float MergeTolerance = 0.05f;
-
-    private readonly int[] _head;
-    private float[] _min = new float[1024];
-    private float[] _max = new float[1024];
-    private bool[] _walk = new bool[1024];
-    private int[] _next = new int[1024];
-    private int _used;
-    private int _free = -1;
+    private readonly SpanRow[] _rows;
 
     public SpanGrid(int width, int depth, float minX, float minZ, float cell)
     {
@@ -25,8 +18,8 @@ internal sealed class SpanGrid
         MinX = minX;
         MinZ = minZ;
         Cell = cell;
-        _head = new int[width * depth];
-        Array.Fill(_head, -1);
+        _rows = new SpanRow[depth];
+        for (int z = 0; z < depth; z++) _rows[z] = new SpanRow(width);
     }
 
     public int Width { get; }
@@ -35,62 +28,24 @@ internal sealed class SpanGrid
     public float MinZ { get; }
     public float Cell { get; }
 
-    public int Head(int column) => _head[column];
-    public int Next(int span) => _next[span];
-    public float Min(int span) => _min[span];
-    public float Max(int span) => _max[span];
-    public bool Walkable(int span) => _walk[span];
+    /// <summary>The columns of one row, with storage of their own: rows rasterise in parallel.</summary>
+    public SpanRow Row(int z) => _rows[z];
 
-    /// <summary>Adds a solid interval to a column, merging it with every interval it touches.</summary>
-    public void Add(int column, float lo, float hi, bool walk)
+    /// <summary>The rows a shape may fill, clamped to the grid (empty when From &gt; To).</summary>
+    public (int From, int To) RowsOf(NavGeometry.Box box)
     {
-        int prev = -1, cur = _head[column];
-        while (cur != -1)
+        float ez = box.HalfExtents.Z;
+        if (box.Rotation != Quaternion.Identity)
         {
-            if (_max[cur] < lo) { prev = cur; cur = _next[cur]; continue; }
-            if (_min[cur] > hi) break;
-            // overlapping: the higher top decides walkability; equal tops walk if either does
-            if (_max[cur] > hi + MergeTolerance) walk = _walk[cur];
-            else if (_max[cur] >= hi - MergeTolerance) walk |= _walk[cur];
-            lo = MathF.Min(lo, _min[cur]);
-            hi = MathF.Max(hi, _max[cur]);
-            int nx = _next[cur];
-            Release(cur);
-            if (prev == -1) _head[column] = nx; else _next[prev] = nx;
-            cur = nx;
+            var m = Matrix4x4.CreateFromQuaternion(box.Rotation);
+            var h = box.HalfExtents;
+            ez = MathF.Abs(m.M13) * h.X + MathF.Abs(m.M23) * h.Y + MathF.Abs(m.M33) * h.Z;
         }
-        int s = Allocate();
-        _min[s] = lo;
-        _max[s] = hi;
-        _walk[s] = walk;
-        _next[s] = cur;
-        if (prev == -1) _head[column] = s; else _next[prev] = s;
+        return CellsWithin(box.Center.Z - ez, box.Center.Z + ez, false);
     }
 
-    private int Allocate()
-    {
-        if (_free != -1)
-        {
-            int s = _free;
-            _free = _next[s];
-            return s;
-        }
-        if (_used == _min.Length)
-        {
-            int n = _used * 2;
-            Array.Resize(ref _min, n);
-            Array.Resize(ref _max, n);
-            Array.Resize(ref _walk, n);
-            Array.Resize(ref _next, n);
-        }
-        return _used++;
-    }
-
-    private void Release(int s)
-    {
-        _next[s] = _free;
-        _free = s;
-    }
+    public (int From, int To) RowsOf(NavGeometry.Triangle tri) =>
+        CellsWithin(MathF.Min(tri.A.Z, MathF.Min(tri.B.Z, tri.C.Z)), MathF.Max(tri.A.Z, MathF.Max(tri.B.Z, tri.C.Z)), false);
 
     public float CellCenterX(int x) => MinX + (x + 0.5f) * Cell;
     public float CellCenterZ(int z) => MinZ + (z + 0.5f) * Cell;
@@ -110,11 +65,11 @@ internal sealed class SpanGrid
     /// through the cell's centre, or, where that misses, through a point of the cell the box
     /// covers, so that a post thinner than a cell, or a wall that only clips a cell, still blocks it.
     /// </summary>
-    public void RasterizeBox(NavGeometry.Box box, float minFloorNormalY)
+    public void RasterizeBox(NavGeometry.Box box, float minFloorNormalY, int z)
     {
         if (box.Rotation == Quaternion.Identity)
         {
-            RasterizeUprightBox(box);
+            RasterizeUprightBox(box, z);
             return;
         }
         var inv = Quaternion.Conjugate(box.Rotation);
@@ -125,20 +80,22 @@ internal sealed class SpanGrid
         float ez = MathF.Abs(m.M13) * h.X + MathF.Abs(m.M23) * h.Y + MathF.Abs(m.M33) * h.Z;
         var (x0, x1) = CellsWithin(box.Center.X - ex, box.Center.X + ex, true);
         var (z0, z1) = CellsWithin(box.Center.Z - ez, box.Center.Z + ez, false);
+        if (z < z0 || z > z1) return;
+        var row = _rows[z];
         Span<Vector3> footprint = stackalloc Vector3[8];
         int corners = -1;
-        for (int z = z0; z <= z1; z++)
-            for (int x = x0; x <= x1; x++)
+        float wz0 = CellCenterZ(z);
+        for (int x = x0; x <= x1; x++)
+        {
+            float wx = CellCenterX(x), wz = wz0;
+            if (!LineThroughBox(box, inv, d, wx, wz, out float tMin, out float tMax, out float topNormalY))
             {
-                float wx = CellCenterX(x), wz = CellCenterZ(z);
-                if (!LineThroughBox(box, inv, d, wx, wz, out float tMin, out float tMax, out float topNormalY))
-                {
-                    if (corners < 0) corners = Footprint(box, m, footprint);
-                    if (!CoveredPoint(footprint[..corners], x, z, out wx, out wz)
-                        || !LineThroughBox(box, inv, d, wx, wz, out tMin, out tMax, out topNormalY)) continue;
-                }
-                Add(z * Width + x, tMin, tMax, topNormalY >= minFloorNormalY);
+                if (corners < 0) corners = Footprint(box, m, footprint);
+                if (!CoveredPoint(footprint[..corners], x, z, out wx, out wz)
+                    || !LineThroughBox(box, inv, d, wx, wz, out tMin, out tMax, out topNormalY)) continue;
             }
+            row.Add(x, tMin, tMax, topNormalY >= minFloorNormalY);
+        }
     }
 
     // the vertical line (wx, t, wz) in box space is o + d t
@@ -218,16 +175,16 @@ internal sealed class SpanGrid
     }
 
     // most level geometry is unrotated: every covered column gets the same flat-topped interval
-    private void RasterizeUprightBox(NavGeometry.Box box)
+    private void RasterizeUprightBox(NavGeometry.Box box, int z)
     {
         var (c, h) = (box.Center, box.HalfExtents);
         // the cells whose inside the footprint reaches; one it only touches along an edge stays free
         int x0 = Math.Max(0, (int)MathF.Floor((c.X - h.X - MinX) / Cell)), x1 = Math.Min(Width - 1, (int)MathF.Ceiling((c.X + h.X - MinX) / Cell) - 1);
         int z0 = Math.Max(0, (int)MathF.Floor((c.Z - h.Z - MinZ) / Cell)), z1 = Math.Min(Depth - 1, (int)MathF.Ceiling((c.Z + h.Z - MinZ) / Cell) - 1);
+        if (z < z0 || z > z1) return;
+        var row = _rows[z];
         float lo = c.Y - h.Y, hi = c.Y + h.Y;
-        for (int z = z0; z <= z1; z++)
-            for (int x = x0; x <= x1; x++)
-                Add(z * Width + x, lo, hi, true);
+        for (int x = x0; x <= x1; x++) row.Add(x, lo, hi, true);
     }
 
     private static bool Slab(float o, float d, float h, ref float tMin, ref float tMax, ref float topNormalY)
@@ -241,8 +198,8 @@ internal sealed class SpanGrid
         return true;
     }
 
-    /// <summary>Clips the triangle to each column it covers and fills the column with its height range there.</summary>
-    public void RasterizeTriangle(NavGeometry.Triangle tri, float minFloorNormalY)
+    /// <summary>Clips the triangle to each column of row z it covers and fills the column with its height range there.</summary>
+    public void RasterizeTriangle(NavGeometry.Triangle tri, float minFloorNormalY, int z)
     {
         var n = Vector3.Cross(tri.B - tri.A, tri.C - tri.A);
         float len = n.Length();
@@ -253,36 +210,34 @@ internal sealed class SpanGrid
         float minZ = MathF.Min(tri.A.Z, MathF.Min(tri.B.Z, tri.C.Z)), maxZ = MathF.Max(tri.A.Z, MathF.Max(tri.B.Z, tri.C.Z));
         int cx0 = Math.Max(0, (int)MathF.Floor((minX - MinX) / Cell)), cx1 = Math.Min(Width - 1, (int)MathF.Floor((maxX - MinX) / Cell));
         int cz0 = Math.Max(0, (int)MathF.Floor((minZ - MinZ) / Cell)), cz1 = Math.Min(Depth - 1, (int)MathF.Floor((maxZ - MinZ) / Cell));
-        if (cx0 > cx1 || cz0 > cz1) return;
+        if (cx0 > cx1 || z < cz0 || z > cz1) return;
 
         Span<Vector3> poly = stackalloc Vector3[12];
         Span<Vector3> row = stackalloc Vector3[12];
         Span<Vector3> cell = stackalloc Vector3[12];
         Span<Vector3> tmp = stackalloc Vector3[12];
         poly[0] = tri.A; poly[1] = tri.B; poly[2] = tri.C;
-        for (int z = cz0; z <= cz1; z++)
+        float zLo = MinZ + z * Cell, zHi = zLo + Cell;
+        int k = Clip(poly[..3], tmp, 2, zLo, true);
+        k = Clip(tmp[..k], row, 2, zHi, false);
+        if (k < 3) return;
+        var spans = _rows[z];
+        for (int x = cx0; x <= cx1; x++)
         {
-            float zLo = MinZ + z * Cell, zHi = zLo + Cell;
-            int k = Clip(poly[..3], tmp, 2, zLo, true);
-            k = Clip(tmp[..k], row, 2, zHi, false);
-            if (k < 3) continue;
-            for (int x = cx0; x <= cx1; x++)
+            float xLo = MinX + x * Cell, xHi = xLo + Cell;
+            int m = Clip(row[..k], tmp, 0, xLo, true);
+            m = Clip(tmp[..m], cell, 0, xHi, false);
+            if (m < 3) continue;
+            float lo = float.MaxValue, hi = float.MinValue;
+            for (int i = 0; i < m; i++) { lo = MathF.Min(lo, cell[i].Y); hi = MathF.Max(hi, cell[i].Y); }
+            if (walk)
             {
-                float xLo = MinX + x * Cell, xHi = xLo + Cell;
-                int m = Clip(row[..k], tmp, 0, xLo, true);
-                m = Clip(tmp[..m], cell, 0, xHi, false);
-                if (m < 3) continue;
-                float lo = float.MaxValue, hi = float.MinValue;
-                for (int i = 0; i < m; i++) { lo = MathF.Min(lo, cell[i].Y); hi = MathF.Max(hi, cell[i].Y); }
-                if (walk)
-                {
-                    // a floor's height is the plane at the cell centre, not its highest corner
-                    float cxw = xLo + Cell * 0.5f, czw = zLo + Cell * 0.5f;
-                    float y = tri.A.Y - (n.X * (cxw - tri.A.X) + n.Z * (czw - tri.A.Z)) / n.Y;
-                    hi = Math.Clamp(y, lo, hi);
-                }
-                Add(z * Width + x, lo, hi, walk);
+                // a floor's height is the plane at the cell centre, not its highest corner
+                float cxw = xLo + Cell * 0.5f, czw = zLo + Cell * 0.5f;
+                float y = tri.A.Y - (n.X * (cxw - tri.A.X) + n.Z * (czw - tri.A.Z)) / n.Y;
+                hi = Math.Clamp(y, lo, hi);
             }
+            spans.Add(x, lo, hi, walk);
         }
     }
 
