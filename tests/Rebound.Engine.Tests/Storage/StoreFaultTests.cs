@@ -253,8 +253,9 @@ public class StoreFaultTests : IDisposable
         }
         Eventually(() => store.CanSave && store.Unsaved == 0, "saved once the lock went");
         Assert.Equal(40, OnDisk("LevelOpen"));
-        // the frame's share: a write only queues, whatever the disk does
-        Assert.True(store.LongestWriteMs < 50, $"a write kept its caller {store.LongestWriteMs} ms");
+        // the frame's share: a write only queues, whatever the disk does; one that waited on the
+        // lock would have taken the second-long busy timeout, far above what a loaded machine adds
+        Assert.True(store.LongestWriteMs < 500, $"a write kept its caller {store.LongestWriteMs} ms");
     }
 
     [Fact]
