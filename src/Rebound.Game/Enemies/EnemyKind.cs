@@ -1,15 +1,12 @@
-using System.Numerics;
 using Rebound.Engine;
 
 namespace Rebound.Game.Enemies;
 
-/// <summary>Where and how tough one enemy is to be: the spot, its heading, the level's toughness, whom it fights and the group it joins.</summary>
-public readonly record struct EnemyOrder(Scene Scene, Vector3 At, float Yaw, EnemyToughness Toughness, SceneObject Target, Transform? Group);
-
 /// <summary>
 /// One kind of enemy as data. The roster, the HUD, the minimap, the autoplay bot and the
-/// summary read these fields and nothing kind-specific, so a new kind is a new record and its
-/// components. Shared, not copied, by template copies: a spawned enemy is of its template's kind.
+/// summary read these fields and nothing kind-specific, so a new kind is a new record, its
+/// components and its row in <see cref="EnemyBuilders"/>. Shared, not copied, by template
+/// copies: a spawned enemy is of its template's kind.
 /// </summary>
 /// <param name="Name">the kind's name in logs and tests</param>
 /// <param name="Plural">how texts name several of them ("Defeat 5 shooters") and the summary's key for their counts</param>
@@ -19,8 +16,5 @@ public readonly record struct EnemyOrder(Scene Scene, Vector3 At, float Yaw, Ene
 /// <param name="Falls">whether a blow lays it on the ground for a while (the summary then counts those down)</param>
 /// <param name="Hurts">whether it can hurt the hero, as a player soon learns; the bot deals with those first</param>
 /// <param name="ThrowWithin">the farthest a thrown hammer counts against it; a hit from farther does nothing</param>
-/// <param name="Build">puts one into the scene: figure, animation graph, stats and parts, and its roster entry</param>
-/// <param name="StateOf">what a player sees of one, read from its entry</param>
 public sealed record EnemyKind(
-    string Name, string Plural, string CountLabel, KillCounter Counts, Rgba MapColor, bool Falls, bool Hurts, float ThrowWithin,
-    Func<EnemyOrder, RosterEntry> Build, Func<RosterEntry, EnemyState> StateOf) : ISharedAsset;
+    string Name, string Plural, string CountLabel, KillCounter Counts, Rgba MapColor, bool Falls, bool Hurts, float ThrowWithin) : ISharedAsset;

@@ -24,8 +24,8 @@ public sealed class RosterEntry : Component, IStarted, IDestroyed
     {
         get
         {
-            if (!_dead && Kind.StateOf(this) == EnemyState.Dead) _dead = true;
-            return _dead ? EnemyState.Dead : Kind.StateOf(this);
+            if (!_dead && EnemyBuilders.StateOf(this) == EnemyState.Dead) _dead = true;
+            return _dead ? EnemyState.Dead : EnemyBuilders.StateOf(this);
         }
     }
 

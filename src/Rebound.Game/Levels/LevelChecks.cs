@@ -1,3 +1,5 @@
+using Rebound.Game.Enemies;
+
 namespace Rebound.Game.Levels;
 
 /// <summary>
@@ -16,6 +18,8 @@ public static class LevelChecks
             string at = $"level {i + 1}";
             if (level.Groups.Length == 0) yield return $"{at}: no enemy groups";
             foreach (var g in level.Groups.Where(g => g.Number <= 0)) yield return $"{at}: a group of {g.Number} {g.Kind.Plural}";
+            foreach (var kind in level.Groups.Select(g => g.Kind).Distinct().Where(k => !EnemyBuilders.Builds(k)))
+                yield return $"{at}: no builder for the enemy kind '{kind.Name}'";
             if (level.Spots.Length != level.Enemies) yield return $"{at}: {level.Enemies} enemies but {level.Spots.Length} spots";
             if (level.Spots.Any(s => !float.IsFinite(s.X) || !float.IsFinite(s.Z))) yield return $"{at}: a spot off the map";
             if (level.Target <= 0) yield return $"{at}: a kill target of {level.Target}";

@@ -27,7 +27,7 @@ public static class LevelGroups
                 {
                     var at = record.Spots[spot++];
                     var look = target.Transform.Position - at;
-                    kind.Build(new EnemyOrder(scene, at, MathF.Atan2(look.X, look.Z) * MathUtil.Rad2Deg, record.Toughness, target, group.Transform));
+                    EnemyBuilders.Place(kind, new EnemyOrder(scene, at, MathF.Atan2(look.X, look.Z) * MathUtil.Rad2Deg, record.Toughness, target, group.Transform));
                 }
             for (int i = 0; i < record.Props.Length; i++) AddProp(scene, record.Props[i], i, group.Transform);
             if (record.Spawners.Length > 0)

@@ -10,10 +10,8 @@ public class RosterTests
 {
     private sealed class Health : Component;
 
-    // a kind that counts on the shooters' count: standing while its part lives, dead once it is gone
-    private static readonly EnemyKind Post = new("post", "posts", "Posts", KillCounter.CountDeadAI, Rgba.White, Falls: false, Hurts: false, ThrowWithin: 5f,
-        Build: o => o.Scene.Create("Post", o.At).Add<RosterEntry>(),
-        StateOf: e => Component.Exists(e.Part) ? EnemyState.Standing : EnemyState.Dead);
+    // a kind placed by hand that counts on the shooters' count: standing while its part lives, dead once it is gone
+    private static readonly EnemyKind Post = new("post", "posts", "Posts", KillCounter.CountDeadAI, Rgba.White, Falls: false, Hurts: false, ThrowWithin: 5f);
 
     private static (TestGame Game, RosterEntry A, RosterEntry B) Yard()
     {

@@ -17,6 +17,7 @@ public class LevelChecksTests
         { new(1, [], Sound, []), "level 2: no enemy groups" },
         { new(2, [new(EnemyKinds.Melee, 2)], Sound with { HP = 0 }, Spots(2)), "level 2: toughness" },
         { new(2, [new(EnemyKinds.Melee, 2)], Sound, Spots(2)) { Spawners = [new(Vector3.Zero, 0f, 10, 3)] }, "level 2: a spawner every 0 s" },
+        { new(2, [new(EnemyKinds.Melee with { Name = "ghost" }, 2)], Sound, Spots(2)), "level 2: no builder for the enemy kind 'ghost'" },
     };
 
     [Theory, MemberData(nameof(Broken))]
