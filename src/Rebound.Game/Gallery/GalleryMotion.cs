@@ -13,34 +13,34 @@ internal static class GalleryMotion
     /// <summary>The stand: a demonstration played once on "DemoFire", a firing loop while "Firing", a patrol while "Patrol".</summary>
     public static AnimationGraph Stand(string name, MotionClip demo, MotionClip? firing = null, MotionClip? patrol = null, MotionClip? idle = null)
     {
-        var g = new AnimationGraph(name).Bool("Firing").Trigger("DemoFire").Bool("Patrol");
+        var g = new AnimationGraph(name).Bool(StandParameters.Firing).Trigger(StandParameters.DemoFire).Bool(StandParameters.Patrol);
         g.Layer("Stand")
             .State("Idle", idle)
             .State("Demo", demo)
             .State("Firing", firing)
             .State("Patrol", patrol)
-            .FromAnyState("Demo", 0.15f, If("DemoFire"))
+            .FromAnyState("Demo", 0.15f, If(StandParameters.DemoFire))
             .ExitTransition("Demo", "Idle", 1f, 0.25f)
-            .Transition("Idle", "Firing", 0.1f, If("Firing"))
-            .Transition("Patrol", "Firing", 0.15f, If("Firing"))
-            .Transition("Firing", "Idle", 0.25f, IfNot("Firing"))
-            .Transition("Idle", "Patrol", 0.5f, If("Patrol"))
-            .Transition("Patrol", "Idle", 0.5f, IfNot("Patrol"));
+            .Transition("Idle", "Firing", 0.1f, If(StandParameters.Firing))
+            .Transition("Patrol", "Firing", 0.15f, If(StandParameters.Firing))
+            .Transition("Firing", "Idle", 0.25f, IfNot(StandParameters.Firing))
+            .Transition("Idle", "Patrol", 0.5f, If(StandParameters.Patrol))
+            .Transition("Patrol", "Idle", 0.5f, IfNot(StandParameters.Patrol));
         return g;
     }
 
     /// <summary>Firing parts: a loop while "Firing", one shot on "Fire".</summary>
     public static AnimationGraph Parts(string name, MotionClip shot, MotionClip? firing = null, MotionClip? idle = null)
     {
-        var g = new AnimationGraph(name).Bool("Firing").Trigger("Fire");
+        var g = new AnimationGraph(name).Bool(StandParameters.Firing).Trigger(StandParameters.Fire);
         g.Layer("Parts")
             .State("Idle", idle)
             .State("Firing", firing)
             .State("Shot", shot)
-            .FromAnyState("Shot", 0f, If("Fire"))
+            .FromAnyState("Shot", 0f, If(StandParameters.Fire))
             .ExitTransition("Shot", "Idle", 1f, 0.1f)
-            .Transition("Idle", "Firing", 0.05f, If("Firing"))
-            .Transition("Firing", "Idle", 0.3f, IfNot("Firing"));
+            .Transition("Idle", "Firing", 0.05f, If(StandParameters.Firing))
+            .Transition("Firing", "Idle", 0.3f, IfNot(StandParameters.Firing));
         return g;
     }
 
@@ -49,12 +49,12 @@ internal static class GalleryMotion
     {
         var lowered = new MotionClip("rack lowered", 1f, loop: true).Rotate(part, (0f, 0, 0, 0), (1f, 0, 0, 0));
         var raised = new MotionClip("rack raised", 1f, loop: true).Rotate(part, (0f, raisedPitch, 0, 0), (1f, raisedPitch, 0, 0));
-        var g = new AnimationGraph("missile rack").Bool("RaiseMissileRack");
+        var g = new AnimationGraph("missile rack").Bool(StandParameters.RaiseMissileRack);
         g.Layer("Rack")
             .State("Lowered", lowered)
             .State("Raised", raised)
-            .Transition("Lowered", "Raised", 1.6f, If("RaiseMissileRack"))
-            .Transition("Raised", "Lowered", 1.6f, IfNot("RaiseMissileRack"));
+            .Transition("Lowered", "Raised", 1.6f, If(StandParameters.RaiseMissileRack))
+            .Transition("Raised", "Lowered", 1.6f, IfNot(StandParameters.RaiseMissileRack));
         return g;
     }
 

@@ -14,9 +14,9 @@ public sealed class MissileFire : Component, IStarted, IFrame
 
     public void OnStarted() => anim = Get<AnimationController>();
 
-    public void raiseRack() => anim?.WriteBool("RaiseMissileRack", true);
+    public void raiseRack() => anim?.WriteBool(StandParameters.RaiseMissileRack, true);
 
-    public void lowerRack() => anim?.WriteBool("RaiseMissileRack", false);
+    public void lowerRack() => anim?.WriteBool(StandParameters.RaiseMissileRack, false);
 
     public void demoFire() => StartRoutine(demoFireMissle());
 

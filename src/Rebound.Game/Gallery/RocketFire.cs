@@ -36,7 +36,7 @@ public sealed class RocketFire : Component, IFrame
         if (active && !didFire)
         {
             didFire = true;
-            anim?.Fire("DemoFire");
+            anim?.Fire(StandParameters.DemoFire);
         }
         rotating = TurretMoves.Spin(this, rotating, active);
         if (TurretMoves.FirePressed(this) && active) fireRocket();

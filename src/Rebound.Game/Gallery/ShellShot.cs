@@ -7,7 +7,7 @@ internal static class ShellShot
 {
     public static IEnumerator<Wait> Run(AnimationController? anim, SceneObject? flash, ParticleEmitter? smoke, AudioSource? audio)
     {
-        anim?.Fire("Fire");
+        anim?.Fire(StandParameters.Fire);
         flash?.SetActive(true);
         audio?.Play();
         yield return Wait.Seconds(0.2f);

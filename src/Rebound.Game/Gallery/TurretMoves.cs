@@ -53,15 +53,15 @@ internal static class TurretMoves
     /// <summary>"Firing" on the stand's controller and on the firing parts' controller.</summary>
     public static void Firing(AnimationController? stand, AnimationController? parts, bool on)
     {
-        stand?.WriteBool("Firing", on);
-        parts?.WriteBool("Firing", on);
+        stand?.WriteBool(StandParameters.Firing, on);
+        parts?.WriteBool(StandParameters.Firing, on);
     }
 
     /// <summary>A first visit's demonstration: "DemoFire", with the firing sound when there is one. Returns didFire's new value.</summary>
     public static bool Demonstrate(AnimationController? stand, AudioSource? audio, AudioClip? sound)
     {
         if (audio != null) StartLoop(audio, sound);
-        stand?.Fire("DemoFire");
+        stand?.Fire(StandParameters.DemoFire);
         return true;
     }
 

@@ -25,7 +25,7 @@ public sealed class flameThrower : Component, IStarted, IFrame
         if (!TurretMoves.Flags.atFlame) return;
         if (hasSound) TurretMoves.StartLoop(audio, FiringSound);
         if (flames != null) flames.Emitting = true;
-        anim?.WriteBool("Firing", true);
+        anim?.WriteBool(StandParameters.Firing, true);
     }
 
     public void stopShootingFire()
@@ -33,7 +33,7 @@ public sealed class flameThrower : Component, IStarted, IFrame
         if (!TurretMoves.Flags.atFlame) return;
         if (hasSound) TurretMoves.WindDown(audio, stopfiringSound);
         if (flames != null) flames.Emitting = false;
-        anim?.WriteBool("Firing", false);
+        anim?.WriteBool(StandParameters.Firing, false);
     }
 
     public void rotate() => rotating = true;
@@ -48,7 +48,7 @@ public sealed class flameThrower : Component, IStarted, IFrame
             didFire = true;
             if (hasSound) TurretMoves.StartLoop(audio, FiringSound);
             if (flames != null) flames.Emitting = true;
-            anim?.Fire("DemoFire");
+            anim?.Fire(StandParameters.DemoFire);
         }
         if (TurretMoves.FirePressed(this) && active) shootFire();
         if (TurretMoves.FireReleased(this) && active) stopShootingFire();

@@ -20,7 +20,7 @@ public sealed class simpleFire : Component, IStarted, IFrame
 
     public void fireLaser()
     {
-        firingAnimation?.Fire("Fire");
+        firingAnimation?.Fire(StandParameters.Fire);
         if (!hasSound || audio == null) return;
         audio.Clip = FiringSound;
         audio.Play();
@@ -32,7 +32,7 @@ public sealed class simpleFire : Component, IStarted, IFrame
 
     public void OnFrame()
     {
-        if (TurretMoves.FirePressed(this)) firingAnimation?.WriteBool("Firing", true);
-        if (TurretMoves.FireReleased(this)) firingAnimation?.WriteBool("Firing", false);
+        if (TurretMoves.FirePressed(this)) firingAnimation?.WriteBool(StandParameters.Firing, true);
+        if (TurretMoves.FireReleased(this)) firingAnimation?.WriteBool(StandParameters.Firing, false);
     }
 }

@@ -32,7 +32,7 @@ public sealed class simpleFireDrone : Component, IStarted, IFrame
     public void OnFrame()
     {
         if (TurretMoves.Flags.atDrone && !didFire) didFire = TurretMoves.Demonstrate(ThisAnim, hasSound ? audio : null, FiringSound);
-        if (TurretMoves.FirePressed(this)) firingAnimation?.WriteBool("Firing", true);
-        if (TurretMoves.FireReleased(this)) firingAnimation?.WriteBool("Firing", false);
+        if (TurretMoves.FirePressed(this)) firingAnimation?.WriteBool(StandParameters.Firing, true);
+        if (TurretMoves.FireReleased(this)) firingAnimation?.WriteBool(StandParameters.Firing, false);
     }
 }

@@ -25,7 +25,7 @@ public sealed class simpleFireGuardian : HeldFireTurret
         if (active) TurretMoves.DragTurn(this);
         if (TurretMoves.FirePressed(this) && active) fireGuardian();
         if (TurretMoves.FireReleased(this) && active) stopFiringGuardian();
-        if (active && didFire) ThisAnim?.WriteBool("Patrol", true);
-        if (!active) ThisAnim?.WriteBool("Patrol", false);
+        if (active && didFire) ThisAnim?.WriteBool(StandParameters.Patrol, true);
+        if (!active) ThisAnim?.WriteBool(StandParameters.Patrol, false);
     }
 }

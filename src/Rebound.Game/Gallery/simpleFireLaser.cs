@@ -19,7 +19,7 @@ public sealed class simpleFireLaser : Component, IStarted, IFrame
     public void fireLaser()
     {
         if (!TurretMoves.Flags.atLaser) return;
-        firingAnimation?.Fire("Fire");
+        firingAnimation?.Fire(StandParameters.Fire);
         if (!hasSound || audio == null) return;
         audio.Clip = FiringSound;
         audio.Play();
@@ -34,7 +34,7 @@ public sealed class simpleFireLaser : Component, IStarted, IFrame
 
     public IEnumerator<Wait> demoFire()
     {
-        ThisAnim?.Fire("DemoFire");
+        ThisAnim?.Fire(StandParameters.DemoFire);
         didFire = true;
         yield return Wait.Seconds(0.5f);
         if (hasSound) TurretMoves.StartLoop(audio, FiringSound);
