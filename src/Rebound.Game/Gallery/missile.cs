@@ -7,18 +7,14 @@ namespace Rebound.Game.Gallery;
 #pragma warning disable CS8981
 
 /// <summary>A missile of the rack: its exhaust burns on the rack for its wait, then it lifts off along its own up axis.</summary>
-public sealed class missile : Component, IStarted, IFrame
+public sealed class missile : RackProjectile
 {
-    public float speed;
     public SceneObject? missileExhaust;
     public SceneObject? missileExhaustBig;
-    public bool launched;
-    public float timeToWaitBeforeLaunch = 2f;
-    public bool fire;
-    public bool fired;
-    public AudioSource? audio;
 
-    public void OnStarted() => audio = Get<AudioSource>();
+    protected override Vector3 Axis => Vector3.UnitY;
+
+    protected override void Launch() => LaunchMissile();
 
     public void LaunchMissile()
     {
@@ -33,13 +29,5 @@ public sealed class missile : Component, IStarted, IFrame
         audio?.Play();
         yield return Wait.Seconds(timeToWaitBeforeLaunch);
         launched = true;
-    }
-
-    public void OnFrame()
-    {
-        if (fire && !fired) LaunchMissile();
-        if (!launched) return;
-        if (Transform.Parent != null) Transform.Detach();
-        Transform.TranslateLocal(Vector3.UnitY * (speed * Time.FrameDelta));
     }
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Rebound.Engine;
 using Rebound.Game.Gallery;
 
 namespace Rebound.Game.Tests.Gallery;
@@ -69,8 +71,8 @@ public class WeaponTableTests
             var o = GalleryStand.Stand(s, kind);
             var flash = o.AddChild("Flash");
             flash.SetActive(false);
-            o.Get<Engine.AudioSource>()!.Clip = GalleryStand.Loop;
-            var smoke = o.AddChild("Smoke").Attach(new Engine.ParticleEmitter { PlayOnStart = false });
+            o.Get<AudioSource>()!.Clip = GalleryStand.Loop;
+            var smoke = o.AddChild("Smoke").Attach(new ParticleEmitter { PlayOnStart = false });
             launcher = kind == "cannon"
                 ? o.Attach(new Cannon { cannonFlash = flash, grenadeSmoke = smoke, hasSound = true })
                 : o.Attach(new GrenadeLauncher { grenadeFlash = flash, grenadeSmoke = smoke, hasSound = true });
@@ -92,5 +94,48 @@ public class WeaponTableTests
         At(false);
         g.Key("f", true);
         Assert.Equal(shots + 1, g.Played.Count);
+    }
+
+    [Theory]
+    [InlineData("rocket")]
+    [InlineData("missile")]
+    public void AProjectileToldToFireWaitsOnItsRackThenLeavesItAlongItsOwnAxis(string kind)
+    {
+        RackProjectile shot = null!;
+        SceneObject exhaust = null!;
+        using var g = new GalleryStand(s =>
+        {
+            var rack = GalleryStand.Stand(s, "Rack");
+            // tilted and turned, so that neither of the projectile's axes is the world's
+            rack.Transform.Rotation = MathUtil.FromEulerDegrees(30f, 90f, 0f);
+            var o = rack.AddChild("Shot", new Vector3(0f, 1f, 0f));
+            exhaust = o.AddChild("Exhaust");
+            exhaust.SetActive(false);
+            o.Add<AudioSource>().Clip = GalleryStand.Loop;
+            shot = kind == "rocket"
+                ? o.Attach(new Rocket { speed = 6f, rocketExhaust = exhaust })
+                : o.Attach(new missile { speed = 6f, missileExhaust = exhaust });
+        });
+        g.Step();
+        Assert.False(shot.fired);
+
+        shot.fire = true;
+        g.Step();
+        float told = g.Now;
+        Assert.True(shot.fired);
+        Assert.Equal(kind == "missile", exhaust.ActiveSelf);   // a missile burns on the rack, a rocket lights as it goes
+        g.RunTo(told + 1.9f);
+        Assert.False(shot.launched);
+        Assert.NotNull(shot.Transform.Parent);
+
+        g.RunTo(told + 2.1f);
+        Assert.True(shot.launched);
+        Assert.True(exhaust.ActiveSelf);
+        Assert.Null(shot.Transform.Parent);
+        var at = shot.Transform.Position;
+        g.Step();
+        var axis = kind == "rocket" ? shot.Transform.Forward : shot.Transform.Up;
+        Assert.Equal(0f, Vector3.Distance(at + axis * (6f / 60f), shot.Transform.Position), 3);
+        Assert.Single(g.Played, p => p.Clip == "firing");
     }
 }
