@@ -18,6 +18,7 @@ public sealed class MissionController : Component
         if (n == 0) return;
         if (GlobalScripts.CurrLevelIndex < 0) GlobalScripts.CurrLevelIndex = 0;
         if (GlobalScripts.CurrLevelIndex >= n) GlobalScripts.CurrLevelIndex = Random.Next(0, n);
-        EnemyinLevels[GlobalScripts.CurrLevelIndex]?.SetActive(true);
+        var group = EnemyinLevels[GlobalScripts.CurrLevelIndex];
+        if (group != null) GroupContent.Filled(group).SetActive(true);
     }
 }

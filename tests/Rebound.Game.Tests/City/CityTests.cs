@@ -97,13 +97,27 @@ public sealed class CityTests
         using var game = Night();
         var groups = game.Runtime.FindFirst<Rebound.Game.Core.MissionController>()!.EnemyinLevels;
         Assert.Equal(GameplayLevels.Count, groups.Length);
+        // the load makes the chosen level's group only; the others are made when asked for
+        Assert.Equal([0], Enumerable.Range(0, groups.Length).Where(l => groups[l].Get<Rebound.Game.Core.GroupContent>()!.IsFilled));
         for (int level = 0; level < groups.Length; level++)
         {
             Assert.False(groups[level].ActiveSelf);
-            var entries = groups[level].FindAllInChildren<Rebound.Game.Enemies.RosterEntry>(includeInactive: true);
+            var entries = Rebound.Game.Core.GroupContent.Filled(groups[level]).FindAllInChildren<Rebound.Game.Enemies.RosterEntry>(includeInactive: true);
             foreach (var (kind, number) in GameplayLevels.All[level].Groups)
                 Assert.Equal(number, entries.Count(e => e.Kind == kind));
         }
+    }
+
+    [Fact]
+    public void ALevelWhoseGroupTheLoadDidNotMakeIsMadeWhenItIsPlayed()
+    {
+        using var game = Night();
+        var missions = game.Runtime.FindFirst<Rebound.Game.Core.MissionController>()!;
+        Rebound.Game.Core.GlobalScripts.CurrLevelIndex = 3;
+        missions.selectlevel();
+        var group = missions.EnemyinLevels[3];
+        Assert.True(group.ActiveInHierarchy);
+        Assert.Equal(GameplayLevels.All[3].Enemies, group.FindAllInChildren<Rebound.Game.Enemies.RosterEntry>().Count);
     }
 
     public static TheoryData<string> Districts => new() { GameplayScenes.Night, GameplayScenes.Vorn, GameplayScenes.Prew };
