@@ -164,7 +164,7 @@ public class CommandLineTests : IDisposable
         // a folder inside a file cannot be made, whoever runs the test
         File.WriteAllText(script, "wait 0.5\nshot /etc/hostname/shot.png\nwait 0.5\n");
         var run = ProgramRun.Start(["--scene", "EngineTest", "--windowed", "800x600", "--input-script", script, "--summary", "--data-dir", _data], window: true);
-        Assert.True(run.ExitCode == 1, run.Stderr);
+        Assert.True(run.ExitCode == 1, $"exit {run.ExitCode}: {run.Stderr}");
         Assert.Contains("input script failed at line 2: shot", run.Stderr);
         Assert.StartsWith("{", run.Stdout[^1]);
     }

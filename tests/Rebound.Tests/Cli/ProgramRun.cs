@@ -14,14 +14,29 @@ public sealed record ProgramRun(int ExitCode, string[] Stdout, string Stderr)
     {
         var program = typeof(Program).Assembly.Location;
         var command = new List<string>();
+        string? authFolder = null;
         if (window && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             if (!OnPath("xvfb-run"))
                 throw new InvalidOperationException("window tests need a screen: set DISPLAY, or install Xvfb (apt-get install xvfb xauth, or run .ci/run)");
-            command.AddRange(["xvfb-run", "-a", "-s", "-screen 0 1280x720x24"]);
+            // the server's key in a folder of ours: xvfb-run's own temporary folder now and then
+            // failed to go away, and xvfb-run then answered 5 in place of the game's exit code
+            authFolder = Directory.CreateTempSubdirectory("rebound-x-").FullName;
+            command.AddRange(["xvfb-run", "-a", "-f", Path.Combine(authFolder, "Xauthority"), "-s", "-screen 0 1280x720x24"]);
         }
         command.AddRange(["dotnet", "exec", program]);
         command.AddRange(args);
+        try { return Run(command, args, timeoutSeconds, environment); }
+        finally
+        {
+            if (authFolder != null)
+                try { Directory.Delete(authFolder, recursive: true); }
+                catch (IOException) { } // a leftover key file in the temporary folder harms nothing
+        }
+    }
+
+    private static ProgramRun Run(List<string> command, string[] args, int timeoutSeconds, IReadOnlyDictionary<string, string?>? environment)
+    {
 
         var psi = new ProcessStartInfo(command[0])
         {
