@@ -8,7 +8,7 @@ namespace Rebound.Game.Player;
 /// <summary>
 /// A yard for trying the hero: a lit street with blocks to throw at, an arch low enough to
 /// keep him crouched, a ledge to jump at, a thin wall to throw at from up close and the
-/// on-screen controls.
+/// on-screen controls. The hero's tests stand on the same yard, without the blocks.
 /// </summary>
 public static class HeroTestScene
 {
@@ -16,16 +16,10 @@ public static class HeroTestScene
 
     public static void Build(Scene scene)
     {
-        scene.Create("Look").Attach(new SceneLook { Ambient = new Rgba(0.2f, 0.21f, 0.3f), FogStart = 30f, FogEnd = 140f });
-        var moon = scene.Create("Moon");
-        moon.Transform.EulerAngles = new Vector3(42f, 130f, 0f);
-        moon.Attach(new Light { Kind = LightKind.Directional, Color = new Rgba(0.7f, 0.75f, 1f), Intensity = 0.9f, CastShadows = true });
-
-        var asphalt = new Material("yard asphalt", Rgba.Hex(0x2E3038)) { Pattern = SurfacePattern.Asphalt, PatternColor = Rgba.Hex(0x474955), PatternScale = 0.5f };
+        Yard(scene);
         var facade = new Material("yard facade", Rgba.Hex(0x3A3F52)) { Pattern = SurfacePattern.Windows, PatternColor = Rgba.Hex(0xFFD27A), PatternScale = 2f };
         var concrete = new Material("yard concrete", Rgba.Hex(0x6A6E78));
 
-        YardBlocks.Solid(scene, "Ground", new Vector3(0f, -0.5f, 20f), new Vector3(80f, 1f, 120f), asphalt, GameLayers.Ground);
         for (int i = 0; i < 5; i++)
         {
             YardBlocks.Solid(scene, $"Block Left {i}", new Vector3(-14f, 6f, 4f + i * 14f), new Vector3(8f, 12f, 10f), facade, GameLayers.Buildings);
@@ -51,5 +45,16 @@ public static class HeroTestScene
             var at = new Vector2(-90 - (i % 3) * 105, -90 - (i / 3) * 105);
             Widgets.ControlButton(mobile, buttons[i] + " Control", buttons[i], Widgets.BottomRight, 88f, at, Player.GameBindings.Label(buttons[i]));
         }
+    }
+
+    /// <summary>The bare yard under a night sky: flat ground far wider than a run, its top at the origin's height.</summary>
+    public static void Yard(Scene scene)
+    {
+        scene.Create("Look").Attach(new SceneLook { Ambient = new Rgba(0.2f, 0.21f, 0.3f), FogStart = 30f, FogEnd = 140f });
+        var moon = scene.Create("Moon");
+        moon.Transform.EulerAngles = new Vector3(42f, 130f, 0f);
+        moon.Attach(new Light { Kind = LightKind.Directional, Color = new Rgba(0.7f, 0.75f, 1f), Intensity = 0.9f, CastShadows = true });
+        var asphalt = new Material("yard asphalt", Rgba.Hex(0x2E3038)) { Pattern = SurfacePattern.Asphalt, PatternColor = Rgba.Hex(0x474955), PatternScale = 0.5f };
+        YardBlocks.Solid(scene, "Ground", new Vector3(0f, -0.5f, 0f), new Vector3(400f, 1f, 400f), asphalt, GameLayers.Ground);
     }
 }

@@ -5,7 +5,7 @@ using Rebound.Game.Player;
 
 namespace Rebound.Game.Tests.Player;
 
-/// <summary>The hero as the game builds him, on a flat yard with optional extra solids.</summary>
+/// <summary>The hero as the game builds him, on the hero yard's ground (the "HeroTest" scene without its blocks) with optional extra solids.</summary>
 internal sealed class HeroYard : IDisposable
 {
     public OneScene S { get; }
@@ -20,7 +20,7 @@ internal sealed class HeroYard : IDisposable
     {
         S = new OneScene(scene =>
         {
-            Box(scene, "Ground", new Vector3(0, -0.5f, 0), new Vector3(400, 1, 400), GameLayers.Ground);
+            HeroTestScene.Yard(scene);
             Level = scene.Create("Level").Add<GameManager>();
             extra?.Invoke(scene);
             Hero = HeroContent.AddHero(scene, spawn);
