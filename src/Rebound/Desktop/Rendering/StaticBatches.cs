@@ -49,7 +49,11 @@ internal sealed class StaticBatches : IDisposable
     /// <summary>Chunks of shadow casters for the sun's pass.</summary>
     public IReadOnlyList<Chunk> Casters => _casters;
 
-    /// <summary>Rebuilds the chunks when the static renderers are not the ones they were built from.</summary>
+    /// <summary>
+    /// Rebuilds the chunks when the static renderers are not the ones they were built from. The
+    /// renderers are sorted into their chunks here, the chunks' vertices merged in parallel, and
+    /// the results uploaded in order on this thread, the one that owns the GL context.
+    /// </summary>
     public void Sync(List<MeshRenderer> statics)
     {
         long sig = statics.Count;
@@ -58,8 +62,12 @@ internal sealed class StaticBatches : IDisposable
         _signature = sig;
         Release();
         foreach (var r in statics) Add(r);
-        foreach (var (key, b) in _building) b.Flush(_lit, key.Item3, key.Item4);
-        foreach (var b in _buildingCasters.Values) b.Flush(_casters, null, false);
+        var builders = new Builder[_building.Count + _buildingCasters.Count];
+        _building.Values.CopyTo(builders, 0);
+        _buildingCasters.Values.CopyTo(builders, _building.Count);
+        Parallel.ForEach(builders, b => b.Merge());
+        foreach (var (key, b) in _building) b.Upload(_lit, key.Item3, key.Item4);
+        foreach (var b in _buildingCasters.Values) b.Upload(_casters, null, false);
         _building.Clear();
         _buildingCasters.Clear();
     }
@@ -80,11 +88,11 @@ internal sealed class StaticBatches : IDisposable
         var patterned = m.Pattern == SurfacePattern.Plain ? null : m;
         var key = (cell.Item1, cell.Item2, patterned, detail);
         if (!_building.TryGetValue(key, out var b)) _building[key] = b = new Builder();
-        b.Append(g, world, patterned == null ? m : null, _lit, patterned, detail);
+        b.Parts.Add(new Part(g, world, patterned == null ? m : null));
         if (r.CastShadows)
         {
             if (!_buildingCasters.TryGetValue(cell, out var c)) _buildingCasters[cell] = c = new Builder();
-            c.Append(g, world, null, _casters, null, false);
+            c.Parts.Add(new Part(g, world, null));
         }
     }
 
@@ -98,9 +106,17 @@ internal sealed class StaticBatches : IDisposable
 
     public void Dispose() => Release();
 
-    /// <summary>Vertices of one chunk in the making, already in GL space.</summary>
+    /// <summary>One renderer's share of a chunk: its geometry where it stands; plain carries the colour and glow of a plain material.</summary>
+    private readonly record struct Part(MeshGeometry Geometry, Matrix4x4 World, Engine.Material? Plain);
+
+    /// <summary>The vertices of one chunk's meshes, already in GL space, waiting for their upload.</summary>
+    private sealed record Merged(MeshGeometry Geometry, byte[]? Colors, Vector4[]? Glow, Vector3 Min, Vector3 Max);
+
+    /// <summary>The parts of one chunk, merged into meshes of at most MaxVertices each.</summary>
     private sealed class Builder
     {
+        public readonly List<Part> Parts = new();
+        private readonly List<Merged> _merged = new();
         private readonly List<Vector3> _pos = new(), _nrm = new();
         private readonly List<Vector2> _uv = new(), _uv2 = new();
         private readonly List<byte> _colors = new();
@@ -109,10 +125,26 @@ internal sealed class StaticBatches : IDisposable
         private bool _plain;
         private Vector3 _min = new(float.MaxValue), _max = new(float.MinValue);
 
-        /// <summary>Adds one renderer's triangles; plain carries the colour and glow of a plain material.</summary>
-        public void Append(MeshGeometry g, Matrix4x4 world, Engine.Material? plain, List<Chunk> into, Engine.Material? material, bool detail)
+        /// <summary>Touches nothing but this builder and the parts' data, so builders merge side by side.</summary>
+        public void Merge()
         {
-            if (_pos.Count + g.Positions.Length > MaxVertices) Flush(into, material, detail);
+            foreach (var part in Parts) Append(part.Geometry, part.World, part.Plain);
+            Cut();
+        }
+
+        public void Upload(List<Chunk> into, Engine.Material? material, bool detail)
+        {
+            foreach (var m in _merged)
+            {
+                var mesh = m.Colors != null ? GpuMeshes.Upload(m.Geometry, m.Colors, m.Glow!) : GpuMeshes.Upload(m.Geometry);
+                into.Add(new Chunk(mesh, material, detail, m.Min, m.Max, m.Geometry.TriangleCount));
+            }
+            _merged.Clear();
+        }
+
+        private void Append(MeshGeometry g, Matrix4x4 world, Engine.Material? plain)
+        {
+            if (_pos.Count + g.Positions.Length > MaxVertices) Cut();
             Matrix4x4.Invert(world, out var inverse);
             var normals = Matrix4x4.Transpose(inverse);
             int first = _pos.Count;
@@ -140,12 +172,12 @@ internal sealed class StaticBatches : IDisposable
             foreach (int i in g.Indices) _idx.Add(first + i);
         }
 
-        public void Flush(List<Chunk> into, Engine.Material? material, bool detail)
+        /// <summary>Closes the mesh being filled and starts the next.</summary>
+        private void Cut()
         {
             if (_pos.Count == 0) return;
             var g = new MeshGeometry(_pos.ToArray(), _nrm.ToArray(), _uv.ToArray(), _uv2.ToArray(), _idx.ToArray());
-            var mesh = _plain ? GpuMeshes.Upload(g, _colors.ToArray(), _glow.ToArray()) : GpuMeshes.Upload(g);
-            into.Add(new Chunk(mesh, material, detail, _min, _max, g.TriangleCount));
+            _merged.Add(_plain ? new Merged(g, _colors.ToArray(), _glow.ToArray(), _min, _max) : new Merged(g, null, null, _min, _max));
             _pos.Clear(); _nrm.Clear(); _uv.Clear(); _uv2.Clear(); _colors.Clear(); _glow.Clear(); _idx.Clear();
             _min = new Vector3(float.MaxValue);
             _max = new Vector3(float.MinValue);
