@@ -5,9 +5,10 @@ using Rebound.Game.Gallery;
 namespace Rebound.Game.Tests.Gallery;
 
 /// <summary>
-/// One weapon of the gallery in a yard: the station flags, a camera looking along +Z over a
-/// solid floor (the top of the view is empty sky), and whatever the test puts on the stand.
-/// The input state is written by the test between frames.
+/// One weapon of the gallery in the gallery's own yard (floor, walls, targets and floodlights,
+/// without the plinths), at the first station: the station flags, a camera looking along +Z
+/// (the top of the view is empty sky), and whatever the test puts on the stand. The input
+/// state is written by the test between frames.
 /// </summary>
 internal sealed class GalleryStand : IDisposable
 {
@@ -24,7 +25,7 @@ internal sealed class GalleryStand : IDisposable
             var cam = s.Create("Main Camera", new Vector3(0, 2, -10));
             cam.Tag = "MainCamera";
             cam.Add<Camera>();
-            s.Create("Floor", new Vector3(0, -0.5f, 0)).Attach(new BoxCollider { Size = new Vector3(100, 1, 100) });
+            GalleryYard.Build(s);
             build(s);
         });
     }
