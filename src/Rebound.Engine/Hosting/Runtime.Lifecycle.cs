@@ -36,8 +36,11 @@ public sealed partial class Runtime
 
     private static void Collect(SceneObject o, List<Component> into)
     {
-        into.AddRange(o.Components);
-        foreach (var ch in o.Transform.Children) Collect(ch.Object, into);
+        // indexed: the lists' interface enumerators would be garbage on every copy and destroy
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++) into.Add(components[i]);
+        var children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i].Object, into);
     }
 
     internal void OnComponentAdded(Component c)
@@ -62,7 +65,7 @@ public sealed partial class Runtime
     {
         if (c.Created || c.IsDestroyed) return;
         c.Created = true;
-        if (c is ICreated cr) Guard(cr.OnCreated, c);
+        if (c is ICreated cr) Guard(cr, static h => h.OnCreated(), c);
     }
 
     internal void OnHierarchyActiveChanged(SceneObject obj, bool active)
@@ -82,14 +85,14 @@ public sealed partial class Runtime
         RunningChanged(c);
         if (live)
         {
-            if (c is IEnabled e) Guard(e.OnEnabled, c);
+            if (c is IEnabled e) Guard(e, static h => h.OnEnabled(), c);
             if (!c.Started && !c.StartQueued && c.Live)
             {
                 c.StartQueued = true;
                 _startQueue.Add(c);
             }
         }
-        else if (c is IDisabled d) Guard(d.OnDisabled, c);
+        else if (c is IDisabled d) Guard(d, static h => h.OnDisabled(), c);
     }
 
     private void RunStarts()
@@ -102,7 +105,7 @@ public sealed partial class Runtime
             if (!c.Live || c.Started) continue;
             c.Started = true;
             RunningChanged(c);
-            if (c is IStarted s) Guard(s.OnStarted, c);
+            if (c is IStarted s) Guard(s, static h => h.OnStarted(), c);
         }
         _startQueue.Clear();
     }
@@ -178,7 +181,7 @@ public sealed partial class Runtime
         if (!c.Live) return;
         c.Live = false;
         RunningChanged(c);
-        if (c is IDisabled d) Guard(d.OnDisabled, c);
+        if (c is IDisabled d) Guard(d, static h => h.OnDisabled(), c);
     }
 
     private void Finish(Component c)
@@ -186,7 +189,7 @@ public sealed partial class Runtime
         if (c.IsDestroyed) return;
         c.IsDestroyed = true;
         Scheduler.OwnerDestroyed(c);
-        if (c.Created && c is IDestroyed d) Guard(d.OnDestroyed, c);
+        if (c.Created && c is IDestroyed d) Guard(d, static h => h.OnDestroyed(), c);
         _registered.Remove(c);
         _listsDirty = true;
     }
@@ -194,7 +197,8 @@ public sealed partial class Runtime
     private static void MarkDestroyed(SceneObject o)
     {
         o.IsDestroyed = true;
-        foreach (var ch in o.Transform.Children) MarkDestroyed(ch.Object);
+        var children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++) MarkDestroyed(children[i].Object);
     }
 
     private void RunDeferredDestroys()

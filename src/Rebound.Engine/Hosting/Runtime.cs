@@ -239,7 +239,7 @@ public sealed partial class Runtime
         for (int i = 0; i < _quits.Count; i++)
         {
             var c = _quits.Components[i];
-            if (c.Live) Guard(_quits.Handlers[i].OnQuit, c);
+            if (c.Live) Guard(_quits.Handlers[i], static h => h.OnQuit(), c);
         }
         foreach (var scene in Scenes.Loaded.ToArray()) UnloadScene(scene);
         IsShutDown = true;
@@ -301,6 +301,14 @@ public sealed partial class Runtime
     internal void Guard(Action action, Component? owner)
     {
         try { action(); }
+        catch (Exception e) { ReportException(e, owner); }
+    }
+
+    // the moments of a component's life come through here: a static call on the handler binds no
+    // delegate, so an effect copied and destroyed twice a second allocates none for its moments
+    internal void Guard<T>(T handler, Action<T> call, Component? owner)
+    {
+        try { call(handler); }
         catch (Exception e) { ReportException(e, owner); }
     }
 

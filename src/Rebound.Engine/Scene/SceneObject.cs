@@ -173,7 +173,8 @@ public sealed class SceneObject
     internal void SetSceneRecursive(Scene? scene)
     {
         Scene = scene;
-        foreach (var ch in Transform.Children) ch.Object.SetSceneRecursive(scene);
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].Object.SetSceneRecursive(scene);
     }
 
     public override string ToString() => Name;

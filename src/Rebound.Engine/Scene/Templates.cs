@@ -51,15 +51,18 @@ internal static class Templates
         dst.Transform.LocalPosition = src.Transform.LocalPosition;
         dst.Transform.LocalRotation = src.Transform.LocalRotation;
         dst.Transform.LocalScale = src.Transform.LocalScale;
-        foreach (var c in src.Components)
+        var components = src.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.IsDestroyed) continue;
             var copy = c.CloneForCopy();
             map[c] = copy;
             dst.Attach(copy);
             copies.Add(copy);
         }
-        foreach (var ch in src.Transform.Children) CloneTree(ch.Object, dst.Transform, map, copies);
+        var children = src.Transform.Children;
+        for (int i = 0; i < children.Count; i++) CloneTree(children[i].Object, dst.Transform, map, copies);
         return dst;
     }
 
