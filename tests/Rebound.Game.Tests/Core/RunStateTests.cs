@@ -1,3 +1,6 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using Rebound.Engine;
 using Rebound.Game.Core;
 
 namespace Rebound.Game.Tests.Core;
@@ -40,5 +43,22 @@ public class RunStateTests
         thread.Join();
         Assert.Equal(-1, read);
         Assert.IsType<InvalidOperationException>(fault);
+    }
+
+    [Fact]
+    public void EveryStaticOfTheEngineAndTheGameIsReadOnlyOrPerThread()
+    {
+        // a static written while playing is shared by every runtime in the process; the mesh
+        // table's mark is the one exception: it is written under the table's lock and only says
+        // when to sweep, never what a run sees
+        string[] allowed = ["Rebound.Engine.Mesh._pruneAt"];
+        var written = new[] { typeof(Runtime).Assembly, typeof(GlobalScripts).Assembly }
+            .SelectMany(a => a.GetTypes())
+            .Where(t => !t.IsDefined(typeof(CompilerGeneratedAttribute)))
+            .SelectMany(t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            .Where(f => !f.IsLiteral && !f.IsInitOnly && !f.IsDefined(typeof(ThreadStaticAttribute)) && !f.IsDefined(typeof(CompilerGeneratedAttribute)))
+            .Select(f => $"{f.DeclaringType!.FullName}.{f.Name}")
+            .Except(allowed);
+        Assert.Empty(written);
     }
 }
