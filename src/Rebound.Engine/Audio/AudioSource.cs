@@ -5,7 +5,7 @@ namespace Rebound.Engine;
 /// any number of overlapping one-shots. Spatial sources fade with distance from the main
 /// camera and follow the object. Disabling or destroying the source silences it.
 /// </summary>
-public sealed class AudioSource : Component, IStarted, IDisabled
+public sealed class AudioSource : Component, IStarted, IDisabled, IReused
 {
     private int _main;
     private bool _loop;
@@ -42,6 +42,8 @@ public sealed class AudioSource : Component, IStarted, IDisabled
     {
         if (PlayOnStart) Play();
     }
+
+    public void OnReused() => OnStarted();
 
     public void Play()
     {

@@ -26,7 +26,7 @@ public record struct ParticleBurst(float Time, int Count);
 /// drag, size and colour over life. Emission is spread over the frame so the result does not
 /// depend on the frame rate. The renderer reads <see cref="Particles"/> and the look fields.
 /// </summary>
-public sealed class ParticleEmitter : Component, IStarted, IFrame, IDisabled, IDestroyed
+public sealed class ParticleEmitter : Component, IStarted, IFrame, IDisabled, IDestroyed, IReused
 {
     // grown on the first particle and rented from a shared pool, given back when the emitter
     // goes: templates hold no buffer, and effects copied at every hit reuse the last ones'
@@ -95,6 +95,9 @@ public sealed class ParticleEmitter : Component, IStarted, IFrame, IDisabled, ID
         if (PlayOnStart) Play();
         else Emitting = false;
     }
+
+    /// <summary>Copied out again: starts over where it now stands, as at its start.</summary>
+    public void OnReused() => OnStarted();
 
     public void OnDisabled() => Clear();
 

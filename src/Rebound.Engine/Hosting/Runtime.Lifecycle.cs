@@ -244,6 +244,7 @@ public sealed partial class Runtime
         Scheduler.DropDead();
         Routines.DropDead();
         _delayedDestroys.RemoveWhere(GoneAlready);
+        DropRecycled();
         // a load from inside a moment waits for the end of the frame: the walk holds the lists
         if (_momentDepth == 0) CompactMoments();
         Scenes.Unloaded(scene);

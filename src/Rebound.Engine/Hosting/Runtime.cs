@@ -84,7 +84,7 @@ public sealed partial class Runtime
     ///     physics world notes where bodies start it, the physics-step moments run, then the
     ///     physics world steps and reports contacts and triggers
     ///  5. start moments again (for anything created during the steps), then frame moments
-    ///  6. scheduled calls due, delayed destroys due, then waiting routines (frame waits, scaled waits, real waits)
+    ///  6. scheduled calls due, delayed destroys and recycles due, then waiting routines (frame waits, scaled waits, real waits)
     ///  7. animation: controllers evaluate, root motion is delivered
     ///  8. after-frame moments
     ///  9. render
@@ -130,6 +130,7 @@ public sealed partial class Runtime
         CallFrames();
         Scheduler.RunDue();
         RunDelayedDestroys();
+        RunDelayedRecycles();
         Routines.RunFrame();
         foreach (var a in _animationStages) a.Animate(Time.FrameDelta);
         CallAfterFrames();

@@ -20,6 +20,8 @@ public sealed class SceneObject
     public Scene? Scene { get; internal set; }
     public bool IsDestroyed { get; internal set; }
     internal bool DestroyQueued;
+    /// <summary>The template this object is a copy of, where a finished copy goes back to be used again.</summary>
+    internal SceneObject? CopiedFrom;
 
     public SceneObject(string name = "Object")
     {

@@ -166,8 +166,17 @@ public sealed partial class Runtime
         Copy(template, template.Transform.Position, template.Transform.Rotation, null);
 
     /// <summary>A copy of the template at a world pose, under a parent or at the root of the active scene.</summary>
-    public SceneObject Copy(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
-        Place(CopyAhead(template), position, rotation, parent);
+    public SceneObject Copy(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        if (parent == null && TakeRecycled(template) is { } again)
+        {
+            again.Transform.SetPositionAndRotation(position, rotation);
+            again.SetActive(true);
+            Reused(again);
+            return again;
+        }
+        return Place(CopyAhead(template), position, rotation, parent);
+    }
 
     /// <summary>
     /// A copy made now and put in a scene later with <see cref="Place"/>: nothing of it runs
@@ -177,6 +186,7 @@ public sealed partial class Runtime
     {
         var copy = Templates.Clone(template);
         copy.Transform.LocalScale = template.Transform.LossyScale;
+        copy.CopiedFrom = template;
         return copy;
     }
 
