@@ -84,12 +84,15 @@ internal static class Avoidance
             {
                 var v = Vector3.Transform(pref * scale, turn);
                 float penalty = Vector3.Distance(v, pref) / vmax + ChangeWeight * Vector3.Distance(v, me.Velocity) / vmax;
+                // the collision term only adds: a candidate already past the best cannot win
+                if (penalty >= bestPenalty) continue;
                 float toi = Horizon;
-                for (int i = 0; i < near.Count; i++)
+                // reciprocal: each of the two takes half of the dodge
+                var mine = 2f * v - me.Velocity;
+                for (int i = 0; i < near.Count && toi > 0f; i++)
                 {
                     ref readonly var b = ref agents[near.Agents[i]];
-                    // reciprocal: each of the two takes half of the dodge
-                    toi = MathF.Min(toi, TimeToHit(b.Position - pos, 2f * v - me.Velocity - b.Velocity, me.Radius + b.Radius));
+                    toi = MathF.Min(toi, TimeToHit(b.Position - pos, mine - b.Velocity, me.Radius + b.Radius));
                 }
                 foreach (ref readonly var o in obstacles)
                 {
