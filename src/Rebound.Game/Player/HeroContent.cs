@@ -52,7 +52,8 @@ public static class HeroContent
             m_GroundCheckDistance = 0.3f,
             m_MoveSpeedMultiplier = 1.15f,
             m_AnimSpeedMultiplier = 1.1f,
-            GroundLayer = GameLayers.Walkable,
+            // a body he lands on is ground too: he walks off it rather than perch there in the air
+            GroundLayer = GameLayers.Walkable | GameLayers.Mask(GameLayers.Enemy),
             HeadLayer = GameLayers.Solid,
         });
         body.Add<MyThirdPersonUserControl>();

@@ -103,6 +103,46 @@ public class LocomotionTests
         Assert.True(y.Body.Velocity.Y <= vy + 0.01f, $"rose from {vy} to {y.Body.Velocity.Y}");
     }
 
+    [Theory]
+    [InlineData(GameLayers.Buildings)] // a parked car's roof
+    [InlineData(GameLayers.Enemy)]     // an enemy's shoulders
+    public void AHeroComeToRestInTheAirStateLandsAndWalksOn(int layer)
+    {
+        // thrown up onto something he can settle with no vertical speed to speak of: neither
+        // rising nor falling, he must find his feet there and walk off, not perch in the air for good
+        using var y = new HeroYard(scene => HeroYard.Box(scene, "Top", new Vector3(0, 0.7f, 0), new Vector3(4, 1.4f, 4), layer),
+            spawn: new Vector3(0, 1.4f, 0));
+        y.Seconds(0.5f);
+        y.Character.m_IsGrounded = false;
+        y.Character.m_GroundCheckDistance = 0.01f;
+        y.Animator.Enter(HeroAnimation.Airborne);
+        // the solver leaves a body at rest a hair of upward speed
+        y.Body.Velocity = new Vector3(0f, 1e-6f, 0f);
+        y.Seconds(0.5f);
+        Assert.True(y.Character.m_IsGrounded);
+        Assert.True(y.Animator.IsInState(0, HeroAnimation.Grounded));
+        y.Input.SetAxis("Vertical", 1);
+        y.Seconds(1f);
+        Assert.True(y.Position.Z > 1f, $"walked only to {y.Position}");
+    }
+
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(0.15f)]
+    public void AHeroHeldUpByAnEdgeBesideTheGroundRayStandsAndWalksOff(float past)
+    {
+        // dropped onto the edge of a car's roof, his middle past it: the ray straight down misses,
+        // yet the roof holds him up; he must find his feet there, not hang in the air state
+        using var y = new HeroYard(scene => HeroYard.Box(scene, "Roof", new Vector3(-2f, 0.7f, 0), new Vector3(4, 1.4f, 4), GameLayers.Buildings),
+            spawn: new Vector3(past, 1.6f, 0));
+        y.Seconds(1f);
+        Assert.True(y.Character.m_IsGrounded, $"perched in the air at {y.Position}");
+        Assert.True(y.Position.Y > 1f);
+        y.Input.SetAxis("Horizontal", 1);
+        y.Seconds(1.5f);
+        Assert.True(y.Position.Y < 0.1f && y.Position.X > 0.5f, $"still at {y.Position}");
+    }
+
     [Fact]
     public void CrouchedUnderALowCeilingHeStaysCrouchedUntilThereIsRoom()
     {

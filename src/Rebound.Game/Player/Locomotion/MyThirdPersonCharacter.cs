@@ -29,6 +29,7 @@ public sealed class MyThirdPersonCharacter : Component, IStarted, IRootMotion, I
     public bool m_IsGrounded;
     public float m_OrigGroundCheckDistance;
     public const float k_Half = 0.5f;
+    private const float RisingSpeed = 0.1f;
     public float m_TurnAmount;
     public float m_ForwardAmount;
     public Vector3 m_GroundNormal;
@@ -92,7 +93,7 @@ public sealed class MyThirdPersonCharacter : Component, IStarted, IRootMotion, I
     private void CheckGroundStatus()
     {
         var origin = Transform.Position + Vector3.UnitY * 0.1f;
-        if (Runtime.Physics.RayCast(origin, -Vector3.UnitY, out var hit, m_GroundCheckDistance, GroundLayer))
+        if (Runtime.Physics.RayCast(origin, -Vector3.UnitY, out var hit, m_GroundCheckDistance, GroundLayer) || RestingOnAnEdge(out hit))
         {
             m_GroundNormal = hit.Normal;
             m_IsGrounded = true;
@@ -104,6 +105,19 @@ public sealed class MyThirdPersonCharacter : Component, IStarted, IRootMotion, I
             m_GroundNormal = Vector3.UnitY;
             m_Animator!.UseRootMotion = false;
         }
+    }
+
+    /// <summary>
+    /// Held up by an edge beside the ray (a car roof's, with his middle past it): neither rising
+    /// nor falling, he stands on it; otherwise he would hang in the air state there for good.
+    /// </summary>
+    private bool RestingOnAnEdge(out RayHit hit)
+    {
+        hit = default;
+        if (MathF.Abs(m_Rigidbody!.Velocity.Y) >= RisingSpeed) return false;
+        float r = m_Capsule!.Radius;
+        var origin = Transform.Position + Vector3.UnitY * (r + 0.1f);
+        return Runtime.Physics.SphereCast(origin, r, -Vector3.UnitY, out hit, m_GroundCheckDistance, GroundLayer, TriggerRule.Ignore);
     }
 
     private void ApplyExtraTurnRotation()
@@ -126,7 +140,9 @@ public sealed class MyThirdPersonCharacter : Component, IStarted, IRootMotion, I
     {
         var g = Runtime.Physics.Gravity;
         m_Rigidbody!.AddForce(g * m_GravityMultiplier - g, ForceMode.Force);
-        m_GroundCheckDistance = m_Rigidbody.Velocity.Y < 0 ? m_OrigGroundCheckDistance : 0.01f;
+        // only a rising body keeps the short ray: one come to rest on a roof keeps a trace of
+        // upward speed from the solver, and with the short ray he would never land again
+        m_GroundCheckDistance = m_Rigidbody.Velocity.Y < RisingSpeed ? m_OrigGroundCheckDistance : 0.01f;
     }
 
     private bool NoRoomToStand()
