@@ -7,8 +7,8 @@ namespace Rebound.Game.Autoplay;
 /// Plays the hero as a desktop player with a gamepad and a mouse would (so a demo shows what
 /// such a player sees, no touch controls): it clicks the skip and play buttons when they are on screen, walks the stick along a path it plans over the
 /// walkable space to the enemy it picks (those that can hurt him first, standing ones before
-/// those lying in the street), turns the view with the look stick, strikes when close, slams
-/// when two or more stand round him, throws the hammer at enemies out of reach (never from
+/// those lying in the street), turns the view with the look stick, strikes when close (again
+/// as each blow ends, from a blow's length rather than on top of the enemy), throws the hammer at enemies out of reach (never from
 /// farther than a hit counts for that kind) and at a fuel drum or car with a gang round it,
 /// runs from a prop whose fuse sparks, backs off when its health bar runs low, and
 /// side-steps with a jump when it walks without getting anywhere. It only produces device
@@ -20,13 +20,14 @@ public sealed class AutoplayPilot : IInputDevice
     private const GamepadButton Strike = GamepadButton.West;   // "hit2"
     private const GamepadButton Throw = GamepadButton.North;   // "hit1"
     private const GamepadButton Run = GamepadButton.LeftStick; // "Sprint"
-    private const GamepadButton Slam = GamepadButton.RightBumper; // "hit3"
     private const GamepadButton Jump = GamepadButton.South;   // "Jump"
 
-    private const float StrikeReach = 1.9f, CloseIn = 0.9f;
+    private const float StrikeReach = 1.9f, CloseIn = 0.9f, BlowLength = 1.1f;
     // feet this far above the street stand on something, such as the body he strikes at
     private const float OnABody = 0.15f;
-    private const float SlamReach = 2.4f, SlamInterval = 1.5f;
+    // feet this high stand on a roof, a car's say: blows pass over the heads below, which
+    // cannot reach him either, so he must get down
+    private const float AloftHeight = 0.6f;
     // the blast of a car reaches 9: from farther the hero is not thrown with the gang
     private const float FuseReach = 9.5f;
     // a gang notices the hero from 14 to 20 away: a prop by one is worth a longer throw
@@ -49,7 +50,7 @@ public sealed class AutoplayPilot : IInputDevice
     private readonly List<Vector3> _path = new();
     private float _plannedAt = float.NegativeInfinity;
     private Vector3 _plannedFor;
-    private float _nextStrike, _nextThrow, _nextTap, _nextSlam, _nextJump;
+    private float _nextStrike, _nextThrow, _nextTap, _nextJump;
     private Vector3 _progressFrom, _propAim;
     private float _holdAimUntil, _retreatUntil = float.NegativeInfinity;
     private float _progressAt, _sideStepUntil;
@@ -130,7 +131,6 @@ public sealed class AutoplayPilot : IInputDevice
         Vector3 move;
         float speed = 1f;
         bool hurt = _view.Health < Hurt;
-        bool crowded = _view.StandingAround(hero, SlamReach) >= 2;
         if (_view.LitPropNear(hero, FuseReach, out var fuse))
         {
             // out of the blast's way first; it throws whoever stands by
@@ -158,24 +158,39 @@ public sealed class AutoplayPilot : IInputDevice
             Progressing(hero, now);
             return;
         }
+        // walking to the enemy or off a roof, he watches whether he gets anywhere
+        bool walking = false;
         if (hurt && !down && seen.Kind.Hurts && distance < ThrowMin + 1.5f && Retreating(now))
         {
             // keep away while hurt, the view on the enemy to throw as soon as the gap opens
             move = -toward;
         }
-        else if (distance > StrikeReach) move = Unstuck(hero, Follow(hero, enemy), now);
+        else if (distance < FuseReach && Aloft(hero))
+        {
+            // off the far side, away from the enemy, and fight it in the street; a wall on that
+            // side (he may ride an enemy's shoulders into one) calls for a side-step and a jump
+            move = Unstuck(hero, -toward, now);
+            walking = true;
+        }
+        else if (distance > StrikeReach)
+        {
+            move = Unstuck(hero, Follow(hero, enemy), now);
+            walking = true;
+        }
         else
         {
-            // close: lean in so he faces the enemy, and swing; slam when two or more stand round him
-            // right up against a figure that a blow does not knock away, or standing on one lying
-            // in the street, the swing starts inside it and does not land: step back first
-            bool tooClose = distance < CloseIn && (!seen.Kind.Falls || down && hero.Y > OnABody);
+            // close: lean in so he faces the enemy, and swing again as soon as the last blow ends.
+            // Right up against a figure that a blow does not knock away, or standing on anything
+            // (a body, a roof), the swing starts inside it and does not land: step back first.
+            // Within a blow's length he only turns: walking in, he would end on top of a body
+            // that gets up at his feet, too close for a blow and close enough for its fist
+            bool tooClose = distance < CloseIn && (!seen.Kind.Falls || hero.Y > OnABody);
             move = tooClose ? -toward : toward;
-            speed = tooClose ? 0.5f : 0.25f;
-            if (crowded && now >= _nextSlam && _view.HammerInHand) Press(Slam, now, ref _nextSlam, SlamInterval);
-            else if (now >= _nextStrike) Press(Strike, now, ref _nextStrike, 0.55f);
+            // the stick just past the pad's dead zone turns him on the spot with barely a step
+            speed = tooClose ? 0.5f : distance < BlowLength ? _runtime.InputSystem.Options.DeadZone + 0.01f : 0.25f;
+            if (now >= _nextStrike && _view.ReadyToSwing) Press(Strike, now, ref _nextStrike, 0.25f);
         }
-        if (distance <= StrikeReach || move == -toward) Progressing(hero, now);
+        if (!walking) Progressing(hero, now);
 
         Look(raw, _view, distance < ThrowMax + 6f ? toward : move);
         // a throw from farther than the kind lets a hit count is wasted
@@ -204,6 +219,14 @@ public sealed class AutoplayPilot : IInputDevice
             Progressing(hero, now);
         }
         return move;
+    }
+
+    /// <summary>Up on something off the walkable street, such as a parked car's roof.</summary>
+    private bool Aloft(Vector3 hero)
+    {
+        var mesh = _runtime.Navigation.Mesh;
+        float street = mesh?.FindNearest(hero) is { Region: >= 0 } p ? p.Position.Y : 0f;
+        return hero.Y - street > AloftHeight;
     }
 
     /// <summary>

@@ -18,7 +18,6 @@ internal readonly record struct Sighting(Vector3 At, bool Down, EnemyKind Kind);
 internal sealed class PilotView(Runtime runtime)
 {
     private const float Refresh = 0.25f;
-    private const float LyingHips = 0.55f;
     // metres a harmless enemy must be nearer than one that hurts for the bot to go for it first
     private const float HarmlessDetour = 10f, LyingDetour = 6f;
 
@@ -33,6 +32,7 @@ internal sealed class PilotView(Runtime runtime)
     private UIImage? _healthBar;
     private SceneObject? _joystick;
     private Transform? _hammer;
+    private AnimationController? _heroMotion;
 
     public Transform? Hero { get; private set; }
 
@@ -45,6 +45,14 @@ internal sealed class PilotView(Runtime runtime)
     public bool HammerInHand => _hammer is { } h && !h.Object.IsDestroyed && Hero != null
         && Vector3.Distance(h.Position, Hero.Position) < 2f;
 
+    /// <summary>
+    /// The hero stands ready for a blow: no swing, throw or slam plays or is starting (a slam only
+    /// raises dust: it is no blow). A press
+    /// while one plays is lost, so a player presses again as the last one ends.
+    /// </summary>
+    public bool ReadyToSwing => _heroMotion is { IsDestroyed: false } motion
+        && motion.IsInState(0, Animation.HeroAnimation.Grounded) && motion.NextState() is null;
+
     public void Look(float now)
     {
         if (Hero != null && Hero.Object.IsDestroyed) Hero = null;
@@ -54,6 +62,7 @@ internal sealed class PilotView(Runtime runtime)
         {
             Hero = hero.Transform;
             _healthBar = hero.Get<HealthManager>()?.HealthBar;
+            _heroMotion = hero.Get<AnimationController>();
         }
         if (_hammer == null || _hammer.Object.IsDestroyed) _hammer = runtime.FindWithTag(HitBox.HammerTag)?.Transform;
         if (!SceneObject.Exists(_joystick)) _joystick = runtime.FindObject("Joystick");
@@ -111,7 +120,7 @@ internal sealed class PilotView(Runtime runtime)
             if (enemy.State == EnemyState.Dead || !enemy.Seen.Object.ActiveInHierarchy) continue;
             var hips = enemy.Seen.Position;
             var at = new Vector3(hips.X, from.Y, hips.Z);
-            bool down = enemy.Kind.Falls && hips.Y - from.Y < LyingHips;
+            bool down = enemy.State == EnemyState.Down;
             // one lying in the street is out of the fight for a while: another standing near goes first
             float score = Vector3.Distance(at, from) + (enemy.Kind.Hurts ? 0f : HarmlessDetour) + (down ? LyingDetour : 0f);
             if (score >= best) continue;
