@@ -97,16 +97,17 @@ public sealed class SessionReplay : IDisposable
     /// </summary>
     public void Attach(Runtime runtime, string firstScene, string settingsText, string? dataFolder)
     {
+        if (_player == null && _options.Record == null && dataFolder == null) return;
+        // work a worker would finish some frames later finishes at once, so recording and replay
+        // meet it at the same frame, in the window as headless
+        runtime.Repeatable = true;
+        runtime.Physics.Deterministic = true;
         if (_player != null)
         {
             _player.Attach(runtime);
             return;
         }
         _dataFolder = dataFolder;
-        if (_options.Record == null && dataFolder == null) return;
-        // work a worker would finish some frames later finishes at once, so the replay meets it at the same frame
-        runtime.Repeatable = true;
-        runtime.Physics.Deterministic = true;
         _recorder = ReplayRecorder.Attach(runtime, new ReplayHeader(BuildVersion, _options.Seed ?? 0, firstScene, _options.Level ?? -1, settingsText));
         if (dataFolder == null) return;
         runtime.Faulted += () =>

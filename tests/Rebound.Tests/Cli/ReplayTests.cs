@@ -46,6 +46,19 @@ public sealed class ReplayTests : IDisposable
     public void AnAutoplayedLevelReplaysHeadlessToTheSameSummaryAndTheSameStateEverySecond(bool window, int fps) =>
         Record($"{(window ? "window" : "headless")}-{fps}", window, fps);
 
+    [Fact]
+    public void AHeadlessRecordingReplaysInTheWindowFrameForFrame()
+    {
+        // what a failing headless run (a matrix run, a soak play) is recorded for: to be watched
+        var file = Path.Combine(_dir, "to-watch.replay");
+        var recorded = ProgramRun.Start(["--headless", "--scene", "Vorn Scene", "--level", "0", "--seed", "15", "--autoplay", "--seconds", "20",
+            "--record", file, "--data-dir", Path.Combine(_dir, "headless")], timeoutSeconds: 120);
+        Assert.True(recorded.ExitCode == 0, recorded.Stderr);
+        var watched = ProgramRun.Start(["--replay", file, "--windowed", "800x600", "--data-dir", Path.Combine(_dir, "window")], window: true, timeoutSeconds: 240);
+        Assert.True(watched.ExitCode == 0, watched.Stderr);
+        Assert.Contains("played 1200 of 1200 frames, every second as recorded", watched.Stderr);
+    }
+
     public static TheoryData<string> Damages => new() { "truncated", "flipped", "other build", "not gzip" };
 
     [Theory]
