@@ -22,7 +22,8 @@ namespace Rebound.Bench;
 /// simply needs more memory than another is not taken for growth. G is the mean over the plays
 /// measured more than once of their last heap less their first, P the mean of that growth
 /// divided by the passes between, K the passes begun. `--minutes N` sets the simulated minutes
-/// (default 30). Last line: `soak: frames=F reloads=R exceptions=E nan=N managed_growth_mb=G per_pass_mb=P passes=K`;
+/// (default 30). `--record DIR` runs each play as a session of its own, as the program runs one,
+/// and writes its replay into DIR, to be watched again with `rebound --replay FILE`. Last line: `soak: frames=F reloads=R exceptions=E nan=N managed_growth_mb=G per_pass_mb=P passes=K`;
 /// the exit code is 1 when E or N is not 0, G is 5 or more, or P is 0.5 or more over three passes or more.
 /// </summary>
 public sealed class SoakBench : IBenchmark
@@ -38,6 +39,7 @@ public sealed class SoakBench : IBenchmark
     private static readonly float[] FrameTimes = [1f / 60f, 1f / 30f, 1f / 144f];
     private static readonly string[] CityScenes = [GameplayScenes.Night, GameplayScenes.Vorn, GameplayScenes.Prew];
     private const string Empty = "EngineTest";
+    private const int Seed = 15;
 
     private sealed record Play(string Scene, int? Level, float FrameSeconds);
 
@@ -48,6 +50,14 @@ public sealed class SoakBench : IBenchmark
         if (at >= 0 && (at + 1 >= args.Length || !double.TryParse(args[at + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out minutes) || minutes <= 0))
             throw new ArgumentException("--minutes needs a number of simulated minutes above 0");
 
+        string? record = null;
+        int to = Array.IndexOf(args, "--record");
+        if (to >= 0)
+        {
+            if (to + 1 >= args.Length) throw new ArgumentException("--record needs a folder for the plays' replays");
+            record = Directory.CreateDirectory(args[to + 1]).FullName;
+        }
+
         var plays = Plays();
         var log = new EngineLog { ToConsole = false };
         int exceptions = 0;
@@ -56,28 +66,46 @@ public sealed class SoakBench : IBenchmark
             if (!line.StartsWith("exception", StringComparison.Ordinal)) return;
             if (++exceptions <= 10) Console.WriteLine("  " + line);
         };
-        using var host = new HeadlessHost(BuildList.Create(), 15, 1f / 60f, log);
-        var runtime = host.Runtime;
-        var random = new Random(15);
+        // recorded, each play is a session of its own, as the program would run it; else one runtime plays them all
+        using var shared = record == null ? new HeadlessHost(BuildList.Create(), Seed, 1f / 60f, log) : null;
+        var random = new Random(Seed);
         var checks = new SoakChecks();
 
         long frames = 0;
         int reloads = -1, passes = 0;
+        bool quit = false;
+        double simulated = 0;
         // heaps[i]: play i's heap at each pass it was played in
         var heaps = plays.Select(_ => new List<double>()).ToList();
         var all = new List<double>();
-        for (int p = 0; runtime.Time.RealSinceStart < minutes * 60 && !runtime.QuitRequested; p++)
+        for (int p = 0; simulated < minutes * 60 && !quit; p++)
         {
             var play = plays[p % plays.Count];
+            using var recorded = record == null ? null : new RecordedPlay(record, p, play.Scene, play.Level, play.FrameSeconds, Seed, log);
+            var host = shared ?? recorded!.Host;
+            var runtime = host.Runtime;
             host.FrameTime = play.FrameSeconds;
-            if (play.Level is int level) GlobalScripts.CurrLevelIndex = level;
             // a bot for each play: one that lived on would hold the last play's hero, and its scene, while the heap is measured
-            runtime.InputSystem.Device = new SoakInput(AutoplayPilot.Attach(runtime), random);
-            runtime.Scenes.LoadNow(play.Scene);
+            var input = new SoakInput(AutoplayPilot.Attach(runtime), random);
+            if (recorded != null) recorded.Begin(input);
+            else
+            {
+                if (play.Level is int level) GlobalScripts.CurrLevelIndex = level;
+                runtime.InputSystem.Device = input;
+                runtime.Scenes.LoadNow(play.Scene);
+            }
             reloads++;
-            var (outcome, seconds, n) = PlayOut(host, play, checks, (float)(minutes * 60), LevelCap(minutes));
+            float began = runtime.Time.RealSinceStart;
+            var (outcome, seconds, n) = PlayOut(host, play, checks, began + (float)(minutes * 60 - simulated), LevelCap(minutes));
             frames += n;
+            if (recorded != null)
+            {
+                bool written = recorded.Finish();
+                Console.WriteLine($"  {(written ? "recorded" : "could not record")} {recorded.File}");
+            }
             double heap = HeapAfterPlay(host);
+            simulated += runtime.Time.RealSinceStart - began;
+            quit = runtime.QuitRequested;
             heaps[p % plays.Count].Add(heap);
             all.Add(heap);
             passes = p / plays.Count + 1;
@@ -85,7 +113,7 @@ public sealed class SoakBench : IBenchmark
         }
         var (growth, perPass) = Growth(heaps);
         Console.WriteLine($"heap after plays: {all.Min():0.0} to {all.Max():0.0} MB over {all.Count} plays in {passes} passes");
-        Console.WriteLine($"simulated {runtime.Time.RealSinceStart / 60:0.0} minutes{(runtime.QuitRequested ? " (the game asked to quit)" : "")}");
+        Console.WriteLine($"simulated {simulated / 60:0.0} minutes{(quit ? " (the game asked to quit)" : "")}");
         if (exceptions > 0 || checks.Found > 0 || growth >= GrowthLimitMb || passes >= PassesForPerPass && perPass >= PerPassLimitMb) Environment.ExitCode = 1;
         Console.WriteLine($"soak: frames={frames} reloads={reloads} exceptions={exceptions} nan={checks.Found} managed_growth_mb={growth:0.00} per_pass_mb={perPass:0.00} passes={passes}");
     }
