@@ -184,7 +184,7 @@ public sealed class AutoplayPilot : IInputDevice
             // (a body, a roof), the swing starts inside it and does not land: step back first.
             // Within a blow's length he only turns: walking in, he would end on top of a body
             // that gets up at his feet, too close for a blow and close enough for its fist
-            bool tooClose = distance < CloseIn && (!seen.Kind.Falls || hero.Y > OnABody);
+            bool tooClose = distance < CloseIn && (!seen.Kind.Falls || down || hero.Y > OnABody);
             move = tooClose ? -toward : toward;
             // the stick just past the pad's dead zone turns him on the spot with barely a step
             speed = tooClose ? 0.5f : distance < BlowLength ? _runtime.InputSystem.Options.DeadZone + 0.01f : 0.25f;
