@@ -7,7 +7,7 @@ namespace Rebound.Cli;
 // The autoplay bot for demos, soak tests and benchmarks, and ending a run at its result.
 public sealed partial class CliOptions
 {
-    [CliOption("--autoplay", "the autoplay bot plays: it picks enemies by kind, strikes, slams into a crowd, throws the hammer at range and at a fuel drum or car with a gang round it, runs from a sparking fuse, backs off when hurt and gets itself unstuck, only through the input a player has; in the weapon gallery it tours the stations")]
+    [CliOption("--autoplay", "the autoplay bot plays: it picks enemies by kind, strikes, throws the hammer at range and at a fuel drum or car with a gang round it, runs from a sparking fuse, backs off when hurt and gets itself unstuck, only through the input a player has; in the weapon gallery it tours the stations")]
     public bool Autoplay { get; set; }
 
     [CliOption("--until-result", "quit a second after a result dialog (success or failure) comes up")]
