@@ -120,11 +120,8 @@ public sealed class SilentAudioOutput : IAudioOutput
             if (Count < _items.Length) { _items[(_start + Count++) % _items.Length] = s; return; }
             if (_items.Length < capacity)
             {
-                // grows like a list until full; from then on nothing more is made
-                var grown = new PlayedSound[Math.Min(capacity, Math.Max(16, _items.Length * 2))];
-                for (int i = 0; i < Count; i++) grown[i] = this[i];
-                _items = grown;
-                _start = 0;
+                // made whole at the first sound (a scene's load, not its fight); from then on nothing more is made
+                _items = new PlayedSound[capacity];
                 _items[Count++] = s;
                 return;
             }

@@ -20,18 +20,32 @@ public sealed partial class Runtime
 
     internal void OnObjectLeft(SceneObject obj)
     {
-        var all = new List<Component>();
+        var all = RentList();
         Collect(obj, all);
         foreach (var c in all) RefreshLive(c);
+        GiveBack(all);
     }
 
-    private void BringAlive(SceneObject[] roots)
+    private void BringAlive(ReadOnlySpan<SceneObject> roots)
     {
-        var all = new List<Component>();
+        var all = RentList();
         foreach (var root in roots) Collect(root, all);
         foreach (var c in all) Register(c);
         foreach (var c in all) if (c.Object.ActiveInHierarchy) Create(c);
         foreach (var c in all) RefreshLive(c);
+        GiveBack(all);
+    }
+
+    // lists for the walks over an object's tree, kept between calls (a copy or a destroy each
+    // made one); a moment inside a walk may start another walk, so each takes its own
+    private readonly Stack<List<Component>> _spareLists = new();
+
+    private List<Component> RentList() => _spareLists.Count > 0 ? _spareLists.Pop() : new List<Component>();
+
+    private void GiveBack(List<Component> list)
+    {
+        list.Clear();
+        _spareLists.Push(list);
     }
 
     private static void Collect(SceneObject o, List<Component> into)
@@ -70,10 +84,11 @@ public sealed partial class Runtime
 
     internal void OnHierarchyActiveChanged(SceneObject obj, bool active)
     {
-        var all = new List<Component>();
+        var all = RentList();
         Collect(obj, all);
         if (active) foreach (var c in all) if (c.Object.ActiveInHierarchy) Create(c);
         foreach (var c in all) RefreshLive(c);
+        GiveBack(all);
     }
 
     /// <summary>Recomputes whether the component is live and fires enabled or disabled on a change.</summary>
@@ -105,7 +120,12 @@ public sealed partial class Runtime
             if (!c.Live || c.Started) continue;
             c.Started = true;
             RunningChanged(c);
-            if (c is IStarted s) Guard(s, static h => h.OnStarted(), c);
+            if (c.StartsOver)
+            {
+                c.StartsOver = false;
+                if (c is IReused r) Guard(r, static h => h.OnReused(), c);
+            }
+            else if (c is IStarted s) Guard(s, static h => h.OnStarted(), c);
         }
         _startQueue.Clear();
     }
@@ -158,10 +178,11 @@ public sealed partial class Runtime
     public void DestroyNow(SceneObject? obj)
     {
         if (obj == null || obj.IsDestroyed) return;
-        var all = new List<Component>();
+        var all = RentList();
         Collect(obj, all);
         foreach (var c in all) Retire(c);
         foreach (var c in all) Finish(c);
+        GiveBack(all);
         MarkDestroyed(obj);
         var parent = obj.Transform.Parent;
         if (parent != null) obj.Transform.SetParentDestroyed();
