@@ -97,7 +97,12 @@ public sealed class ParticleEmitter : Component, IStarted, IFrame, IDisabled, ID
     }
 
     /// <summary>Copied out again: starts over where it now stands, as at its start.</summary>
-    public void OnReused() => OnStarted();
+    public void OnReused()
+    {
+        // a fresh copy draws its seed at its first particle: so does this one, and so releases the same particles
+        _seed = 0;
+        OnStarted();
+    }
 
     public void OnDisabled() => Clear();
 

@@ -16,6 +16,8 @@ public abstract partial class Component
     internal bool Created;
     internal bool StartQueued;
     internal bool DestroyQueued;
+    /// <summary>A recycled copy's part copied out again: its next start moment is a start over.</summary>
+    internal bool StartsOver;
     private bool _started, _live;
 
     internal bool Started
@@ -61,7 +63,7 @@ public abstract partial class Component
         var c = (Component)MemberwiseClone();
         c.Object = null!;
         c.IsDestroyed = false;
-        c.Created = c.StartQueued = c.Started = c.Live = c.DestroyQueued = false;
+        c.Created = c.StartQueued = c.Started = c.Live = c.DestroyQueued = c.StartsOver = false;
         c.RoutineGeneration = 0;
         c.PhysicsStepSlot = c.FrameSlot = c.AfterFrameSlot = -1;
         return c;

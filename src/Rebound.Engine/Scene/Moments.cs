@@ -32,8 +32,8 @@ public interface IDestroyed { void OnDestroyed(); }
 public interface IQuit { void OnQuit(); }
 
 /// <summary>
-/// When a finished copy put aside by <see cref="Runtime.Recycle"/> is copied out again, after its
-/// enabled moments: the component starts over as a fresh copy would at its start. Only a copy
+/// When a finished copy put aside by <see cref="Runtime.Recycle"/> is copied out again, at the start
+/// moments in place of its start: the component starts over as a fresh copy would at its start. Only a copy
 /// whose every component answers this is kept for reuse; any other is destroyed.
 /// </summary>
 public interface IReused { void OnReused(); }

@@ -43,6 +43,26 @@ public sealed partial class Runtime
         stack.Push(copy);
     }
 
+    /// <summary>
+    /// Makes copies of the template and puts them aside, switched off in the active scene, until
+    /// this many wait: for a level's load, so the fight's first hits build none. A template with a
+    /// part that cannot start over gets none. A copy made ahead starts at its first copy out.
+    /// </summary>
+    public void CopyAside(SceneObject template, int count)
+    {
+        var scene = Scenes.Active ?? throw new InvalidOperationException("no scene is loaded");
+        if (template.Transform.Parent != null || !AllReusable(template)) return;
+        if (!_recycled.TryGetValue(template, out var stack)) _recycled[template] = stack = new Stack<SceneObject>();
+        while (stack.Count < count)
+        {
+            var copy = CopyAhead(template);
+            // joins switched off: registered now, made and started when copied out
+            copy.SetActive(false);
+            scene.Add(copy);
+            stack.Push(copy);
+        }
+    }
+
     private static bool AllReusable(SceneObject o)
     {
         var components = o.Components;
@@ -63,13 +83,20 @@ public sealed partial class Runtime
         return null;
     }
 
-    private void Reused(SceneObject o)
+    // each started part of a copy coming out again starts over at the start moments, where a
+    // fresh copy's parts start: same frame, same order (one made ahead starts as a fresh copy)
+    private static void StartOver(SceneObject o)
     {
         var components = o.Components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is IReused r && !components[i].IsDestroyed) Guard(r, static h => h.OnReused(), components[i]);
+        {
+            var c = components[i];
+            if (!c.Started || c.IsDestroyed) continue;
+            c.Started = false;
+            c.StartsOver = true;
+        }
         var children = o.Transform.Children;
-        for (int i = 0; i < children.Count; i++) Reused(children[i].Object);
+        for (int i = 0; i < children.Count; i++) StartOver(children[i].Object);
     }
 
     /// <summary>Delayed recycles that fell due; runs beside the delayed destroys.</summary>

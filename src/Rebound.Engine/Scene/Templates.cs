@@ -171,8 +171,8 @@ public sealed partial class Runtime
         if (parent == null && TakeRecycled(template) is { } again)
         {
             again.Transform.SetPositionAndRotation(position, rotation);
+            StartOver(again);
             again.SetActive(true);
-            Reused(again);
             return again;
         }
         return Place(CopyAhead(template), position, rotation, parent);

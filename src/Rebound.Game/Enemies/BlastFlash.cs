@@ -3,7 +3,7 @@ using Rebound.Engine;
 namespace Rebound.Game.Enemies;
 
 /// <summary>The flash of a blast: its light fades out over a moment.</summary>
-public sealed class BlastFlash : Component, IStarted, IFrame
+public sealed class BlastFlash : Component, IStarted, IFrame, IReused
 {
     public Light Light = null!;
     public float Seconds = 0.6f;
@@ -13,6 +13,13 @@ public sealed class BlastFlash : Component, IStarted, IFrame
     public void OnStarted()
     {
         _peak = Light.Intensity;
+        _left = Seconds;
+    }
+
+    // copied out again: from the light it had, not the dark it faded to
+    public void OnReused()
+    {
+        Light.Intensity = _peak;
         _left = Seconds;
     }
 

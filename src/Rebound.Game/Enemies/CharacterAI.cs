@@ -61,6 +61,8 @@ public sealed class CharacterAI : Component, IStarted, IAfterFrame, IOnDeath
         agent = Get<NavAgent>()!;
         followAgent = true;
         Schedule(nameof(CallIni), 1f);
+        // the crowd shares the dust's template: a few lie down and get up at once
+        if (StandFx != null) Runtime.CopyAside(StandFx, 4);
     }
 
     public void CallIni() => iniPoint = agent.Transform.Position;

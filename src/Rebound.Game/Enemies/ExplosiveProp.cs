@@ -9,7 +9,7 @@ namespace Rebound.Game.Enemies;
 /// <see cref="Explosions"/> object) armed on the spot. When it goes, a drum is gone and a car
 /// stays as a burnt wreck.
 /// </summary>
-public sealed class ExplosiveProp : Component, IContactEntry
+public sealed class ExplosiveProp : Component, IStarted, IContactEntry
 {
     /// <summary>The blast template: an object carrying <see cref="Explosions"/>, with its effects.</summary>
     public SceneObject Blast = null!;
@@ -25,6 +25,13 @@ public sealed class ExplosiveProp : Component, IContactEntry
     public Material? Burnt;
 
     public bool Lit { get; private set; }
+
+    // the props of a scene share one blast template: its effects wait ready from the load
+    public void OnStarted()
+    {
+        if (Blast?.Get<BlastEffects>() is not { } effects) return;
+        foreach (var fx in effects.Effects) Runtime.CopyAside(fx, 1);
+    }
 
     public void OnContactEntry(in Contact contact)
     {

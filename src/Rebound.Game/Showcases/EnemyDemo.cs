@@ -29,6 +29,8 @@ public sealed class EnemyDemoBlows : Component, IFrame
     public int Damage = 10;
 
     private int _given;
+    // one template for every hit: its finished copies are copied out again, where a template per hit kept one each till the unload
+    private SceneObject? _hitFx;
 
     public void OnFrame()
     {
@@ -41,6 +43,6 @@ public sealed class EnemyDemoBlows : Component, IFrame
             float d = Vector3.Distance(ai.Transform.Position, Hero.Position);
             if (ai.followAgent && d < best) (nearest, best) = (ai, d);
         }
-        nearest?.getDamage(Damage, EnemyEffects.HammerHit(), nearest.Pelvis.Transform.Position, Quaternion.Identity);
+        nearest?.getDamage(Damage, _hitFx ??= EnemyEffects.HammerHit(), nearest.Pelvis.Transform.Position, Quaternion.Identity);
     }
 }

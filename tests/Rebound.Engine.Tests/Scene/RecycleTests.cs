@@ -42,8 +42,8 @@ public class RecycleTests
         Assert.Same(first, again);
         Assert.True(again.ActiveInHierarchy);
         Assert.Equal(new Vector3(3f, 0f, 0f), again.Transform.Position);
-        Assert.Equal(2, again.Get<Fx>()!.Starts);
         f.Step();
+        Assert.Equal(2, again.Get<Fx>()!.Starts);   // started over at the start moments, as a fresh copy starts
         Assert.Equal(5, again.Get<ParticleEmitter>()!.ParticleCount);   // the burst fired again
         Assert.Equal(2, f.Runtime.Audio.Silent!.Played.Count);          // and its sound played again
         Assert.Equal(0, f.Runtime.RecycledCount);
@@ -84,5 +84,63 @@ public class RecycleTests
         var fresh = f.Runtime.Copy(template, Vector3.Zero, Quaternion.Identity);
         Assert.NotSame(aside, fresh);
         Assert.True(fresh.ActiveInHierarchy);
+    }
+
+    // what a copy shows and plays over its first frames: every particle's place, and every sound started
+    private static (Vector3[] Particles, PlayedSound[] Sounds) Watch(Fixture f, SceneObject copy, int frames)
+    {
+        int before = f.Runtime.Audio.Silent!.Played.Count;
+        f.Step(frames);
+        var particles = copy.Get<ParticleEmitter>()!.Particles.ToArray().Select(p => p.Position).ToArray();
+        return (particles, f.Runtime.Audio.Silent.Played.Skip(before).ToArray());
+    }
+
+    [Fact]
+    public void ACopyOutAgainLooksAndSoundsAsAFreshOne()
+    {
+        // two runs from one seed: the second copy is the first put aside in one, a fresh one in the other
+        using var reusing = new Fixture();
+        using var fresh = new Fixture();
+        var template = Template();
+        var first = reusing.Runtime.Copy(template, Vector3.Zero, Quaternion.Identity);
+        fresh.Runtime.Copy(Template(), Vector3.Zero, Quaternion.Identity);
+        reusing.Step(40);
+        fresh.Step(40);
+
+        var again = reusing.Runtime.Copy(template, new Vector3(2f, 1f, 0f), Quaternion.Identity);
+        var other = fresh.Runtime.Copy(Template(), new Vector3(2f, 1f, 0f), Quaternion.Identity);
+        Assert.Same(first, again);
+        Assert.NotSame(first, other);
+
+        var (seen, heard) = Watch(reusing, again, 3);
+        var (seenFresh, heardFresh) = Watch(fresh, other, 3);
+        Assert.Equal(5, seen.Length);
+        Assert.Equal(seenFresh, seen);
+        Assert.Equal(heardFresh, heard);
+        Assert.Single(heard);
+    }
+
+    [Fact]
+    public void CopiesMadeAheadWaitUnseenAndStartOnceWhenCopiedOut()
+    {
+        using var f = new Fixture();
+        var template = Template();
+        f.Runtime.CopyAside(template, 2);
+        f.Runtime.CopyAside(template, 2);   // a second caller asking for as many makes none more
+        f.Step(5);
+        Assert.Equal(2, f.Runtime.RecycledCount);
+        Assert.Empty(f.Runtime.Audio.Silent!.Played);
+
+        var copy = f.Runtime.Copy(template, Vector3.Zero, Quaternion.Identity);
+        var (seen, heard) = Watch(f, copy, 1);
+        Assert.Equal(1, copy.Get<Fx>()!.Starts);   // its start moment, not a start over as well
+        Assert.Equal(5, seen.Length);
+        Assert.Single(heard);
+        Assert.Equal(1, f.Runtime.RecycledCount);
+
+        f.Host.Load("empty");
+        Assert.True(copy.IsDestroyed);
+        Assert.Equal(0, f.Runtime.RecycledCount);
+        Assert.Equal(0, f.Runtime.RegisteredCount);
     }
 }
