@@ -20,11 +20,13 @@ internal sealed class StaticBatches : IDisposable
     public const float DetailDistance = 55f;
     private const int MaxVertices = 60000;
 
-    public sealed class Chunk(RlMesh mesh, Engine.Material? material, bool detail, Vector3 min, Vector3 max, int triangles)
+    public sealed class Chunk(RlMesh mesh, Engine.Material? material, int materialIndex, bool detail, Vector3 min, Vector3 max, int triangles)
     {
         public readonly RlMesh Mesh = mesh;
         /// <summary>The patterned material the chunk is drawn with; null for the vertex-coloured plain one.</summary>
-        public readonly Engine.Material? Material = material;
+        public Engine.Material? Material = material;
+        /// <summary>Which of the renderers' patterned materials, in the order they first appear; -1 for none.</summary>
+        public readonly int MaterialIndex = materialIndex;
         public readonly bool Detail = detail;
         public readonly Vector3 Min = min, Max = max;
         public readonly Vector3 Centre = (min + max) / 2f;
@@ -39,10 +41,17 @@ internal sealed class StaticBatches : IDisposable
     }
 
     private long _signature = -1;
-    private readonly List<Chunk> _lit = new();
-    private readonly List<Chunk> _casters = new();
+    private long _content;
+    private List<Chunk> _lit = new();
+    private List<Chunk> _casters = new();
+    // the chunks of the scenery last changed away from, kept for a return to it: the menu's street
+    // and a district load by turns, and the same city need not be merged and uploaded again
+    private long _spareContent;
+    private List<Chunk> _spareLit = new(), _spareCasters = new();
     private readonly Dictionary<(int, int, Engine.Material?, bool), Builder> _building = new();
     private readonly Dictionary<(int, int), Builder> _buildingCasters = new();
+    private readonly Dictionary<Engine.Material, int> _patterns = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Engine.Material> _patternOrder = new();
 
     /// <summary>Chunks for the lit pass.</summary>
     public IReadOnlyList<Chunk> Lit => _lit;
@@ -50,9 +59,10 @@ internal sealed class StaticBatches : IDisposable
     public IReadOnlyList<Chunk> Casters => _casters;
 
     /// <summary>
-    /// Rebuilds the chunks when the static renderers are not the ones they were built from. The
-    /// renderers are sorted into their chunks here, the chunks' vertices merged in parallel, and
-    /// the results uploaded in order on this thread, the one that owns the GL context.
+    /// Rebuilds the chunks when the static renderers are not the ones they were built from, unless
+    /// they describe the scenery the spare chunks were built from. The renderers are sorted into
+    /// their chunks here, the chunks' vertices merged in parallel, and the results uploaded in order
+    /// on this thread, the one that owns the GL context.
     /// </summary>
     public void Sync(List<MeshRenderer> statics)
     {
@@ -60,16 +70,95 @@ internal sealed class StaticBatches : IDisposable
         foreach (var r in statics) sig = sig * 1000003 + r.GetHashCode();
         if (sig == _signature) return;
         _signature = sig;
-        Release();
+        _patterns.Clear();
+        _patternOrder.Clear();
+        long content = Content(statics, _patterns, _patternOrder);
+        if (content == _content && _lit.Count + _casters.Count > 0)
+        {
+            Rematerial(_lit);
+            return;
+        }
+        long spareWas = _spareContent;
+        (_spareContent, _content) = (_content, content);
+        (_spareLit, _lit) = (_lit, _spareLit);
+        (_spareCasters, _casters) = (_casters, _spareCasters);
+        if (content == spareWas && _lit.Count + _casters.Count > 0)
+        {
+            // back to the scenery kept aside: only the new scene's materials to hand over
+            Rematerial(_lit);
+            return;
+        }
+        Release(_lit, _casters);
         foreach (var r in statics) Add(r);
         var builders = new Builder[_building.Count + _buildingCasters.Count];
         _building.Values.CopyTo(builders, 0);
         _buildingCasters.Values.CopyTo(builders, _building.Count);
         Parallel.ForEach(builders, b => b.Merge());
-        foreach (var (key, b) in _building) b.Upload(_lit, key.Item3, key.Item4);
-        foreach (var b in _buildingCasters.Values) b.Upload(_casters, null, false);
+        foreach (var (key, b) in _building) b.Upload(_lit, key.Item3, key.Item3 == null ? -1 : _patterns[key.Item3], key.Item4);
+        foreach (var b in _buildingCasters.Values) b.Upload(_casters, null, -1, false);
         _building.Clear();
         _buildingCasters.Clear();
+    }
+
+    // chunks kept from another load were drawn with that load's materials: use this one's
+    private void Rematerial(List<Chunk> chunks)
+    {
+        foreach (var c in chunks)
+            if (c.MaterialIndex >= 0) c.Material = _patternOrder[c.MaterialIndex];
+    }
+
+    /// <summary>
+    /// A digest of everything the chunks are made of, renderer by renderer: the mesh's description,
+    /// where it stands, what of its material goes into the vertices, its patterned material's place
+    /// among the others, and whether it casts shadows. Equal scenery built anew gives the same.
+    /// </summary>
+    internal static long Content(List<MeshRenderer> statics, Dictionary<Engine.Material, int> patterns, List<Engine.Material> order)
+    {
+        var h = new Digest();
+        h.Add(statics.Count);
+        foreach (var r in statics)
+        {
+            var mesh = r.Mesh!;
+            h.Add((int)mesh.Shape);
+            h.Add(mesh.Size);
+            if (mesh.Vertices != null)
+            {
+                foreach (var v in mesh.Vertices) h.Add(v);
+                foreach (int i in mesh.Indices!) h.Add(i);
+            }
+            var w = r.Transform.LocalToWorld;
+            h.Add(new Vector4(w.M11, w.M12, w.M13, w.M14));
+            h.Add(new Vector4(w.M21, w.M22, w.M23, w.M24));
+            h.Add(new Vector4(w.M31, w.M32, w.M33, w.M34));
+            h.Add(new Vector4(w.M41, w.M42, w.M43, w.M44));
+            h.Add(r.Transform.LossyScale);
+            var m = r.Material!;
+            h.Add(m.Color);
+            h.Add(m.Emissive);
+            h.Add(m.Unlit ? 1 : 0);
+            h.Add(r.CastShadows ? 1 : 0);
+            if (m.Pattern == SurfacePattern.Plain) h.Add(-1);
+            else
+            {
+                if (!patterns.TryGetValue(m, out int index))
+                {
+                    patterns[m] = index = order.Count;
+                    order.Add(m);
+                }
+                h.Add(index);
+            }
+        }
+        return h.Value;
+    }
+
+    private struct Digest()
+    {
+        public long Value { get; private set; } = unchecked((long)14695981039346656037UL);
+        public void Add(int x) => Value = unchecked((Value ^ x) * 1099511628211L);
+        public void Add(float x) => Add(BitConverter.SingleToInt32Bits(x));
+        public void Add(Vector3 v) { Add(v.X); Add(v.Y); Add(v.Z); }
+        public void Add(Vector4 v) { Add(v.X); Add(v.Y); Add(v.Z); Add(v.W); }
+        public void Add(Rgba c) { Add(c.R); Add(c.G); Add(c.B); Add(c.A); }
     }
 
     /// <summary>Whether a renderer can go into a merged mesh: additive ones blend and stay apart.</summary>
@@ -96,15 +185,19 @@ internal sealed class StaticBatches : IDisposable
         }
     }
 
-    private void Release()
+    private static void Release(List<Chunk> lit, List<Chunk> casters)
     {
-        foreach (var c in _lit) Raylib.UnloadMesh(c.Mesh);
-        foreach (var c in _casters) Raylib.UnloadMesh(c.Mesh);
-        _lit.Clear();
-        _casters.Clear();
+        foreach (var c in lit) Raylib.UnloadMesh(c.Mesh);
+        foreach (var c in casters) Raylib.UnloadMesh(c.Mesh);
+        lit.Clear();
+        casters.Clear();
     }
 
-    public void Dispose() => Release();
+    public void Dispose()
+    {
+        Release(_lit, _casters);
+        Release(_spareLit, _spareCasters);
+    }
 
     /// <summary>One renderer's share of a chunk: its geometry where it stands; plain carries the colour and glow of a plain material.</summary>
     private readonly record struct Part(MeshGeometry Geometry, Matrix4x4 World, Engine.Material? Plain);
@@ -132,12 +225,12 @@ internal sealed class StaticBatches : IDisposable
             Cut();
         }
 
-        public void Upload(List<Chunk> into, Engine.Material? material, bool detail)
+        public void Upload(List<Chunk> into, Engine.Material? material, int materialIndex, bool detail)
         {
             foreach (var m in _merged)
             {
                 var mesh = m.Colors != null ? GpuMeshes.Upload(m.Geometry, m.Colors, m.Glow!) : GpuMeshes.Upload(m.Geometry);
-                into.Add(new Chunk(mesh, material, detail, m.Min, m.Max, m.Geometry.TriangleCount));
+                into.Add(new Chunk(mesh, material, materialIndex, detail, m.Min, m.Max, m.Geometry.TriangleCount));
             }
             _merged.Clear();
         }
