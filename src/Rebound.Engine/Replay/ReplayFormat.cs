@@ -9,13 +9,15 @@ public sealed record ReplayHeader(string Version, int Seed, string Scene, int Le
 /// <summary>
 /// The replay file: a gzip stream of a header, then one record per frame (its frame time and the
 /// whole device snapshot: unchanged frames pack to a few bytes) and, each second, every checked
-/// object's name and state hash, closed by an end record with the frame count.
+/// object's name and state hash; whenever the settings change, the new values whole, where the
+/// change fell between frames; closed by an end record with the frame count.
 /// </summary>
 internal static class ReplayFormat
 {
     public const string Magic = "rebound replay";
-    public const int FormatVersion = 1;
-    public const byte Frame = 1, Digest = 2, End = 3;
+    // 2: settings changed during play are recorded
+    public const int FormatVersion = 2;
+    public const byte Frame = 1, Digest = 2, End = 3, Settings = 4;
     /// <summary>A replay of hours of play fits well within this; anything larger is not one.</summary>
     public const long MaxBytes = 256L << 20;
 
@@ -113,6 +115,19 @@ internal static class ReplayFormat
         if (count < 0 || count > 1_000_000) throw new InvalidDataException($"a digest of {count} objects");
         for (int i = 0; i < count; i++) into.Add((r.ReadString(), r.ReadUInt64()));
         return second;
+    }
+
+    public static void WriteSettings(BinaryWriter w, GameSettings values)
+    {
+        w.Write(Settings);
+        w.Write(SettingsFile.Text(values));
+    }
+
+    /// <summary>A settings record's values (its tag already read); damaged ones are refused like any damaged record.</summary>
+    public static GameSettings ReadSettings(BinaryReader r)
+    {
+        try { return SettingsFile.FromText(r.ReadString()); }
+        catch (System.Text.Json.JsonException e) { throw new InvalidDataException($"settings that cannot be read ({e.Message})"); }
     }
 
     private static void Write(BinaryWriter w, Vector2 v)

@@ -4,8 +4,9 @@ namespace Rebound.Engine;
 
 /// <summary>
 /// Plays a replay file back as the input device: each frame the recorded snapshot, with the
-/// frame time the host must step by; each recorded second it checks the world's state against
-/// the recording and stops at the first difference, naming the second and the object.
+/// frame time the host must step by; the settings as they changed, between the frames they changed
+/// between; each recorded second it checks the world's state against the recording and stops at
+/// the first difference, naming the second and the object.
 /// </summary>
 public sealed class ReplayPlayer : IInputDevice
 {
@@ -37,7 +38,7 @@ public sealed class ReplayPlayer : IInputDevice
     }
 
     /// <summary>All recorded frames have been played (or play has parted from the recording).</summary>
-    public bool Done => _next != ReplayFormat.Frame && _next != ReplayFormat.Digest || Parted != null;
+    public bool Done => _next is not (ReplayFormat.Frame or ReplayFormat.Digest or ReplayFormat.Settings) || Parted != null;
 
     /// <summary>Where play first differed from the recording, or null.</summary>
     public string? Parted { get; private set; }
@@ -95,6 +96,7 @@ public sealed class ReplayPlayer : IInputDevice
             {
                 case ReplayFormat.Frame: ReplayFormat.ReadFrame(reader, raw); frames++; break;
                 case ReplayFormat.Digest: ReplayFormat.ReadDigest(reader, states); break;
+                case ReplayFormat.Settings: ReplayFormat.ReadSettings(reader); break;
                 case ReplayFormat.End:
                     if (reader.ReadInt32() != frames) throw new InvalidDataException("its frame count does not match its frames");
                     if (reader.BaseStream.Position != reader.BaseStream.Length) throw new InvalidDataException("bytes after its end");
@@ -110,7 +112,7 @@ public sealed class ReplayPlayer : IInputDevice
         get
         {
             // the world stands as the frame will find it: its second's check can be made now
-            CheckDigests();
+            CatchUp();
             if (_next != ReplayFormat.Frame) return 1f / 60f;
             long at = _reader.BaseStream.Position;
             float t = _reader.ReadSingle();
@@ -121,7 +123,7 @@ public sealed class ReplayPlayer : IInputDevice
 
     public void Read(RawInput raw)
     {
-        CheckDigests();
+        CatchUp();
         if (_next != ReplayFormat.Frame || Parted != null)
         {
             raw.Clear();
@@ -134,15 +136,27 @@ public sealed class ReplayPlayer : IInputDevice
         Played++;
     }
 
-    private void CheckDigests()
+    /// <summary>What the recording holds before the next frame: its seconds' checks and settings changes.</summary>
+    private void CatchUp()
     {
-        while (_next == ReplayFormat.Digest && Parted == null)
+        while (_next is ReplayFormat.Digest or ReplayFormat.Settings && Parted == null)
         {
-            int second = ReplayFormat.ReadDigest(_reader, _recorded);
-            StateDigest.Take(_runtime!, _scratch, _states);
-            Compare(second);
+            if (_next == ReplayFormat.Settings) UseSettings(ReplayFormat.ReadSettings(_reader));
+            else
+            {
+                int second = ReplayFormat.ReadDigest(_reader, _recorded);
+                StateDigest.Take(_runtime!, _scratch, _states);
+                Compare(second);
+            }
             _next = _reader.ReadByte();
         }
+    }
+
+    private void UseSettings(GameSettings values)
+    {
+        var settings = _runtime!.Settings;
+        // the replayed input may have made the same change already (the settings panel)
+        if (SettingsFile.Text(settings.Values) != SettingsFile.Text(values)) settings.Replace(values);
     }
 
     private void Compare(int second)

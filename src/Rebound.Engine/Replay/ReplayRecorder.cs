@@ -3,7 +3,7 @@ namespace Rebound.Engine;
 /// <summary>
 /// Records a session as it is played: stands between the input system and the real device (or
 /// a script, or the bot), and keeps each frame's snapshot and frame time, and every second the
-/// state of every checked object, in memory; <see cref="Save"/> writes the session so far as a
+/// state of every checked object, and every change of the settings at the frame it falls in, in memory; <see cref="Save"/> writes the session so far as a
 /// replay file, at any moment (a key, a fault, the end).
 /// </summary>
 public sealed class ReplayRecorder : IInputDevice
@@ -26,6 +26,11 @@ public sealed class ReplayRecorder : IInputDevice
         _inner = inner;
         _header = header;
         _writer = new BinaryWriter(_records);
+        // a change the replay's input would not make again (the window, the graphics measuring) must still reach it
+        runtime.Settings.Changed += values =>
+        {
+            if (!Full) ReplayFormat.WriteSettings(_writer, values);
+        };
     }
 
     /// <summary>Starts recording what the runtime's device gives; the recorder becomes the device.</summary>

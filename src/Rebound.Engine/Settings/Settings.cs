@@ -46,6 +46,15 @@ public sealed class Settings
         Changed?.Invoke(Values);
     }
 
+    /// <summary>Takes these values whole (a replay's recorded change) and applies them; nothing is saved.</summary>
+    public void Replace(GameSettings values)
+    {
+        Values = values.Clone();
+        Values.Sanitize();
+        Apply();
+        Changed?.Invoke(Values);
+    }
+
     /// <summary>Pushes the values into the input mapping and the mixer.</summary>
     public void Apply()
     {

@@ -36,6 +36,17 @@ public sealed class SettingsFile
 
     public string Path { get; }
 
+    /// <summary>The values as the file holds them, exact to the last bit of every number.</summary>
+    public static string Text(GameSettings settings) => JsonSerializer.Serialize(settings, Json);
+
+    /// <summary>Values written by <see cref="Text"/>, brought into range; a <see cref="JsonException"/> when they are not.</summary>
+    public static GameSettings FromText(string text)
+    {
+        var settings = JsonSerializer.Deserialize<GameSettings>(text, Json) ?? throw new JsonException("null settings");
+        settings.Sanitize();
+        return settings;
+    }
+
     public GameSettings Load()
     {
         string text;
@@ -142,7 +153,7 @@ public sealed class SettingsFile
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
             KeepAside();
-            File.WriteAllText(tmp, JsonSerializer.Serialize(settings, Json));
+            File.WriteAllText(tmp, Text(settings));
             File.Move(tmp, Path, overwrite: true);
             return true;
         }

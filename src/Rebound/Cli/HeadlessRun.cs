@@ -11,7 +11,7 @@ public static class HeadlessRun
         using var session = new GameSession(options, host.Runtime);
         using var stop = new ConsoleStop(host.Runtime);
         // a window's recording plays with the settings it was made with; headless has none of its own
-        if (replay.SettingsFolder() is { } settings) host.Runtime.UseSettings(new SettingsFile(settings, host.Runtime.Log));
+        if (replay.SettingsFolder(hostHasSettings: false) is { } settings) host.Runtime.UseSettings(new SettingsFile(settings, host.Runtime.Log));
         if (!session.AttachInput(null)) return 2;
         replay.Attach(host.Runtime, firstScene, "", null);
         session.Begin(firstScene);

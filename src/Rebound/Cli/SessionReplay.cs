@@ -81,13 +81,17 @@ public sealed class SessionReplay : IDisposable
         }
     }
 
-    /// <summary>The recorded settings file, for a host that plays with settings (the window reads its own file otherwise).</summary>
-    public string? SettingsFolder()
+    /// <summary>
+    /// A folder holding the recorded settings file, for a host that plays with settings; null when
+    /// not replaying, or when the recording had no file and the host has none of its own (headless).
+    /// </summary>
+    public string? SettingsFolder(bool hostHasSettings)
     {
-        if (_player == null || _player.Header.Settings.Length == 0) return null;
+        if (_player == null || _player.Header.Settings.Length == 0 && !hostHasSettings) return null;
         _settingsFolder = Path.Combine(Path.GetTempPath(), "rebound-replay-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_settingsFolder);
-        File.WriteAllText(Path.Combine(_settingsFolder, SettingsFile.FileName), _player.Header.Settings);
+        // a recording made with no file (headless) played with the defaults, not the player's own file
+        if (_player.Header.Settings.Length > 0) File.WriteAllText(Path.Combine(_settingsFolder, SettingsFile.FileName), _player.Header.Settings);
         return _settingsFolder;
     }
 

@@ -10,8 +10,8 @@ public static class WindowRun
     {
         var folder = DataFolder.Resolve(options.DataDir);
         var runtime = new Runtime(scenes, options.Seed ?? 0);
-        var settingsFile = new SettingsFile(replay.SettingsFolder() ?? folder, runtime.Log);
-        // what the recording begins with; the settings panel's later changes are not kept
+        var settingsFile = new SettingsFile(replay.SettingsFolder(hostHasSettings: true) ?? folder, runtime.Log);
+        // what the recording begins with; later changes are recorded as they are made
         string settingsText = File.Exists(settingsFile.Path) ? File.ReadAllText(settingsFile.Path) : "";
         var settings = runtime.UseSettings(settingsFile);
         var window = WindowOptions.From(settings.Values);

@@ -61,3 +61,63 @@ public sealed class ReplayCheckTests : IDisposable
         }
     }
 }
+
+public sealed class ReplaySettingsTests : IDisposable
+{
+    private readonly string _file = Path.Combine(Directory.CreateTempSubdirectory("rebound-replay-").FullName, "turn.replay");
+
+    public void Dispose() => Directory.Delete(Path.GetDirectoryName(_file)!, true);
+
+    // a view turned by the mouse: how far it turns each frame is the settings' sensitivity
+    private sealed class Turner : Component, IFrame, IReplayState
+    {
+        private float _yaw;
+        public void OnFrame() => _yaw += Input.Axis("Look X");
+        public void AddState(StateDigest digest) => digest.Add(_yaw);
+    }
+
+    private sealed class SteadyMouse : IInputDevice
+    {
+        public void Read(RawInput raw)
+        {
+            raw.Clear();
+            raw.Focused = true;
+            raw.PointerDelta = new Vector2(7f, 0f);
+        }
+    }
+
+    private static HeadlessHost Host()
+    {
+        var host = new HeadlessHost(new SceneList().Add("Turn", s => s.Create("View").Attach(new Turner())), seed: 5);
+        host.Runtime.Settings.UseDefaultBindings(new InputBindings().Axis("Look X", new AxisSource.MouseMove(false)));
+        host.Load("Turn");
+        return host;
+    }
+
+    [Fact]
+    public void ASettingChangedDuringPlayIsReplayedAtItsFrame()
+    {
+        using (var host = Host())
+        {
+            host.Runtime.InputSystem.Device = new SteadyMouse();
+            var recorder = ReplayRecorder.Attach(host.Runtime, new ReplayHeader("test", 5, "Turn", -1, ""));
+            host.Step(90);
+            // not through the replayed input: the window or a script changing the settings
+            host.Runtime.Settings.Change(s => { s.MouseSensitivity = 2.5f; s.InvertLook = true; }, save: false);
+            host.Step(110);
+            Assert.True(recorder.Save(_file, out var error), error);
+        }
+
+        var player = ReplayPlayer.Open(_file, "test", out var why) ?? throw new InvalidOperationException(why);
+        using var again = Host();
+        player.Attach(again.Runtime);
+        while (!player.Done && !again.Runtime.QuitRequested)
+        {
+            again.FrameTime = player.NextFrameTime;
+            again.Step();
+        }
+        Assert.Null(player.Parted);
+        Assert.Equal(200, player.Played);
+        Assert.Equal((2.5f, true), (again.Runtime.Settings.Values.MouseSensitivity, again.Runtime.Settings.Values.InvertLook));
+    }
+}
