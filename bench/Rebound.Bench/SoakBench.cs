@@ -61,10 +61,11 @@ public sealed class SoakBench : IBenchmark
         var plays = Plays();
         var log = new EngineLog { ToConsole = false };
         int exceptions = 0;
+        string? recordingTo = null;
         log.Written += line =>
         {
             if (!line.StartsWith("exception", StringComparison.Ordinal)) return;
-            if (++exceptions <= 10) Console.WriteLine("  " + line);
+            if (++exceptions <= 10) Console.WriteLine("  " + line + Replay(recordingTo));
         };
         // recorded, each play is a session of its own, as the program would run it; else one runtime plays them all
         using var shared = record == null ? new HeadlessHost(BuildList.Create(), Seed, 1f / 60f, log) : null;
@@ -83,6 +84,9 @@ public sealed class SoakBench : IBenchmark
             var play = plays[p % plays.Count];
             using var recorded = record == null ? null : new RecordedPlay(record, p, play.Scene, play.Level, play.FrameSeconds, Seed, log);
             var host = shared ?? recorded!.Host;
+            int exceptionsBefore = exceptions, foundBefore = checks.Found;
+            recordingTo = recorded?.File;
+            checks.Suffix = Replay(recordingTo);
             var runtime = host.Runtime;
             host.FrameTime = play.FrameSeconds;
             // a bot for each play: one that lived on would hold the last play's hero, and its scene, while the heap is measured
@@ -98,18 +102,26 @@ public sealed class SoakBench : IBenchmark
             float began = runtime.Time.RealSinceStart;
             var (outcome, seconds, n) = PlayOut(host, play, checks, began + (float)(minutes * 60 - simulated), LevelCap(minutes));
             frames += n;
+            simulated += runtime.Time.RealSinceStart - began;
+            quit = runtime.QuitRequested;
             if (recorded != null)
             {
                 bool written = recorded.Finish();
                 Console.WriteLine($"  {(written ? "recorded" : "could not record")} {recorded.File}");
+                // the play's session ends with its summary: what is left of it once let go is what the heap shows
+                recorded.Dispose();
             }
-            double heap = HeapAfterPlay(host);
-            simulated += runtime.Time.RealSinceStart - began;
-            quit = runtime.QuitRequested;
-            heaps[p % plays.Count].Add(heap);
+            double heap = HeapAfterPlay(shared);
+            var same = heaps[p % plays.Count];
+            same.Add(heap);
             all.Add(heap);
             passes = p / plays.Count + 1;
-            Console.WriteLine($"play {p + 1} (pass {passes}): {play.Scene}{(play.Level is int l ? $" level {l}" : "")} at {1 / play.FrameSeconds:0} fps: {outcome} after {seconds:0.0} s; heap {heap:0.0} MB");
+            var faults = new List<string>();
+            if (exceptions > exceptionsBefore) faults.Add(Count(exceptions - exceptionsBefore, "exception", "exceptions"));
+            if (checks.Found > foundBefore) faults.Add(Count(checks.Found - foundBefore, "value not finite", "values not finite"));
+            if (heap - same[0] >= GrowthLimitMb) faults.Add($"heap grown {heap - same[0]:0.0} MB since pass 1");
+            Console.WriteLine($"play {p + 1} (pass {passes}): {play.Scene}{(play.Level is int l ? $" level {l}" : "")} at {1 / play.FrameSeconds:0} fps: {outcome} after {seconds:0.0} s; heap {heap:0.0} MB"
+                + (faults.Count > 0 ? $"; FAULT: {string.Join(", ", faults)}{Replay(recordingTo)}" : ""));
         }
         var (growth, perPass) = Growth(heaps);
         Console.WriteLine($"heap after plays: {all.Min():0.0} to {all.Max():0.0} MB over {all.Count} plays in {passes} passes");
@@ -128,6 +140,10 @@ public sealed class SoakBench : IBenchmark
         if (again.Count == 0) return (0, 0);
         return (again.Average(h => h[^1] - h[0]), again.Average(h => (h[^1] - h[0]) / (h.Count - 1)));
     }
+
+    private static string Count(int n, string one, string many) => $"{n} {(n == 1 ? one : many)}";
+
+    private static string Replay(string? file) => file == null ? "" : $" (replay: {file})";
 
     /// <summary>A short soak still plays several levels and reloads between them.</summary>
     private static float LevelCap(double minutes) => (float)Math.Clamp(minutes * 60 / 4, SceneSeconds, LevelCapSeconds);
@@ -164,13 +180,19 @@ public sealed class SoakBench : IBenchmark
         return ("quit", runtime.Time.RealSinceStart - start, frames);
     }
 
-    /// <summary>The managed heap in MB with only an empty scene loaded and the game's static references let go.</summary>
-    private static double HeapAfterPlay(HeadlessHost host)
+    /// <summary>
+    /// The managed heap in MB with the game's static references let go and, when the plays share
+    /// a runtime, only an empty scene loaded in it.
+    /// </summary>
+    private static double HeapAfterPlay(HeadlessHost? host)
     {
-        host.FrameTime = 1f / 60f;
-        host.Runtime.InputSystem.Device = null;
-        host.Runtime.Scenes.LoadNow(Empty);
-        host.Step(2);
+        if (host != null)
+        {
+            host.FrameTime = 1f / 60f;
+            host.Runtime.InputSystem.Device = null;
+            host.Runtime.Scenes.LoadNow(Empty);
+            host.Step(2);
+        }
         // the game keeps its last controller, dialogs and facades in static fields by design: not a leak
         GameManager.instance = null;
         GameDialogs.instance = null;
@@ -179,7 +201,7 @@ public sealed class SoakBench : IBenchmark
         waypoints.instance = null;
         // these forget an unloaded scene when next asked
         _ = MissionHandler.instance;
-        _ = EnemyRoster.For(host.Runtime).Entries;
+        if (host != null) _ = EnemyRoster.For(host.Runtime).Entries;
         for (int i = 0; i < 2; i++)
         {
             // compacting, the large objects too, so free space between live objects is not counted

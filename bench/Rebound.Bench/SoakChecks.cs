@@ -10,6 +10,9 @@ internal sealed class SoakChecks
 
     public int Found { get; private set; }
 
+    /// <summary>Said after each value found: where the play is recorded, when it is.</summary>
+    public string Suffix { get; set; } = "";
+
     public void Frame(Runtime runtime)
     {
         var t = runtime.Time;
@@ -30,7 +33,7 @@ internal sealed class SoakChecks
 
     private void Tell(Runtime runtime, string what)
     {
-        if (++Found <= Told) Console.WriteLine($"  not finite: {what} in {runtime.Scenes.ActiveName} at frame {runtime.Time.FrameCount}");
+        if (++Found <= Told) Console.WriteLine($"  not finite: {what} in {runtime.Scenes.ActiveName} at frame {runtime.Time.FrameCount}{Suffix}");
     }
 
     private static bool Finite(float f) => float.IsFinite(f);

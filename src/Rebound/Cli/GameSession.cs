@@ -83,8 +83,8 @@ public sealed class GameSession : IDisposable
         }
     }
 
-    /// <summary>Quit moments, scene unload, then the summary as the last line of standard output; 1 when the input script failed.</summary>
-    public int End()
+    /// <summary>Quit moments, scene unload, then the summary as the last line of standard output (or of the writer given); 1 when the input script failed.</summary>
+    public int End(TextWriter? summaryTo = null)
     {
         if (_ended) return 0;
         _ended = true;
@@ -97,8 +97,9 @@ public sealed class GameSession : IDisposable
         {
             summary["storeSaved"] = saved;
             summary["storeLongestWriteMs"] = Math.Round(_store?.LongestWriteMs ?? 0, 3);
-            Console.Out.WriteLine(RunSummary.Finish(summary, Runtime));
-            Console.Out.Flush();
+            var to = summaryTo ?? Console.Out;
+            to.WriteLine(RunSummary.Finish(summary, Runtime));
+            to.Flush();
         }
         return _script is { Failed: true } ? 1 : 0;
     }

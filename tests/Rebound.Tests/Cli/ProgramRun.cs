@@ -63,6 +63,10 @@ public sealed record ProgramRun(int ExitCode, string[] Stdout, string Stderr)
         return new ProgramRun(p.ExitCode, lines, stderr.Result);
     }
 
+    /// <summary>A benchmark run as a child process, headless.</summary>
+    public static ProgramRun Bench(string[] args, int timeoutSeconds = 120) =>
+        Run(["dotnet", "exec", typeof(Rebound.Bench.SoakBench).Assembly.Location, .. args], args, timeoutSeconds, null);
+
     private static bool OnPath(string program) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
             .Any(dir => dir.Length > 0 && File.Exists(Path.Combine(dir, program)));
