@@ -51,13 +51,20 @@ public sealed class LoadCycleTests
                 Mesh.SharedCount, renderer.Uploads.Count);
         }
 
-        // one round of every level first: each level's kinds of enemy make their shared parts once
-        Counts first = Cycle(0);
-        for (int i = 1; i < GameplayLevels.Count; i++) first = Cycle(i);
-        var last = first;
-        for (int i = GameplayLevels.Count; i < 50; i++) last = Cycle(i);
+        // one round of every level first: each level's kinds of enemy make their shared parts once;
+        // a load builds only its own level's enemies, so each later load is held to the same
+        // level's load in the round after that
+        int levels = GameplayLevels.Count;
+        for (int i = 0; i < levels; i++) Cycle(i);
+        var settled = new Counts[levels];
+        for (int i = 0; i < levels; i++) settled[i] = Cycle(levels + i);
+        var last = settled[^1];
+        for (int i = 2 * levels; i < 50; i++)
+        {
+            last = Cycle(i);
+            Assert.Equal(settled[i % levels], last);
+        }
 
-        Assert.Equal(first, last);
         Assert.Equal(0, last.Destroys);
         Assert.True(runtime.Audio.Silent!.Played.Count <= runtime.Audio.Silent.Keep);
     }
