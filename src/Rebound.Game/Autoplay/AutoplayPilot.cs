@@ -23,6 +23,8 @@ public sealed class AutoplayPilot : IInputDevice
     private const GamepadButton Jump = GamepadButton.South;   // "Jump"
 
     private const float StrikeReach = 1.9f, CloseIn = 0.9f, BlowLength = 1.1f;
+    // a lying enemy gets up where its hips lie: from this far it stands a blow's length away
+    private const float ClearOfTheLying = 1.05f;
     // feet this far above the street stand on something, such as the body he strikes at
     private const float OnABody = 0.15f;
     // feet this high stand on a roof, a car's say: blows pass over the heads below, which
@@ -182,9 +184,10 @@ public sealed class AutoplayPilot : IInputDevice
             // close: lean in so he faces the enemy, and swing again as soon as the last blow ends.
             // Right up against a figure that a blow does not knock away, or standing on anything
             // (a body, a roof), the swing starts inside it and does not land: step back first.
-            // Within a blow's length he only turns: walking in, he would end on top of a body
-            // that gets up at his feet, too close for a blow and close enough for its fist
-            bool tooClose = distance < CloseIn && (!seen.Kind.Falls || down || hero.Y > OnABody);
+            // A blow's lunge carries him on, so he keeps clear of one lying in the street too:
+            // on top of it when it gets up, he is too close for a blow and close enough for its
+            // fist. Within a blow's length he only turns
+            bool tooClose = distance < (down ? ClearOfTheLying : CloseIn) && (!seen.Kind.Falls || down || hero.Y > OnABody);
             move = tooClose ? -toward : toward;
             // the stick just past the pad's dead zone turns him on the spot with barely a step
             speed = tooClose ? 0.5f : distance < BlowLength ? _runtime.InputSystem.Options.DeadZone + 0.01f : 0.25f;

@@ -1,8 +1,8 @@
 #!/bin/sh
 # Autoplays levels 0 to 8 of "Night" for seeds 1 to 5 (or the levels and seeds given), each
-# run up to its result dialog or 300 seconds, and prints one line per run with its result. Exits non-zero unless levels 0 to 7 are won for
-# every seed, level 8 for at least 3 of 5 (the hardest: 60 % of the seeds given), and no run
-# ends without a result dialog.
+# run up to its result dialog or 300 seconds, and prints one line per run with its result.
+# Exits non-zero unless every level is won for every seed, the hardest included, and so every
+# run ends on a result dialog.
 #   tests/Rebound.Tests/Autoplay/matrix.sh ["0 1 2 ..."] ["1 2 3 4 5"] [scene]
 # MATRIX_JOBS runs that many games at a time (default 4).
 set -u
@@ -29,11 +29,9 @@ for level in $levels; do
     echo "level $level seed $seed: ${result:-?} heroHp=${hp:-?} resultTime=${time:-?}"
     runs=$((runs + 1))
     [ "$result" = success ] && won=$((won + 1))
-    [ "$result" = success ] || [ "$result" = fail ] || failed=1
   done
-  if [ "$level" = 8 ]; then need=$(( (runs * 3 + 4) / 5 )); else need=$runs; fi
-  [ "$won" -ge "$need" ] || failed=1
-  echo "level $level: won $won of $runs (need $need)"
+  [ "$won" -eq "$runs" ] || failed=1
+  echo "level $level: won $won of $runs"
 done
 rm -rf "$out"
 exit $failed
