@@ -10,7 +10,7 @@ public sealed class ReplayTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, true);
 
     // what differs between two runs of one session: where the store lies and how long the disk took
-    private static string Comparable(string summary)
+    internal static string Comparable(string summary)
     {
         var json = JsonNode.Parse(summary)!.AsObject();
         json.Remove("storeFile");

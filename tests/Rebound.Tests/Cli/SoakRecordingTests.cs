@@ -1,5 +1,3 @@
-using System.Text.Json.Nodes;
-
 namespace Rebound.Tests;
 
 public sealed class SoakRecordingTests : IDisposable
@@ -7,15 +5,6 @@ public sealed class SoakRecordingTests : IDisposable
     private readonly string _dir = Directory.CreateTempSubdirectory("rebound-soak-rec-").FullName;
 
     public void Dispose() => Directory.Delete(_dir, true);
-
-    // what differs between two runs of one session: where the store lies and how long the disk took
-    private static string Comparable(string summary)
-    {
-        var json = JsonNode.Parse(summary)!.AsObject();
-        json.Remove("storeFile");
-        json.Remove("storeLongestWriteMs");
-        return json.ToJsonString();
-    }
 
     [Fact]
     public void EachRecordedSoakPlayReplaysHeadlessToItsSummaryAndItsStateEverySecond()
@@ -34,7 +23,7 @@ public sealed class SoakRecordingTests : IDisposable
             Assert.True(replayed.ExitCode == 0, replayed.Stderr);
             Assert.Contains("every second as recorded", replayed.Stderr);
             var recorded = File.ReadAllText(Path.ChangeExtension(file, ".summary.json")).Trim();
-            Assert.Equal(Comparable(recorded), Comparable(replayed.Stdout[^1]));
+            Assert.Equal(ReplayTests.Comparable(recorded), ReplayTests.Comparable(replayed.Stdout[^1]));
         }
     }
 }
