@@ -2,9 +2,10 @@ namespace Rebound.Engine;
 
 /// <summary>
 /// Records a session as it is played: stands between the input system and the real device (or
-/// a script, or the bot), and keeps each frame's snapshot and frame time, and every second the
-/// state of every checked object, and every change of the settings at the frame it falls in, in memory; <see cref="Save"/> writes the session so far as a
-/// replay file, at any moment (a key, a fault, the end).
+/// a script, or the bot), and keeps each frame's snapshot and frame time, every second the state
+/// of every checked object, and every change of the settings where it fell, in memory;
+/// <see cref="Save"/> writes the session so far as a replay file, at any moment (a key, a fault,
+/// the end).
 /// </summary>
 public sealed class ReplayRecorder : IInputDevice
 {
