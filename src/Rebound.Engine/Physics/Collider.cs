@@ -22,6 +22,11 @@ public abstract class Collider : Component, IEnabled, IDisabled
     internal Quaternion PlacedRotation = Quaternion.Identity;
     // and the scale its shapes were sized for
     internal Vector3 PlacedScale = Vector3.One;
+    // the shapes a switch-off took away, kept with the body they were placed for: switched on again
+    // unchanged (the hammer's blow volume at every swing), the collider takes them back instead of
+    // building its hull and the body's mass anew
+    internal List<RigidBodyShape> Shelved = new();
+    internal PhysicsBody? ShelvedFor;
 
     /// <summary>A trigger reports overlaps (trigger entries) and takes no part in collisions.</summary>
     public bool IsTrigger
@@ -74,17 +79,21 @@ public abstract class Collider : Component, IEnabled, IDisabled
     {
         Attached = null;
         Parts = new();
+        Shelved = new();
+        ShelvedFor = null;
     }
 
     /// <summary>Rebuilds the shapes after a change of kind (trigger or not).</summary>
     protected void Rebuild()
     {
+        Shelved.Clear();
         if (Attached != null) Object.Runtime?.Physics.RebuildCollider(this);
     }
 
     /// <summary>Resizes the shapes after a change of size or centre, in place where it can, so contacts go on.</summary>
     protected void Resize()
     {
+        Shelved.Clear();
         if (Attached != null) Object.Runtime?.Physics.ResizeCollider(this);
     }
 

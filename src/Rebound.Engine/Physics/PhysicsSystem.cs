@@ -196,7 +196,7 @@ public sealed partial class PhysicsSystem : IPhysicsStage, IDisposable
     {
         var pb = c.Attached;
         if (pb == null) return;
-        DetachCollider(c);
+        DetachCollider(c, shelve: true);
         if (pb.Owner != null) ApplyMass(pb);
     }
 
@@ -246,10 +246,10 @@ public sealed partial class PhysicsSystem : IPhysicsStage, IDisposable
         ApplyMaterial(pb);
     }
 
-    private void DetachCollider(Collider c)
+    private void DetachCollider(Collider c, bool shelve = false)
     {
         var pb = c.Attached!;
-        DetachParts(c);
+        DetachParts(c, shelve);
         pb.Colliders.Remove(c);
         c.Attached = null;
         if (pb.Owner == null && pb.Colliders.Count == 0) Leave(pb);
@@ -264,10 +264,16 @@ public sealed partial class PhysicsSystem : IPhysicsStage, IDisposable
             RefuseNonFinite("collider pose", c);
             return;
         }
+        // the pose read back from the transforms wobbles in the last bits from one switch-on to the next
+        bool same = c.ShelvedFor == pb && Vector3.DistanceSquared(localPos, c.PlacedPosition) < 1e-10f
+            && MathF.Abs(Quaternion.Dot(localRot, c.PlacedRotation)) > 1f - 1e-7f && Vector3.DistanceSquared(scale, c.PlacedScale) < 1e-10f;
         c.PlacedPosition = localPos;
         c.PlacedRotation = localRot;
         c.PlacedScale = scale;
-        c.BuildParts(localPos, localRot, scale, pb.Owner == null, c.Parts);
+        if (same && c.Shelved.Count > 0) c.Parts.AddRange(c.Shelved);
+        else c.BuildParts(localPos, localRot, scale, pb.Owner == null, c.Parts);
+        c.Shelved.Clear();
+        c.ShelvedFor = null;
         foreach (var part in c.Parts)
         {
             pb.Body.AddShape(part, MassInertiaUpdateMode.Preserve);
@@ -323,7 +329,7 @@ public sealed partial class PhysicsSystem : IPhysicsStage, IDisposable
         }
     }
 
-    private void DetachParts(Collider c)
+    private void DetachParts(Collider c, bool shelve = false)
     {
         var pb = c.Attached;
         if (pb == null) return;
@@ -332,6 +338,13 @@ public sealed partial class PhysicsSystem : IPhysicsStage, IDisposable
         {
             pb.Body.RemoveShape(part, MassInertiaUpdateMode.Preserve);
             _byShape.Remove(part.ShapeId);
+        }
+        c.Shelved.Clear();
+        c.ShelvedFor = null;
+        if (shelve)
+        {
+            c.Shelved.AddRange(c.Parts);
+            c.ShelvedFor = pb;
         }
         c.Parts.Clear();
         ColliderLeft(c);

@@ -97,6 +97,30 @@ public class ContactTests
     }
 
     [Fact]
+    public void ABodysColliderSwitchedOnAgainTakesBackItsShapesUnlessResizedMeanwhile()
+    {
+        using var f = new PhysicsFixture();
+        var bat = f.Box("bat", Vector3.Zero, kinematic: true);
+        var box = bat.Get<BoxCollider>()!;
+        f.Steps(1);
+        float Top() => f.Physics.RayCast(new Vector3(0, 5, 0), -Vector3.UnitY, out var hit, 10f) ? 5f - hit.Distance : float.NaN;
+        var shape = box.Parts.Single();
+        Assert.Equal(0.5f, Top(), 3);
+
+        box.Enabled = false;
+        Assert.True(float.IsNaN(Top()));
+        box.Enabled = true;
+        Assert.Same(shape, box.Parts.Single());
+        Assert.Equal(0.5f, Top(), 3);
+
+        box.Enabled = false;
+        box.Size = new Vector3(1f, 3f, 1f);
+        box.Enabled = true;
+        Assert.NotSame(shape, box.Parts.Single());
+        Assert.Equal(1.5f, Top(), 3);
+    }
+
+    [Fact]
     public void ACapsuleHalvedAtRunTimeKeepsItsFeetAndContactsAndIsShorterForQueries()
     {
         using var f = new PhysicsFixture();
