@@ -71,9 +71,12 @@ public sealed partial class NavMesh
     private bool Search(NavPoint start, NavPoint end, List<int> corridor, List<int> portals)
     {
         var s = _search;
-        s.Begin();
+        var edges = s.Edges(this);
+        var states = s.States;
+        int now = s.Begin();
         int goal = end.Region, origin = Portals.Length;
-        s.Open(origin, 0f, start.Position, -1, Vector3.Distance(start.Position, end.Position));
+        var target = end.Position;
+        s.Open(origin, 0f, start.Position, -1, Vector3.Distance(start.Position, target));
         int closest = origin;
         float closestH = float.MaxValue;
         bool found = start.Region == goal;
@@ -82,27 +85,32 @@ public sealed partial class NavMesh
         int budget = 8 * (Portals.Length + 1);
         while (!found && budget-- > 0 && s.TryPop(out int state))
         {
-            int r = state == origin ? start.Region : Portals[state].To;
+            int r = state == origin ? start.Region : edges[state].To;
             if (r == goal) { found = true; last = state; break; }
-            var pos = s.Pos[state];
-            float h = Vector3.Distance(pos, end.Position);
+            var pos = states[state].Pos;
+            float g0 = states[state].G;
+            float h = Vector3.Distance(pos, target);
             if (h < closestH) { closestH = h; closest = state; }
-            int from = state == origin ? -1 : s.Parent[state] == origin ? start.Region : Portals[s.Parent[state]].To;
-            for (int p = PortalFirst[r]; p < PortalFirst[r + 1]; p++)
+            int from = state == origin ? -1 : edges[state].Owner;
+            for (int p = PortalFirst[r], stop = PortalFirst[r + 1]; p < stop; p++)
             {
-                var q = Portals[p];
+                ref readonly var q = ref edges[p];
                 if (q.To == from) continue;   // straight back costs nothing and gains nothing
-                if (s.Reached(p) && s.G[p] <= s.G[state]) continue;   // cannot improve: skip the geometry
-                var at = CrossingPoint(q, pos, end.Position);
-                float g = s.G[state] + Vector3.Distance(pos, at);
-                float toEnd = Vector3.Distance(at, end.Position);
+                ref var next = ref states[p];
+                bool reached = next.Stamp == now;
+                // the route must at least reach the portal's line: when even that cannot improve, skip the geometry
+                if (reached && next.G <= g0 + MathF.Abs((q.FixedX ? pos.X : pos.Z) - q.Line)) continue;
+                var at = q.Crossing(pos, target);
+                float g = g0 + Vector3.Distance(pos, at);
+                float toEnd = Vector3.Distance(at, target);
                 if (q.To == goal) { g += toEnd; toEnd = 0f; }
+                if (reached && next.G <= g) continue;
                 s.Open(p, g, at, state, toEnd * HeuristicWeight);
             }
         }
         if (!found) last = closest;
         corridor.Add(start.Region);
-        for (int st = last; st != origin; st = s.Parent[st]) portals.Add(st);
+        for (int st = last; st != origin; st = states[st].Parent) portals.Add(st);
         portals.Reverse();
         foreach (int p in portals) corridor.Add(Portals[p].To);
         RemoveLoops(corridor, portals);
@@ -122,25 +130,6 @@ public sealed partial class NavMesh
             portals.RemoveRange(i, j - i);
             for (int k = i + 1; k < corridor.Count; k++) last.Mark(corridor[k], k);
         }
-    }
-
-    /// <summary>
-    /// Where the shortest route from `from` via the portal to `to` crosses it: straight through
-    /// when the line meets the portal, else bent at the nearer end (found by mirroring `to`
-    /// across the portal's line). Portals are axis-aligned, which keeps this cheap.
-    /// </summary>
-    private static Vector3 CrossingPoint(in Portal q, Vector3 from, Vector3 to)
-    {
-        bool fixedX = q.Side == 0 || q.Side == 2;
-        float c = fixedX ? q.Left.X : q.Left.Z;
-        float df = (fixedX ? from.X : from.Z) - c, dt = (fixedX ? to.X : to.Z) - c;
-        float fb = fixedX ? from.Z : from.X, tb = fixedX ? to.Z : to.X;
-        if (df * dt > 0f) dt = -dt;
-        float denom = df - dt;
-        float b = MathF.Abs(denom) < 1e-9f ? fb : fb + (tb - fb) * (df / denom);
-        float la = fixedX ? q.Left.Z : q.Left.X, ra = fixedX ? q.Right.Z : q.Right.X;
-        float u = Math.Clamp((b - la) / (ra - la), 0f, 1f);
-        return Vector3.Lerp(q.Left, q.Right, u);
     }
 
     /// <summary>Corner points of the shortest line from start to end through the corridor's portals.</summary>
@@ -194,19 +183,69 @@ public sealed partial class NavMesh
 
     private static bool SameXZ(Vector3 a, Vector3 b) => MathF.Abs(a.X - b.X) < 1e-5f && MathF.Abs(a.Z - b.Z) < 1e-5f;
 
+    /// <summary>What the search reads of a portal, laid out flat with its owner and its line picked out.</summary>
+    private readonly struct Edge
+    {
+        public readonly Vector3 Left, Right;
+        public readonly int To, Owner;
+        /// <summary>The portal lies on a line of constant X (else of constant Z), at Line.</summary>
+        public readonly bool FixedX;
+        public readonly float Line, Low, Length;
+
+        public Edge(in Portal q, int owner)
+        {
+            Left = q.Left; Right = q.Right; To = q.To; Owner = owner;
+            FixedX = q.Side == 0 || q.Side == 2;
+            Line = FixedX ? q.Left.X : q.Left.Z;
+            Low = FixedX ? q.Left.Z : q.Left.X;
+            Length = (FixedX ? q.Right.Z : q.Right.X) - Low;
+        }
+
+        /// <summary>
+        /// Where the shortest route from `from` via the portal to `to` crosses it: straight through
+        /// when the line meets the portal, else bent at the nearer end (found by mirroring `to`
+        /// across the portal's line). Portals are axis-aligned, which keeps this cheap.
+        /// </summary>
+        public Vector3 Crossing(Vector3 from, Vector3 to)
+        {
+            float df = (FixedX ? from.X : from.Z) - Line, dt = (FixedX ? to.X : to.Z) - Line;
+            float fb = FixedX ? from.Z : from.X, tb = FixedX ? to.Z : to.X;
+            if (df * dt > 0f) dt = -dt;
+            float denom = df - dt;
+            float b = MathF.Abs(denom) < 1e-9f ? fb : fb + (tb - fb) * (df / denom);
+            float u = Math.Clamp((b - Low) / Length, 0f, 1f);
+            return Vector3.Lerp(Left, Right, u);
+        }
+    }
+
+    /// <summary>One search state: where it crosses its portal, the route's cost so far and its estimate.</summary>
+    private struct State
+    {
+        public Vector3 Pos;
+        public float G, F;
+        public int Parent, Stamp;
+    }
+
     /// <summary>A* bookkeeping sized to the state count, reset in O(1) by a visit stamp.</summary>
     private sealed class SearchBuffers(int count)
     {
-        public readonly float[] G = new float[count];
-        public readonly Vector3[] Pos = new Vector3[count];
-        public readonly int[] Parent = new int[count];
-        private readonly int[] _stamp = new int[count];
+        public readonly State[] States = new State[count];
+        private Edge[]? _edges;
         private int _now;
         private (float F, int R)[] _heap = new (float, int)[64];
         private int _heapCount;
-        private readonly float[] _f = new float[count];
 
         private RegionIndex? _lastSeen;
+
+        public Edge[] Edges(NavMesh mesh)
+        {
+            if (_edges != null) return _edges;
+            var edges = new Edge[mesh.Portals.Length];
+            for (int r = 0; r < mesh.RegionCount; r++)
+                for (int p = mesh.PortalFirst[r]; p < mesh.PortalFirst[r + 1]; p++)
+                    edges[p] = new Edge(mesh.Portals[p], r);
+            return _edges = edges;
+        }
 
         /// <summary>A region → index map cleared in O(1), for walking corridors.</summary>
         public RegionIndex LastSeen(int regions)
@@ -216,34 +255,51 @@ public sealed partial class NavMesh
             return _lastSeen;
         }
 
-        public void Begin()
+        /// <summary>Starts a search; returns the stamp its states carry.</summary>
+        public int Begin()
         {
-            if (++_now == int.MaxValue) { Array.Clear(_stamp); _now = 1; }
+            if (++_now == int.MaxValue)
+            {
+                for (int i = 0; i < States.Length; i++) States[i].Stamp = 0;
+                _now = 1;
+            }
             _heapCount = 0;
+            return _now;
         }
-
-        public bool Reached(int r) => _stamp[r] == _now;
 
         public void Open(int r, float g, Vector3 pos, int parent, float h)
         {
-            if (_stamp[r] == _now && G[r] <= g) return;
-            _stamp[r] = _now;
-            G[r] = g; Pos[r] = pos; Parent[r] = parent;
-            _f[r] = g + h;
-            Push(g + h, r);
+            ref var st = ref States[r];
+            st.Stamp = _now;
+            st.G = g; st.Pos = pos; st.Parent = parent;
+            st.F = g + h;
+            Push(st.F, r);
         }
 
         public bool TryPop(out int r)
         {
+            var heap = _heap;
             while (_heapCount > 0)
             {
-                var top = _heap[0];
-                _heap[0] = _heap[--_heapCount];
-                SiftDown(0);
-                // skip entries superseded by a cheaper route to the same region
-                if (top.F > _f[top.R]) continue;
+                var top = heap[0];
+                var moved = heap[--_heapCount];
+                // sift the last entry down from the root, moving the hole rather than swapping
+                int i = 0;
+                while (true)
+                {
+                    int c = i * 2 + 1;
+                    if (c >= _heapCount) break;
+                    if (c + 1 < _heapCount && heap[c + 1].F < heap[c].F) c++;
+                    if (heap[c].F >= moved.F) break;
+                    heap[i] = heap[c];
+                    i = c;
+                }
+                heap[i] = moved;
+                ref var st = ref States[top.R];
+                // skip entries superseded by a cheaper route to the same state
+                if (top.F > st.F) continue;
                 r = top.R;
-                _f[r] = float.NegativeInfinity;   // closed until a cheaper route reopens it
+                st.F = float.NegativeInfinity;   // closed until a cheaper route reopens it
                 return true;
             }
             r = -1;
@@ -253,28 +309,16 @@ public sealed partial class NavMesh
         private void Push(float f, int r)
         {
             if (_heapCount == _heap.Length) Array.Resize(ref _heap, _heapCount * 2);
+            var heap = _heap;
             int i = _heapCount++;
-            _heap[i] = (f, r);
             while (i > 0)
             {
                 int p = (i - 1) / 2;
-                if (_heap[p].F <= _heap[i].F) break;
-                (_heap[p], _heap[i]) = (_heap[i], _heap[p]);
+                if (heap[p].F <= f) break;
+                heap[i] = heap[p];
                 i = p;
             }
-        }
-
-        private void SiftDown(int i)
-        {
-            while (true)
-            {
-                int l = i * 2 + 1, m = i;
-                if (l < _heapCount && _heap[l].F < _heap[m].F) m = l;
-                if (l + 1 < _heapCount && _heap[l + 1].F < _heap[m].F) m = l + 1;
-                if (m == i) return;
-                (_heap[m], _heap[i]) = (_heap[i], _heap[m]);
-                i = m;
-            }
+            heap[i] = (f, r);
         }
     }
 
