@@ -89,7 +89,7 @@ public sealed partial class NavMesh
             if (r == goal) { found = true; last = state; break; }
             var pos = states[state].Pos;
             float g0 = states[state].G;
-            float h = Vector3.Distance(pos, target);
+            float h = states[state].ToEnd;
             if (h < closestH) { closestH = h; closest = state; }
             int from = state == origin ? -1 : edges[state].Owner;
             for (int p = PortalFirst[r], stop = PortalFirst[r + 1]; p < stop; p++)
@@ -105,7 +105,7 @@ public sealed partial class NavMesh
                 float toEnd = Vector3.Distance(at, target);
                 if (q.To == goal) { g += toEnd; toEnd = 0f; }
                 if (reached && next.G <= g) continue;
-                s.Open(p, g, at, state, toEnd * HeuristicWeight);
+                s.Open(p, g, at, state, toEnd);
             }
         }
         if (!found) last = closest;
@@ -223,6 +223,8 @@ public sealed partial class NavMesh
     {
         public Vector3 Pos;
         public float G, F;
+        /// <summary>Straight-line distance left to the goal.</summary>
+        public float ToEnd;
         public int Parent, Stamp;
     }
 
@@ -267,12 +269,13 @@ public sealed partial class NavMesh
             return _now;
         }
 
-        public void Open(int r, float g, Vector3 pos, int parent, float h)
+        public void Open(int r, float g, Vector3 pos, int parent, float toEnd)
         {
             ref var st = ref States[r];
             st.Stamp = _now;
             st.G = g; st.Pos = pos; st.Parent = parent;
-            st.F = g + h;
+            st.ToEnd = toEnd;
+            st.F = g + toEnd * HeuristicWeight;
             Push(st.F, r);
         }
 
