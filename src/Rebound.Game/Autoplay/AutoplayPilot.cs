@@ -24,7 +24,7 @@ public sealed class AutoplayPilot : IInputDevice
 
     private const float StrikeReach = 1.9f, CloseIn = 0.9f, BlowLength = 1.1f;
     // a lying enemy gets up where its hips lie: from this far it stands a blow's length away
-    private const float ClearOfTheLying = 1.05f;
+    private const float ClearOfTheLying = 1.15f;
     // feet this far above the street stand on something, such as the body he strikes at
     private const float OnABody = 0.15f;
     // feet this high stand on a roof, a car's say: blows pass over the heads below, which
