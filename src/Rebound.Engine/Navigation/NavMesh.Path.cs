@@ -282,17 +282,20 @@ public sealed partial class NavMesh
         public bool TryPop(out int r)
         {
             var heap = _heap;
-            while (_heapCount > 0)
+            int n = _heapCount;
+            while (n > 0)
             {
                 var top = heap[0];
-                var moved = heap[--_heapCount];
+                var moved = heap[--n];
+                // past the last entry sits one that never wins, so a lone left child needs no test
+                heap[n] = (float.PositiveInfinity, -1);
                 // sift the last entry down from the root, moving the hole rather than swapping
                 int i = 0;
                 while (true)
                 {
                     int c = i * 2 + 1;
-                    if (c >= _heapCount) break;
-                    if (c + 1 < _heapCount && heap[c + 1].F < heap[c].F) c++;
+                    if (c >= n) break;
+                    c += heap[c + 1].F < heap[c].F ? 1 : 0;
                     if (heap[c].F >= moved.F) break;
                     heap[i] = heap[c];
                     i = c;
@@ -301,17 +304,20 @@ public sealed partial class NavMesh
                 ref var st = ref States[top.R];
                 // skip entries superseded by a cheaper route to the same state
                 if (top.F > st.F) continue;
+                _heapCount = n;
                 r = top.R;
                 st.F = float.NegativeInfinity;   // closed until a cheaper route reopens it
                 return true;
             }
+            _heapCount = 0;
             r = -1;
             return false;
         }
 
         private void Push(float f, int r)
         {
-            if (_heapCount == _heap.Length) Array.Resize(ref _heap, _heapCount * 2);
+            // one slot to spare for the end marker
+            if (_heapCount + 1 >= _heap.Length) Array.Resize(ref _heap, _heap.Length * 2);
             var heap = _heap;
             int i = _heapCount++;
             while (i > 0)
