@@ -213,8 +213,11 @@ public sealed partial class NavMesh
             if (df * dt > 0f) dt = -dt;
             float denom = df - dt;
             float b = MathF.Abs(denom) < 1e-9f ? fb : fb + (tb - fb) * (df / denom);
-            float u = Math.Clamp((b - Low) / Length, 0f, 1f);
-            return Vector3.Lerp(Left, Right, u);
+            // past either end the crossing is that end: no division needed
+            float along = Length > 0f ? b - Low : Low - b;
+            if (along <= 0f) return Left;
+            if (along >= MathF.Abs(Length)) return Right;
+            return Vector3.Lerp(Left, Right, (b - Low) / Length);
         }
     }
 
