@@ -3,8 +3,12 @@ using System.Numerics;
 
 namespace Rebound.Engine;
 
-/// <summary>What a replay needs before its first frame: the build it was made by, the seed, where play began, and the settings file that shaped it.</summary>
-public sealed record ReplayHeader(string Version, int Seed, string Scene, int Level, string Settings);
+/// <summary>
+/// What a replay needs before its first frame: the build it was made by, the seed, where play
+/// began, the settings file that shaped it, and the progress the store held (levels open,
+/// weapons chosen), which the menus and the fight read.
+/// </summary>
+public sealed record ReplayHeader(string Version, int Seed, string Scene, int Level, string Settings, string Progress = "");
 
 /// <summary>
 /// The replay file: a gzip stream of a header, then one record per frame (its frame time and the
@@ -15,8 +19,8 @@ public sealed record ReplayHeader(string Version, int Seed, string Scene, int Le
 internal static class ReplayFormat
 {
     public const string Magic = "rebound replay";
-    // 2: settings changed during play are recorded
-    public const int FormatVersion = 2;
+    // 2: settings changed during play are recorded; 3: the store's progress at the start
+    public const int FormatVersion = 3;
     public const byte Frame = 1, Digest = 2, End = 3, Settings = 4;
     /// <summary>A replay of hours of play fits well within this; anything larger is not one.</summary>
     public const long MaxBytes = 256L << 20;
@@ -31,6 +35,7 @@ internal static class ReplayFormat
         writer.Write(header.Scene);
         writer.Write(header.Level);
         writer.Write(header.Settings);
+        writer.Write(header.Progress);
         return writer;
     }
 
@@ -39,7 +44,7 @@ internal static class ReplayFormat
         if (reader.ReadString() != Magic) throw new InvalidDataException("not a replay file");
         int format = reader.ReadInt32();
         if (format != FormatVersion) throw new InvalidDataException($"replay format {format}, this build reads {FormatVersion}");
-        return new ReplayHeader(reader.ReadString(), reader.ReadInt32(), reader.ReadString(), reader.ReadInt32(), reader.ReadString());
+        return new ReplayHeader(reader.ReadString(), reader.ReadInt32(), reader.ReadString(), reader.ReadInt32(), reader.ReadString(), reader.ReadString());
     }
 
     public static void WriteFrame(BinaryWriter w, float frameTime, RawInput raw)

@@ -86,7 +86,7 @@ public sealed class ReplayPlayer : IInputDevice
     private static int Check(byte[] data)
     {
         var reader = new BinaryReader(new MemoryStream(data));
-        ReplayFormat.ReadHeader(reader);
+        ReplayProgress.Store(ReplayFormat.ReadHeader(reader).Progress);
         var raw = new RawInput();
         var states = new List<(string, ulong)>();
         int frames = 0;

@@ -13,18 +13,24 @@ public sealed class GameSession : IDisposable
     private readonly CliOptions _options;
     private readonly SqliteStore? _store;
     private InputScript? _script;
-    private bool _ended;
+    private bool _ended, _replaying;
 
     public GameSession(CliOptions options, Runtime runtime) : this(options, runtime, OpenStore(options, runtime.Log)) { }
 
+    /// <summary>A replay's session: it plays on the recording's progress in memory and leaves the data folder's store alone.</summary>
+    public GameSession(CliOptions options, Runtime runtime, IPersistentStore replayStore) : this(options, runtime, null, replayStore) { }
+
     /// <summary>A session on a store opened beforehand (the window opens it while raylib sets up).</summary>
-    public GameSession(CliOptions options, Runtime runtime, SqliteStore? store)
+    public GameSession(CliOptions options, Runtime runtime, SqliteStore? store) : this(options, runtime, store, null) { }
+
+    private GameSession(CliOptions options, Runtime runtime, SqliteStore? store, IPersistentStore? replayStore)
     {
         _options = options;
         Runtime = runtime;
         runtime.SetService(new LaunchOptions { Level = options.Level });
         _store = store;
-        runtime.Store = store as IPersistentStore ?? new MemoryStore { CanSave = false };
+        _replaying = replayStore != null;
+        runtime.Store = replayStore ?? store as IPersistentStore ?? new MemoryStore { CanSave = false };
         // the program keeps the game's files in the real data folder, in the window and headless alike
         runtime.SetService<IDataFiles>(new Platform.DiskDataFiles(DataFolder.Resolve(options.DataDir)));
         Rebound.Game.Core.GameStartup.Prepare(runtime);
@@ -88,7 +94,7 @@ public sealed class GameSession : IDisposable
     {
         if (_ended) return 0;
         _ended = true;
-        var opened = _store?.Opening.ToString().ToLowerInvariant() ?? "unavailable";
+        var opened = _store?.Opening.ToString().ToLowerInvariant() ?? (_replaying ? "replay" : "unavailable");
         var summary = _options.Summary ? RunSummary.Take(Runtime, _store?.FilePath ?? "", opened) : null;
         Runtime.Shutdown();
         // what quit moments wrote, and anything the disk refused earlier, goes to the file before the summary says how it went

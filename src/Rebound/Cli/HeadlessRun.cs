@@ -8,7 +8,7 @@ public static class HeadlessRun
     public static int Run(CliOptions options, SceneList scenes, string firstScene, SessionReplay replay)
     {
         using var host = new HeadlessHost(scenes, options.Seed ?? 0);
-        using var session = new GameSession(options, host.Runtime);
+        using var session = replay.StartingStore() is { } progress ? new GameSession(options, host.Runtime, progress) : new GameSession(options, host.Runtime);
         using var stop = new ConsoleStop(host.Runtime);
         // a window's recording plays with the settings it was made with; headless has none of its own
         if (replay.SettingsFolder(hostHasSettings: false) is { } settings) host.Runtime.UseSettings(new SettingsFile(settings, host.Runtime.Log));

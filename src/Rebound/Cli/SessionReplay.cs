@@ -81,6 +81,9 @@ public sealed class SessionReplay : IDisposable
         }
     }
 
+    /// <summary>When replaying, the store to play on: in memory, holding the progress the recording began with.</summary>
+    public IPersistentStore? StartingStore() => _player == null ? null : ReplayProgress.Store(_player.Header.Progress);
+
     /// <summary>
     /// A folder holding the recorded settings file, for a host that plays with settings; null when
     /// not replaying, or when the recording had no file and the host has none of its own (headless).
@@ -112,7 +115,8 @@ public sealed class SessionReplay : IDisposable
             return;
         }
         _dataFolder = dataFolder;
-        _recorder = ReplayRecorder.Attach(runtime, new ReplayHeader(BuildVersion, _options.Seed ?? 0, firstScene, _options.Level ?? -1, settingsText));
+        _recorder = ReplayRecorder.Attach(runtime, new ReplayHeader(BuildVersion, _options.Seed ?? 0, firstScene, _options.Level ?? -1, settingsText,
+            ReplayProgress.Text(runtime.Store)));
         if (dataFolder == null) return;
         runtime.Faulted += () =>
         {

@@ -25,8 +25,10 @@ public static class WindowRun
         window.FinalScreenshot = options.Screenshot?.Path;
 
         // the store opens (with its backup) while raylib brings up the window and GL; its lines wait
+        // (a replay plays on the recording's progress and leaves the player's store shut)
         var storeLog = new EngineLog { ToConsole = false };
-        var opening = Task.Run(() => GameSession.OpenStore(options, storeLog));
+        var progress = replay.StartingStore();
+        var opening = progress != null ? Task.FromResult<SqliteStore?>(null) : Task.Run(() => GameSession.OpenStore(options, storeLog));
         WindowHost host;
         try { host = new WindowHost(runtime, window); }
         catch (InvalidOperationException e)
@@ -41,7 +43,7 @@ public static class WindowRun
         foreach (var line in storeLog.Recent) runtime.Log.Line(line);
         // what the store says later (a write the disk refuses) goes to the game's log too
         storeLog.Written += runtime.Log.Line;
-        using var session = new GameSession(options, runtime, store);
+        using var session = progress != null ? new GameSession(options, runtime, progress) : new GameSession(options, runtime, store);
         using var stop = new ConsoleStop(runtime);
         if (!session.AttachInput((path, failed) => host.Renderer.Capture.Request(path, failed))) return 2;
         replay.Attach(runtime, firstScene, settingsText, folder);

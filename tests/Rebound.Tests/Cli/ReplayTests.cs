@@ -9,11 +9,14 @@ public sealed class ReplayTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, true);
 
-    // what differs between two runs of one session: where the store lies and how long the disk took
+    // what differs between two runs of one session: where the store lies, how it was opened and
+    // saved (a replay plays on one in memory) and how long the disk took
     internal static string Comparable(string summary)
     {
         var json = JsonNode.Parse(summary)!.AsObject();
         json.Remove("storeFile");
+        json.Remove("storeOpened");
+        json.Remove("storeSaved");
         json.Remove("storeLongestWriteMs");
         return json.ToJsonString();
     }
@@ -57,6 +60,28 @@ public sealed class ReplayTests : IDisposable
         var watched = ProgramRun.Start(["--replay", file, "--windowed", "800x600", "--data-dir", Path.Combine(_dir, "window")], window: true, timeoutSeconds: 240);
         Assert.True(watched.ExitCode == 0, watched.Stderr);
         Assert.Contains("played 1200 of 1200 frames, every second as recorded", watched.Stderr);
+    }
+
+    [Fact]
+    public void AReplayPlaysOnTheProgressItWasRecordedWithAndLeavesTheWatchersStoreAlone()
+    {
+        // a won level leaves progress in the player's store; the next session is recorded on it
+        var player = Path.Combine(_dir, "player");
+        var won = ProgramRun.Start(["--headless", "--scene", "Night", "--level", "0", "--seed", "2", "--autoplay", "--until-result", "--seconds", "90",
+            "--data-dir", player], timeoutSeconds: 120);
+        Assert.True(won.ExitCode == 0, won.Stderr);
+        var file = Path.Combine(_dir, "on-progress.replay");
+        var recorded = ProgramRun.Start(["--headless", "--scene", "Night", "--level", "0", "--seed", "3", "--autoplay", "--seconds", "5",
+            "--summary", "--record", file, "--data-dir", player], timeoutSeconds: 120);
+        Assert.True(recorded.ExitCode == 0, recorded.Stderr);
+        Assert.Contains("LevelOpen", JsonNode.Parse(recorded.Stdout[^1])!["store"]!.ToJsonString());
+
+        var watcher = Path.Combine(_dir, "watcher");
+        var replayed = ProgramRun.Start(["--headless", "--replay", file, "--summary", "--data-dir", watcher], timeoutSeconds: 120);
+        Assert.True(replayed.ExitCode == 0, replayed.Stderr);
+        Assert.Equal(Comparable(recorded.Stdout[^1]), Comparable(replayed.Stdout[^1]));
+        Assert.Equal("replay", JsonNode.Parse(replayed.Stdout[^1])!["storeOpened"]!.GetValue<string>());
+        Assert.False(File.Exists(Path.Combine(watcher, "rebound.db")), "the replay opened the watcher's store");
     }
 
     public static TheoryData<string> Damages => new() { "truncated", "flipped", "other build", "not gzip" };
