@@ -26,14 +26,18 @@ public static class ReplayProgress
         if (text.Length == 0) return store;
         try
         {
-            foreach (var (key, node) in JsonNode.Parse(text)!.AsObject())
+            if (JsonNode.Parse(text) is not JsonObject keys) throw new InvalidDataException("the store's progress is not its keys");
+            foreach (var (key, node) in keys)
             {
-                var value = node!.AsValue();
-                if (value.GetValueKind() == JsonValueKind.Number) store.SetInt(key, value.GetValue<int>());
-                else store.SetText(key, value.GetValue<string>());
+                switch (node?.GetValueKind())
+                {
+                    case JsonValueKind.Number: store.SetInt(key, node.GetValue<int>()); break;
+                    case JsonValueKind.String: store.SetText(key, node.GetValue<string>()); break;
+                    default: throw new InvalidDataException($"the store's key '{key}' holds neither a number nor a text");
+                }
             }
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or NullReferenceException)
+        catch (Exception e) when (e is JsonException or FormatException or OverflowException or InvalidOperationException)
         {
             throw new InvalidDataException("the store's progress is damaged", e);
         }
